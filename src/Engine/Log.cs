@@ -1,0 +1,46 @@
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine log. Everything the game logs goes through here to the installed sink.</summary>
+public static class Log
+{
+    private static ILogSink _sink = new ConsoleLogSink();
+
+    public static ILogSink Sink
+    {
+        get => _sink;
+        set => _sink = value ?? new ConsoleLogSink();
+    }
+
+    public static void Info(string message) => _sink.Write(LogLevel.Info, message);
+    public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
+    public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var w = level == LogLevel.Info ? Console.Out : Console.Error;
+        w.WriteLine($"[{level}] {message}");
+    }
+}
+
+/// <summary>Keeps log lines in memory; tests read them.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message));
+    }
+    public bool Contains(string fragment) { lock (_lines) return _lines.Exists(l => l.Message.Contains(fragment)); }
+    public void Clear() { lock (_lines) _lines.Clear(); }
+}

@@ -1,0 +1,12 @@
+#!/usr/bin/env bash
+# Runs every test of the solution. Tests that open the real window need a display: where there is
+# none and Xvfb is installed, the run goes through a virtual one.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+results="${TEST_RESULTS:-TestResults}"
+rm -rf "$results"
+cmd=(dotnet test Plomberry.slnx -c Release --logger "trx" --results-directory "$results" "$@")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
+fi
+exec "${cmd[@]}"
