@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Quorvane;
+
+/// <summary>
+/// Ticks every live <see cref="OrvTimer"/> once per frame, in order of registration. Timers registered during a
+/// tick join at the next one. A callback that throws is logged and the other timers of the frame still run.
+/// </summary>
+public class OrvTimerManager
+{
+    private readonly List<OrvTimer> _timers = new();
+    private readonly List<OrvTimer> _timersToAdd = new();
+
+    /// <summary>Real time in seconds since start-up, unscaled.</summary>
+    public static float Now => Clock();
+
+    public static Func<float> Clock { get; set; } = () => 0f;
+
+    public int TimerCount => _timers.Count + _timersToAdd.Count;
+
+    public void RegisterTimer(OrvTimer timer) => _timersToAdd.Add(timer);
+
+    public void Tick(float now)
+    {
+        if (_timersToAdd.Count > 0)
+        {
+            _timers.AddRange(_timersToAdd);
+            _timersToAdd.Clear();
+        }
+        for (var i = 0; i < _timers.Count; i++)
+        {
+            try
+            {
+                _timers[i].Update(now);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"<color=red>OrvTimerManager-->Update</color> timer callback failed: {e}");
+            }
+        }
+        _timers.RemoveAll(t => t.isDone);
+    }
+
+    internal static OrvTimerManager Ensure() => OrvTimer.manager ??= new OrvTimerManager();
+}

@@ -1,0 +1,4 @@
+namespace Plomberry;
+
+/// <summary>A condition a routine waits for.</summary>
+public delegate bool Predicate();
