@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Engine;
+using Platform;
+
+namespace Plomberry;
+
+/// <summary>
+/// Typed reading of a remote-configuration key: the service's value once a fetch applied values and the key is
+/// present, the caller's default otherwise. A present value of the wrong type (for example "8.0" for an integer)
+/// also gives the default, with a warning, so a mistyped value never turns a setting into 0.
+/// </summary>
+public static class RemoteConfigParam
+{
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
+
+    public static int GetInt(string key, int defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out int v) => c.TryGetInt(key, out v), "an integer");
+
+    public static long GetLong(string key, long defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out long v) => c.TryGetLong(key, out v), "an integer");
+
+    public static float GetFloat(string key, float defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out float v) => c.TryGetFloat(key, out v), "a number");
+
+    public static bool GetBool(string key, bool defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out bool v) => c.TryGetBool(key, out v), "true or false");
+
+    public static string GetString(string key, string defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out string v) => c.TryGetString(key, out v), "a text");
+
+    /// <summary>A JSON record: the key's JSON text read into T; members the text lacks keep T's own values.</summary>
+    public static T Get<T>(string key, T defaultValue)
+    {
+        var client = ActiveClient(key);
+        if (client == null) return defaultValue;
+        var json = client.GetJson(key, "{}");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, JsonOptions) ?? defaultValue;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"RemoteConfigParam: the remote value of \"{key}\" is not a valid {typeof(T).Name} ({e.Message}); the default is used");
+            return defaultValue;
+        }
+    }
+
+    private delegate bool TryRead<T>(IRemoteConfigClient client, out T value);
+
+    private static T Read<T>(string key, T defaultValue, TryRead<T> read, string expected)
+    {
+        var client = ActiveClient(key);
+        if (client == null) return defaultValue;
+        if (read(client, out var value)) return value;
+        client.TryGetString(key, out var raw);
+        Log.Warning($"RemoteConfigParam: the remote value \"{raw}\" of \"{key}\" is not {expected}; the default {defaultValue} is used");
+        return defaultValue;
+    }
+
+    private static IRemoteConfigClient? ActiveClient(string key)
+    {
+        var client = RemoteConfigFetcher.Client;
+        return RemoteConfigFetcher.IsFetchValueOK && client != null && client.HasKey(key) ? client : null;
+    }
+}

@@ -1,0 +1,35 @@
+using Platform;
+
+namespace Plomberry.Tests;
+
+/// <summary>Applies remote values for a test through the desktop client and a file in a temporary folder; disposing forgets them.</summary>
+public sealed class FakeRemoteConfig : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("plomberry-rc-").FullName;
+
+    public FakeRemoteConfig(string json)
+    {
+        File.WriteAllText(Path.Combine(_folder, LocalRemoteConfigClient.FileName), json);
+        var client = new LocalRemoteConfigClient(_folder);
+        client.FetchCompleted += RemoteConfigFetcher.ApplyRemoteSettings;
+        RemoteConfigFetcher.Client = client;
+        RemoteConfigFetcher.Init();
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            client.FetchConfigs(new object(), new object());
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(context);
+        }
+    }
+
+    public void Dispose()
+    {
+        RemoteConfigFetcher.Init();
+        RemoteConfigFetcher.Client = null;
+        Directory.Delete(_folder, recursive: true);
+    }
+}
