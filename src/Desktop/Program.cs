@@ -9,6 +9,7 @@ public static class Program
         try
         {
             AppSettings.Current = AppSettings.LoadBesideApp();
+            Plomberry.AppConfig.CheckSettings(AppSettings.Current);
         }
         catch (SettingsException e)
         {

@@ -1,0 +1,45 @@
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Quorvane.Data;
+
+/// <summary>
+/// Base of every save object. Each object lives in its own file named after <see cref="GetName"/>;
+/// <see cref="StorageHelp"/> writes and reads it.
+/// </summary>
+public abstract class Storage
+{
+    /// <summary>The name of the save object whose file is being read right now; empty when no load runs.</summary>
+    public static string LoadingName { get; internal set; } = "";
+
+    /// <summary>The save object's name and file name without extension: the simple class name.</summary>
+    public abstract string GetName();
+
+    public virtual void BeforeLoad() { }
+
+    public virtual void AfterLoad() { }
+
+    public virtual void AfterSave() { }
+
+    public void Save() => StorageHelp.Save(this);
+
+    /// <summary>
+    /// True while an object of this class is being read from its file. The JSON reader calls setters, so
+    /// setters with side effects (analytics records, further saves) skip them while this is true.
+    /// </summary>
+    [JsonIgnore]
+    public bool IsLoading => LoadingName.Length > 0 && LoadingName == GetName();
+
+    /// <summary>This object as a JSON object, by the same rules as its file.</summary>
+    public JsonObject GetJObject() => StorageJson.ToJObject(this) ?? new JsonObject();
+
+    /// <summary>This object as a JSON object without its "Version" member.</summary>
+    public JsonObject GetServerData()
+    {
+        var obj = GetJObject();
+        obj.Remove("Version");
+        return obj;
+    }
+
+    public void SaveToServer(bool force) { }
+}

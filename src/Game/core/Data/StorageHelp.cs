@@ -1,0 +1,117 @@
+using Engine;
+using Plomberry;
+
+namespace Quorvane.Data;
+
+/// <summary>
+/// Writes and reads save objects: JSON, enciphered with the storage key, as one line of Base64 text in
+/// "&lt;folder&gt;/&lt;Name&gt;.dat". Neither operation throws: failures are logged and the object in memory stays
+/// as it was. Writes replace the file atomically, and a file that cannot be read is moved aside to
+/// "&lt;Name&gt;.dat.bad" so that the next save cannot destroy what it held.
+/// </summary>
+public static class StorageHelp
+{
+    public const string Extension = ".dat";
+    public const string BadSuffix = ".bad";
+
+    private static string? _storageKey;
+    private static string? _dataFolder;
+
+    /// <summary>
+    /// The key of every save file. Start-up sets it from the app configuration; until then the same
+    /// configured key is used. There is no built-in key.
+    /// </summary>
+    public static string StorageKey
+    {
+        get => _storageKey ??= AppConfig.Keys.Storage;
+        set
+        {
+            var fault = CipherKeyCheck.KeyFault(value);
+            if (fault != null) throw new ArgumentException($"the storage key {fault}", nameof(value));
+            _storageKey = value;
+        }
+    }
+
+    /// <summary>The folder of the save files: the application's persistent data folder; tests point it elsewhere.</summary>
+    public static string DataFolder
+    {
+        get => _dataFolder ??= DefaultDataFolder();
+        set => _dataFolder = value;
+    }
+
+    /// <summary>Test seam: runs after the temporary file of a save is written, before it replaces the old file.</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    public static string GetDataFilePath(Storage storage) =>
+        DataFolder.TrimEnd('/', '\\') + "/" + storage.GetName() + Extension;
+
+    public static void Save(Storage storage)
+    {
+        try
+        {
+            var path = GetDataFilePath(storage);
+            var json = StorageJson.Serialize(storage);
+            var text = SecurityUtil.Encrypt(json, StorageKey);
+            var dir = path[..path.LastIndexOf('/')];
+            if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
+            AtomicFile.WriteAllText(path, text, BeforeReplace);
+            storage.AfterSave();
+        }
+        catch (Exception e)
+        {
+            Log.Error("DataMng Save Fail: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Reads the file of the object's name into a new object of its class and stores that through the
+    /// reference. Without a file nothing happens; on a failure the object passed in stays.
+    /// </summary>
+    public static void Load<T>(ref T storage) where T : Storage
+    {
+        Storage.LoadingName = storage.GetName();
+        string? path = null;
+        var contentRead = false;
+        try
+        {
+            path = GetDataFilePath(storage);
+            if (!File.Exists(path)) return;
+            var key = StorageKey;
+            storage.BeforeLoad();
+            var text = File.ReadAllText(path);
+            contentRead = true;
+            var json = SecurityUtil.Decrypt(text, key);
+            var loaded = StorageJson.Deserialize(json, storage.GetType()) as T
+                ?? throw new InvalidDataException("the file holds no " + storage.GetName());
+            contentRead = false;
+            storage = loaded;
+            storage.AfterLoad();
+        }
+        catch (Exception e)
+        {
+            Log.Error("DataMng Load Fail: " + e.Message + ",FileName:" + storage.GetName());
+            if (contentRead && path != null) MoveAside(path);
+        }
+        finally
+        {
+            Storage.LoadingName = "";
+        }
+    }
+
+    private static void MoveAside(string path)
+    {
+        var aside = path + BadSuffix;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning("DataMng Load: the unreadable file was kept as " + aside);
+        }
+        catch (Exception e)
+        {
+            Log.Error("DataMng Load: the unreadable file " + path + " could not be moved aside: " + e.Message);
+        }
+    }
+
+    private static string DefaultDataFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), GameInfo.Name);
+}

@@ -1,0 +1,4 @@
+namespace Quorvane.EventManager;
+
+/// <summary>Base of every payload sent on the event bus.</summary>
+public class BaseEventParams;

@@ -1,0 +1,3 @@
+namespace Quorvane.Track;
+
+public class EnterForegroundTrackEvent() : TrackEvent(TrackEventType.EnterForeground);

@@ -1,0 +1,3 @@
+namespace Quorvane.Logic;
+
+public abstract class BaseOrvLogic;
