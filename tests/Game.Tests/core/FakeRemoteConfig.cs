@@ -2,10 +2,14 @@ using Platform;
 
 namespace Plomberry.Tests;
 
-/// <summary>Applies remote values for a test through the desktop client and a file in a temporary folder; disposing forgets them.</summary>
+/// <summary>
+/// Applies remote values for the calling test only (through the desktop client and a file in a temporary folder);
+/// other tests running meanwhile keep the defaults. Disposing forgets them.
+/// </summary>
 public sealed class FakeRemoteConfig : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("plomberry-rc-").FullName;
+    private readonly IDisposable _scope = RemoteConfigFetcher.BeginScope();
 
     public FakeRemoteConfig(string json)
     {
@@ -28,8 +32,7 @@ public sealed class FakeRemoteConfig : IDisposable
 
     public void Dispose()
     {
-        RemoteConfigFetcher.Init();
-        RemoteConfigFetcher.Client = null;
+        _scope.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 }

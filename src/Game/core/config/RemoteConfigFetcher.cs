@@ -9,12 +9,52 @@ namespace Plomberry;
 /// </summary>
 public static class RemoteConfigFetcher
 {
-    /// <summary>The platform's remote-configuration client; set once at start-up (tests set a fake).</summary>
-    public static IRemoteConfigClient? Client { get; set; }
+    private sealed class State
+    {
+        public IRemoteConfigClient? Client;
+        public bool IsFetchDone;
+        public bool IsFetchValueOK;
+    }
 
-    public static bool IsFetchDone { get; private set; }
+    private static readonly State Process = new();
+    private static readonly AsyncLocal<State?> Scoped = new();
 
-    public static bool IsFetchValueOK { get; private set; }
+    private static State Current => Scoped.Value ?? Process;
+
+    /// <summary>The platform's remote-configuration client; set once at start-up.</summary>
+    public static IRemoteConfigClient? Client
+    {
+        get => Current.Client;
+        set => Current.Client = value;
+    }
+
+    public static bool IsFetchDone
+    {
+        get => Current.IsFetchDone;
+        private set => Current.IsFetchDone = value;
+    }
+
+    public static bool IsFetchValueOK
+    {
+        get => Current.IsFetchValueOK;
+        private set => Current.IsFetchValueOK = value;
+    }
+
+    /// <summary>
+    /// Gives the calling flow (a test and what it awaits) a remote configuration of its own, with no client and
+    /// no values, until the result is disposed; the rest of the process keeps the real one.
+    /// </summary>
+    internal static IDisposable BeginScope()
+    {
+        var previous = Scoped.Value;
+        Scoped.Value = new State();
+        return new ScopeEnd(previous);
+    }
+
+    private sealed class ScopeEnd(State? previous) : IDisposable
+    {
+        public void Dispose() => Scoped.Value = previous;
+    }
 
     public static void Init()
     {
