@@ -5,7 +5,7 @@ using System.Text;
 namespace Engine;
 
 /// <summary>What the game may ask about the device it runs on.</summary>
-public static class DeviceInfo
+public static class SystemInfo
 {
     private static string? _uniqueId;
 
