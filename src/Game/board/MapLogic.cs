@@ -1,0 +1,254 @@
+namespace Plomberry;
+
+/// <summary>
+/// The board's rules model: the matrix of logical cells built from a sub-level's map, the cells that reach an
+/// exit and their paths, the hidden colours of pipes and barrels and the colours drawn from the seed.
+/// Plain and deterministic: the same map, seed and colour inputs give the same board everywhere.
+/// </summary>
+public sealed partial class MapLogic : IMapLogic
+{
+    public const int MAX_MAP_SIZE = 128;
+
+    private readonly Func<int, int, MapData?> _mapSource;
+    private readonly Func<int> _playerDifficulty;
+
+    private int _level;
+    private int _subLevel;
+    private MapData? _mapData;
+    private readonly int _viewWidth;
+    private readonly int _viewHeight;
+    private int _viewOffsetX;
+    private int _viewOffsetY;
+    private int _rows;
+    private int _columns;
+    private GridNode[,] _gridNodeMatrix = new GridNode[0, 0];
+    private PathNode?[,] _pathNodeMatrix = new PathNode?[0, 0];
+    private readonly Queue<PathNode> _queue = new(256);
+    private readonly Dictionary<GridPosition, PathNode> _canReachExitGridDict = new(256);
+    private int _curAccessedValue;
+    private int _allBlockCount;
+    private readonly Dictionary<int, GridNode> _lockedGridDict = new();
+
+    private readonly Stack<GridNode> _gridNodePool = new();
+    private readonly Stack<PathNode> _pathNodePool = new();
+    private readonly List<GridNode> _blockTable = new();
+    private readonly List<GridNode> _pinList = new();
+
+    /// <param name="viewWidth">smallest matrix width (the board uses 21)</param>
+    /// <param name="viewHeight">smallest matrix height (the board uses 21)</param>
+    /// <param name="mapSource">reads a sub-level's map, none when it does not exist; the level reader by default</param>
+    /// <param name="playerDifficulty">the player's ability 1 to 5, read at every load; 3 by default</param>
+    public MapLogic(int viewWidth, int viewHeight, Func<int, int, MapData?>? mapSource = null, Func<int>? playerDifficulty = null)
+    {
+        _viewWidth = viewWidth;
+        _viewHeight = viewHeight;
+        _mapSource = mapSource ?? MapReader.LoadMapData;
+        _playerDifficulty = playerDifficulty ?? (() => DefaultPlayerAbilityScore);
+        _random = new Quorvane.Random(0);
+    }
+
+    public MapData? CurLevelData => _mapData;
+    public int Level => _level;
+    public int SubLevel => _subLevel;
+    public int ViewOffsetX => _viewOffsetX;
+    public int ViewOffsetY => _viewOffsetY;
+
+    public int GetMapWidth() => _columns;
+    public int GetMapHeight() => _rows;
+    public int GetAllBlockCount() => _allBlockCount;
+    public int IsHardLevel() => MapReader.IsHardLevel(_level);
+
+    public GridNode? GetGridNode(int row, int column) =>
+        row < 0 || column < 0 || row >= _rows || column >= _columns ? null : _gridNodeMatrix[row, column];
+
+    /// <summary>The cell at map coordinates.</summary>
+    public GridNode? GetLogicGridNode(int row, int column) => GetGridNode(row + _viewOffsetY, column + _viewOffsetX);
+
+    /// <summary>Empties the cell at map coordinates; nothing outside the matrix.</summary>
+    public void ClearLogicGridNode(int row, int column)
+    {
+        if (GetLogicGridNode(row, column) is { } node) node.Type = GridType.Empty;
+    }
+
+    public GridPosition GetAjacentPosition(int row, int column, GridDirection direction)
+    {
+        switch (direction)
+        {
+            case GridDirection.Up: return new(row - 1, column);
+            case GridDirection.Down: return new(row + 1, column);
+            case GridDirection.Left: return new(row, column - 1);
+            case GridDirection.Right: return new(row, column + 1);
+            default:
+                Engine.Log.Error("Invalid direction");
+                return new(row, column);
+        }
+    }
+
+    public PathNode? GetPathNode(int row, int column)
+    {
+        int i = row + 1 - _viewOffsetY, j = column + 1 - _viewOffsetX;
+        if (i < 0 || j < 0 || i >= _pathNodeMatrix.GetLength(0) || j >= _pathNodeMatrix.GetLength(1)) return null;
+        return _pathNodeMatrix[i, j];
+    }
+
+    /// <summary>
+    /// Loads a sub-level as play does: the colour count follows the player's ability, the bias the sub-level's
+    /// difficulty and the ease left over at the floor. False when the map does not exist; a map that cannot be
+    /// played throws <see cref="MapLoadException"/>.
+    /// </summary>
+    public bool LoadMap(int level, int subLevel, int seed, int difficulty, int overDifficulty)
+    {
+        GetUniqueColorNumDiffAndBias(_playerDifficulty(), 0, out _referenceUniqueColorDiff, out _);
+        GetUniqueColorNumDiffAndBias(difficulty, overDifficulty, out var uniqueColorDiff, out var bias);
+        return LoadMapWithUniqueColorDiff(level, subLevel, seed, uniqueColorDiff, bias);
+    }
+
+    public bool LoadMapWithUniqueColorDiff(int level, int subLevel, int seed, int uniqueColorDiff, int curDifficultyColorNumBias)
+    {
+        MapData? map;
+        try
+        {
+            map = _mapSource(level, subLevel);
+        }
+        catch (MapFormatException e)
+        {
+            throw new MapLoadException(level, subLevel, e.Message, e);
+        }
+        if (map == null) return false;
+        _mapData = map;
+        map.BlockColorsCount = Math.Clamp(map.UniqueColorsCount + _referenceUniqueColorDiff, 1, 10);
+        _curDifficultyColorNumBias = uniqueColorDiff + curDifficultyColorNumBias - _referenceUniqueColorDiff;
+        _random.Seed = seed;
+        _level = level;
+        _subLevel = subLevel;
+        try
+        {
+            InitMap();
+        }
+        catch (MapFormatException e)
+        {
+            _mapData = null;
+            throw new MapLoadException(level, subLevel, e.Message, e);
+        }
+        Engine.Log.Info($"LoadMap: {level}-{subLevel}");
+        Engine.Log.Info($"LoadMap: {map.MapWidth}x{map.MapHeight}");
+        return true;
+    }
+
+    private void InitMap()
+    {
+        var map = _mapData!;
+        ReleaseMatrices();
+
+        _columns = Math.Max(map.MapWidth + 2, _viewWidth);
+        _rows = Math.Max(map.MapHeight + 2, _viewHeight);
+        _viewOffsetX = (_columns - map.MapWidth) / 2;
+        _viewOffsetY = _rows - map.MapHeight - 1;
+        _gridNodeMatrix = new GridNode[_rows, _columns];
+
+        int count = 0;
+        for (int r = 0; r < _rows; r++)
+        {
+            for (int c = 0; c < _columns; c++)
+            {
+                var node = TakeGridNode();
+                if (r == _rows - 1) node.Type = GridType.Empty;
+                else if (c < _viewOffsetX || c >= _viewOffsetX + map.MapWidth || r < _viewOffsetY) node.Type = GridType.Wall;
+                else count += BuildMapCell(node, map.Rows[r - _viewOffsetY][c - _viewOffsetX]);
+                node.Row = r;
+                node.Column = c;
+                _gridNodeMatrix[r, c] = node;
+                if (node.Type == GridType.Lock && !_lockedGridDict.TryAdd(node.ColorType, node))
+                    throw new MapFormatException($"two locks have the pairing number {node.ColorType}");
+            }
+        }
+        foreach (var pin in _pinList) count -= PreparePin(pin);
+        _allBlockCount = count;
+        CheckKeysHaveLocks();
+        DrawColors();
+        BuildPathMatrix(map);
+    }
+
+    /// <returns>the blocks the cell adds to the sub-level</returns>
+    private int BuildMapCell(GridNode node, GridData cell)
+    {
+        var (type, direction, fixedColour) = GridTypeText.Parse(cell.Type);
+        node.Type = type;
+        node.Direction = direction;
+        node.ColorType = cell.ColorTypeValue;
+        node.Count = cell.CountValue;
+        switch (type)
+        {
+            case GridType.Block:
+                if (fixedColour)
+                {
+                    if (!_certaintyColorSet.Contains(node.ColorType)) _certaintyColorSet.Add(node.ColorType);
+                }
+                else node.ColorType = 0;
+                _blockTable.Add(node);
+                return 1;
+            case GridType.Pipe:
+                _hideColorGridList.Add(node);
+                return node.Count;
+            case GridType.Barrel:
+                _hideColorGridList.Add(node);
+                return 1;
+            case GridType.Pin:
+                _pinList.Add(node);
+                return 0;
+            default:
+                return 0;
+        }
+    }
+
+    private void CheckKeysHaveLocks()
+    {
+        for (int r = 0; r < _rows; r++)
+        for (int c = 0; c < _columns; c++)
+        {
+            var node = _gridNodeMatrix[r, c];
+            if (node.Type == GridType.Key && !_lockedGridDict.ContainsKey(node.ColorType + 1))
+                throw new MapFormatException($"the key with pairing number {node.ColorType} at map cell ({r - _viewOffsetY}, {c - _viewOffsetX}) has no lock {node.ColorType + 1}");
+        }
+    }
+
+    private void BuildPathMatrix(MapData map)
+    {
+        _pathNodeMatrix = new PathNode?[map.MapHeight + 2, map.MapWidth + 2];
+        for (int i = 1; i <= map.MapHeight; i++)
+        {
+            for (int j = 1; j <= map.MapWidth; j++)
+            {
+                var p = _pathNodePool.Count > 0 ? _pathNodePool.Pop() : new PathNode();
+                p.Row = _viewOffsetY - 1 + i;
+                p.Column = _viewOffsetX - 1 + j;
+                p.Parent = null;
+                p.AccessedValue = _curAccessedValue;
+                _pathNodeMatrix[i, j] = p;
+            }
+        }
+    }
+
+    private GridNode TakeGridNode()
+    {
+        var node = _gridNodePool.Count > 0 ? _gridNodePool.Pop() : new GridNode();
+        node.Reset();
+        return node;
+    }
+
+    private void ReleaseMatrices()
+    {
+        foreach (var node in _gridNodeMatrix) if (node != null) _gridNodePool.Push(node);
+        foreach (var p in _pathNodeMatrix) if (p != null) _pathNodePool.Push(p);
+        _gridNodeMatrix = new GridNode[0, 0];
+        _pathNodeMatrix = new PathNode?[0, 0];
+        _rows = _columns = 0;
+        _hideColorGridList.Clear();
+        ReleaseRemainColorDict();
+        _canReachExitGridDict.Clear();
+        _lockedGridDict.Clear();
+        _certaintyColorSet.Clear();
+        _blockTable.Clear();
+        _pinList.Clear();
+    }
+}

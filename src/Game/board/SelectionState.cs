@@ -1,0 +1,9 @@
+namespace Plomberry;
+
+/// <summary>The eighth tray slot: not offered, offered, or in use.</summary>
+public enum SelectionState
+{
+    None = 0,
+    Unlocked = 1,
+    Used = 2,
+}

@@ -1,0 +1,32 @@
+namespace Plomberry.Tests.Board;
+
+public class ScriptedGameTests
+{
+    [Fact]
+    public void MapA_PlaysToAWinWithTheSeedsColours()
+    {
+        var game = TestMaps.Game(0, TestMaps.Map(TestMaps.MapA));
+        var logic = game.MapLogic;
+        Assert.Equal((15, 9), (logic.ViewOffsetY, logic.ViewOffsetX));
+        // Red 0, green 1, blue 2, in build order.
+        int[,] expected = { { 0, 2, 1 }, { 2, 2, 0 }, { 0, 1, 1 } };
+        for (int r = 0; r < 3; r++)
+        for (int c = 0; c < 3; c++)
+            Assert.Equal(expected[r, c], TestMaps.ColourAt(logic, r, c));
+        Assert.All(Enumerable.Range(0, 3), c => Assert.True(game.GetLogicDynamicGrid(2, c)!.Active));
+        Assert.False(game.GetLogicDynamicGrid(1, 0)!.Active);
+
+        int wins = 0;
+        game.GameWin += () => wins++;
+        foreach (var (r, c) in new[] { (2, 1), (2, 2), (1, 2), (0, 2) }) Assert.Equal(TapResult.Sent, game.TapMapCell(r, c));
+        Assert.Equal(new[] { 0 }, TestMaps.TrayColours(game));
+        Assert.Equal(6, game.GetTotalBlocks());
+        foreach (var (r, c) in new[] { (2, 0), (1, 1), (1, 0), (0, 1) }) Assert.Equal(TapResult.Sent, game.TapMapCell(r, c));
+        Assert.Equal(new[] { 0, 0 }, TestMaps.TrayColours(game));
+        Assert.Equal(0, wins);
+        Assert.Equal(TapResult.Sent, game.TapMapCell(0, 0));
+        Assert.Equal(0, game.GetTotalBlocks());
+        Assert.Equal(1, wins);
+        Assert.False(game.IsGameWin());
+    }
+}
