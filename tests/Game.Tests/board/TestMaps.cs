@@ -4,7 +4,7 @@ namespace Plomberry.Tests.Board;
 
 /// <summary>
 /// Small level maps drawn as text. Legend: '.' empty, '#' wall, 'B' block coloured from the seed, 'E' exit,
-/// 'a'..'j' fixed blocks written with ColorType 1..10, '^' 'v' '&lt;' '&gt;' pins, 'U' 'D' 'L' 'R' pipes,
+/// 'a'..'j' fixed blocks written with ColorType 1..10, '^' 'v' '&lt;' '&gt;' pins, 'U' 'D' 'L' 'R' pipes, 'P' an empty pipe (an occupied cell that holds no block),
 /// 'O' barrel, 'I' ice, 'K' key, 'k' lock (pairing numbers and pipe counts from the extras), '?' unknown.
 /// </summary>
 internal static class TestMaps
@@ -43,6 +43,7 @@ internal static class TestMaps
         'v' => ("GridSpotPinDown", 0, 0),
         '<' => ("GridSpotPinLeft", 0, 0),
         '>' => ("GridSpotPinRight", 0, 0),
+        'P' => ("GridSpotPipeUp", 0, 0),
         'U' => ("GridSpotPipeUp", 0, 3),
         'D' => ("GridSpotPipeDown", 0, 3),
         'L' => ("GridSpotPipeLeft", 0, 3),
