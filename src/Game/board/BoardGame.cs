@@ -32,7 +32,7 @@ public sealed partial class BoardGame
     private int _level = -1;
     private int _subLevel;
     private int _totalBlocks;
-    private int _difficulty = MapLogic.DefaultPlayerAbilityScore;
+    private int _difficulty = GameConfig.DefaultPlayerAbilityScore;
     private int _overDifficulty;
     private bool _gameOver;
     private bool _shuffling;
@@ -184,21 +184,21 @@ public sealed partial class BoardGame
         var map = _mapLogic.CurLevelData!;
         _dynamicGridMatrix = new BoardBlock?[map.MapHeight, map.MapWidth];
         for (int r = 0; r < map.MapHeight; r++)
-        for (int c = 0; c < map.MapWidth; c++)
-        {
-            var node = _mapLogic.GetLogicGridNode(r, c)!;
-            if (node.Type == GridType.Block)
+            for (int c = 0; c < map.MapWidth; c++)
             {
-                var block = new BoardBlock(node);
-                _dynamicGridMatrix[r, c] = block;
-                _presenter.BlockSpawned(block, null);
+                var node = _mapLogic.GetLogicGridNode(r, c)!;
+                if (node.Type == GridType.Block)
+                {
+                    var block = new BoardBlock(node);
+                    _dynamicGridMatrix[r, c] = block;
+                    _presenter.BlockSpawned(block, null);
+                }
+                else if (node.Type == GridType.Pipe) _pipeCounts[node.Position] = node.Count;
             }
-            else if (node.Type == GridType.Pipe) _pipeCounts[node.Position] = node.Count;
-        }
         _totalBlocks = _mapLogic.GetAllBlockCount();
         for (int r = 0; r < map.MapHeight; r++)
-        for (int c = 0; c < map.MapWidth; c++)
-            if (_mapLogic.GetLogicGridNode(r, c) is { Type: GridType.Pipe } pipe) SpawnFromPipe(pipe, animate: false);
+            for (int c = 0; c < map.MapWidth; c++)
+                if (_mapLogic.GetLogicGridNode(r, c) is { Type: GridType.Pipe } pipe) SpawnFromPipe(pipe, animate: false);
 
         if (primaryLevelFirstLoad) _extraSelectionState = ExtraSlotOffered ? SelectionState.Unlocked : SelectionState.None;
         _matchTimerGeneration++;

@@ -2,11 +2,6 @@ namespace Plomberry;
 
 public sealed partial class MapLogic
 {
-    /// <summary>The bias never takes the colours below this number.</summary>
-    public const int DecreaseDifficultyMinColorNum = 4;
-
-    public const int DefaultPlayerAbilityScore = 3;
-
     private static readonly int[] UniqueColorNumDiffs = [-2, -1, 0, 1, 2];
 
     private readonly Quorvane.Random _random;
@@ -122,7 +117,7 @@ public sealed partial class MapLogic
     }
 
     private static int AdjustBias(int colours, int bias) =>
-        colours < DecreaseDifficultyMinColorNum ? 0 : Math.Min(0, Math.Max(bias + colours, DecreaseDifficultyMinColorNum) - colours);
+        colours < GameConfig.DecreaseDifficultyMinColorNum ? 0 : Math.Min(0, Math.Max(bias + colours, GameConfig.DecreaseDifficultyMinColorNum) - colours);
 
     private static List<int> SortByCount(SortedDictionary<int, int> counts)
     {
@@ -139,8 +134,8 @@ public sealed partial class MapLogic
     {
         _shuffledBlockList.Clear();
         for (int r = 0; r < _rows; r++)
-        for (int c = 0; c < _columns; c++)
-            if (_gridNodeMatrix[r, c].Type == GridType.Block) _shuffledBlockList.Add(_gridNodeMatrix[r, c]);
+            for (int c = 0; c < _columns; c++)
+                if (_gridNodeMatrix[r, c].Type == GridType.Block) _shuffledBlockList.Add(_gridNodeMatrix[r, c]);
         int count = _shuffledBlockList.Count;
         if (count == 0) return _shuffledBlockList;
         for (int k = 0; k < count; k++)

@@ -43,7 +43,7 @@ public sealed partial class MapLogic : IMapLogic
         _viewWidth = viewWidth;
         _viewHeight = viewHeight;
         _mapSource = mapSource ?? MapReader.LoadMapData;
-        _playerDifficulty = playerDifficulty ?? (() => DefaultPlayerAbilityScore);
+        _playerDifficulty = playerDifficulty ?? (() => GameConfig.DefaultPlayerAbilityScore);
         _random = new Quorvane.Random(0);
     }
 
@@ -204,12 +204,12 @@ public sealed partial class MapLogic : IMapLogic
     private void CheckKeysHaveLocks()
     {
         for (int r = 0; r < _rows; r++)
-        for (int c = 0; c < _columns; c++)
-        {
-            var node = _gridNodeMatrix[r, c];
-            if (node.Type == GridType.Key && !_lockedGridDict.ContainsKey(node.ColorType + 1))
-                throw new MapFormatException($"the key with pairing number {node.ColorType} at map cell ({r - _viewOffsetY}, {c - _viewOffsetX}) has no lock {node.ColorType + 1}");
-        }
+            for (int c = 0; c < _columns; c++)
+            {
+                var node = _gridNodeMatrix[r, c];
+                if (node.Type == GridType.Key && !_lockedGridDict.ContainsKey(node.ColorType + 1))
+                    throw new MapFormatException($"the key with pairing number {node.ColorType} at map cell ({r - _viewOffsetY}, {c - _viewOffsetX}) has no lock {node.ColorType + 1}");
+            }
     }
 
     private void BuildPathMatrix(MapData map)

@@ -16,13 +16,13 @@ public class MapLogicGridTests
         Assert.Equal((21, 21), (logic.GetMapWidth(), logic.GetMapHeight()));
         Assert.Equal((8, 6), (logic.ViewOffsetY, logic.ViewOffsetX));
         for (int r = 0; r < 21; r++)
-        for (int c = 0; c < 21; c++)
-        {
-            bool inMap = r >= 8 && r <= 19 && c >= 6 && c <= 13;
-            var expected = r == 20 ? GridType.Empty : inMap ? (r == 19 ? GridType.Exit : GridType.Empty) : GridType.Wall;
-            Assert.Equal(expected, logic.GetGridNode(r, c)!.Type);
-            Assert.Equal((r, c), (logic.GetGridNode(r, c)!.Row, logic.GetGridNode(r, c)!.Column));
-        }
+            for (int c = 0; c < 21; c++)
+            {
+                bool inMap = r >= 8 && r <= 19 && c >= 6 && c <= 13;
+                var expected = r == 20 ? GridType.Empty : inMap ? (r == 19 ? GridType.Exit : GridType.Empty) : GridType.Wall;
+                Assert.Equal(expected, logic.GetGridNode(r, c)!.Type);
+                Assert.Equal((r, c), (logic.GetGridNode(r, c)!.Row, logic.GetGridNode(r, c)!.Column));
+            }
         Assert.Null(logic.GetGridNode(21, 0));
         Assert.Null(logic.GetGridNode(0, -1));
         Assert.NotNull(logic.GetPathNode(8, 6));

@@ -11,8 +11,8 @@ public class ScriptedGameTests
         // Red 0, green 1, blue 2, in build order.
         int[,] expected = { { 0, 2, 1 }, { 2, 2, 0 }, { 0, 1, 1 } };
         for (int r = 0; r < 3; r++)
-        for (int c = 0; c < 3; c++)
-            Assert.Equal(expected[r, c], TestMaps.ColourAt(logic, r, c));
+            for (int c = 0; c < 3; c++)
+                Assert.Equal(expected[r, c], TestMaps.ColourAt(logic, r, c));
         Assert.All(Enumerable.Range(0, 3), c => Assert.True(game.GetLogicDynamicGrid(2, c)!.Active));
         Assert.False(game.GetLogicDynamicGrid(1, 0)!.Active);
 

@@ -62,8 +62,8 @@ public class TrayAndBoosterTests
         var game = MapB(out var events);
         game.BeforeLoadMap += (level, sub, max) => before = sub;
         for (int c = 0; c < 7; c++)
-        for (int r = 2; r >= 0; r--)
-            Assert.Equal(TapResult.Sent, game.TapMapCell(r, c));
+            for (int r = 2; r >= 0; r--)
+                Assert.Equal(TapResult.Sent, game.TapMapCell(r, c));
         Assert.Equal(new[] { "win" }, events);
         Assert.Equal(0, game.GetTotalBlocks());
         Assert.False(game.IsGameWin());
