@@ -11,7 +11,7 @@ public class UtilTests
     [Fact]
     public void GenUUIDHasTwentyFourAllowedCharacters()
     {
-        var device = DeviceInfo.IdentifierFrom("machine");
+        var device = DeviceUtil.DeviceIdentifier;
         for (int i = 0; i < 50; i++)
         {
             var id = Util.GenUUID();
@@ -89,6 +89,7 @@ public sealed class UtilGlobalTests : IDisposable
 {
     private readonly ILogSink _previousSink = Log.Sink;
     private readonly AppSettings _previousSettings = AppSettings.Require();
+    private readonly string _previousDeviceId = SystemInfo.UniqueIdentifier;
     private readonly MemoryLogSink _log = new();
 
     public UtilGlobalTests() => Log.Sink = _log;
@@ -97,18 +98,18 @@ public sealed class UtilGlobalTests : IDisposable
     {
         Log.Sink = _previousSink;
         AppSettings.Current = _previousSettings;
-        DeviceUtil.DeviceIdentifier = null!;
+        SystemInfo.UniqueIdentifier = _previousDeviceId;
         Util.EditorIapProvider = Util.ParseIapProvider(_previousSettings.GetOr(Util.StoreKindSetting, Util.DefaultStoreKind));
     }
 
     [Fact]
     public void AllZeroDeviceIdGivesAFreshLowerCaseIdEachCall()
     {
-        DeviceUtil.DeviceIdentifier = DeviceInfo.ZeroIdentifier;
+        SystemInfo.UniqueIdentifier = DeviceUtil.ZeroIdentifier;
         var a = Util.GetUniqueId();
         Assert.Matches("^[a-z0-9]{24}$", a);
         Assert.NotEqual(a, Util.GetUniqueId());
-        DeviceUtil.DeviceIdentifier = "ab12-cd34";
+        SystemInfo.UniqueIdentifier = "ab12-cd34";
         Assert.Equal("ab12-cd34", Util.GetUniqueId());
         for (int i = 0; i < 20; i++) Assert.DoesNotContain('-', Util.GenUUID());
     }

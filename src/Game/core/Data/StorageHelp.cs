@@ -15,7 +15,6 @@ public static class StorageHelp
     public const string BadSuffix = ".bad";
 
     private static string? _storageKey;
-    private static string? _dataFolder;
 
     /// <summary>
     /// The key of every save file. Start-up sets it from the app configuration; until then the same
@@ -32,11 +31,11 @@ public static class StorageHelp
         }
     }
 
-    /// <summary>The folder of the save files: the application's persistent data folder; tests point it elsewhere.</summary>
+    /// <summary>The folder of the save files: the engine's persistent data folder (setting it moves that folder).</summary>
     public static string DataFolder
     {
-        get => _dataFolder ??= DefaultDataFolder();
-        set => _dataFolder = value;
+        get => Application.PersistentDataPath;
+        set => Application.PersistentDataPath = value;
     }
 
     /// <summary>Test seam: runs after the temporary file of a save is written, before it replaces the old file.</summary>
@@ -111,7 +110,4 @@ public static class StorageHelp
             Log.Error("DataMng Load: the unreadable file " + path + " could not be moved aside: " + e.Message);
         }
     }
-
-    private static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), GameInfo.Name);
 }

@@ -1,25 +1,15 @@
 using Engine;
-using Platform;
 
 namespace Plomberry;
 
 public static class DeviceUtil
 {
-    private static string? _identifier;
-    private static string? _model;
+    /// <summary>What a device that cannot tell its identifier reports.</summary>
+    public const string ZeroIdentifier = "00000000-0000-0000-0000-000000000000";
 
-    /// <summary>The device's unique identifier; tests may set it.</summary>
-    public static string DeviceIdentifier
-    {
-        get => _identifier ?? DeviceInfo.DeviceIdentifier;
-        set => _identifier = value;
-    }
+    public static string DeviceIdentifier => SystemInfo.UniqueIdentifier;
 
-    public static string DeviceModel
-    {
-        get => _model ?? DeviceInfo.DeviceModel;
-        set => _model = value;
-    }
+    public static string DeviceModel => SystemInfo.Model;
 
     public static void LogDevice()
     {

@@ -34,7 +34,7 @@ public static class Util
     public static string GetUniqueId()
     {
         var id = DeviceUtil.DeviceIdentifier;
-        return string.IsNullOrEmpty(id) || id == DeviceInfo.ZeroIdentifier ? GenUniqueId() : id;
+        return string.IsNullOrEmpty(id) || id == DeviceUtil.ZeroIdentifier ? GenUniqueId() : id;
     }
 
     public static string GenUniqueId() => GenRandomStr(24, 24).ToLowerInvariant();
