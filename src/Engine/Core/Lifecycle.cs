@@ -30,6 +30,7 @@ internal static class Lifecycle
         obj._components.Add(c);
         if ((c._kind & (ComponentKind.Update | ComponentKind.LateUpdate)) != 0) Updatables.Add(c);
         if (c is UI.Canvas canvas) UI.UISystem.Register(canvas);
+        else if (c is Renderer renderer) Rendering.FrameBuilder.Register(renderer);
         Refresh(c);
         return c;
     }
@@ -183,6 +184,7 @@ internal static class Lifecycle
         c._destroyed = true;
         if (c._awoken) Guard(c, static x => x.CallOnDestroy());
         if (c is UI.Canvas canvas) UI.UISystem.Unregister(canvas);
+        else if (c is Renderer renderer) Rendering.FrameBuilder.Unregister(renderer);
     }
 
     private static void Guard(Component c, Action<Component> hook)

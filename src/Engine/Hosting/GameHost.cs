@@ -218,8 +218,7 @@ public sealed class GameHost : IDisposable
         SceneManager.RunPendingLoad();
         Lifecycle.InFrame = false;
 
-        DrawList.Clear();
-        UISystem.Build(DrawList);
+        FrameBuilder.Build(DrawList);
         Backend.Render(DrawList);
     }
 
@@ -229,6 +228,9 @@ public sealed class GameHost : IDisposable
         Lifecycle.Reset();
         RoutineRunner.Reset();
         UISystem.Reset();
+        FrameBuilder.Reset();
+        Camera.Reset();
+        Physics2D.Reset();
         Application.Reset();
         Input.Reset();
         EventSystem.Reset();

@@ -8,6 +8,9 @@ public enum CanvasRenderMode
     ScreenOverlay,
     /// <summary>Covers the screen like an overlay but is sorted with the world's renderers by sorting layer and order.</summary>
     ScreenCamera,
+    /// <summary>Placed in the world by its transform (world units) and seen through the main camera; sorted with
+    /// the world's renderers.</summary>
+    WorldSpace,
 }
 
 /// <summary>
@@ -53,6 +56,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>How the canvas that this one belongs to is drawn.</summary>
+    public CanvasRenderMode EffectiveRenderMode => RootCanvas.RenderMode;
+
     /// <summary>True when this canvas sorts on its own (a root, or nested with override sorting).</summary>
     public bool IsSortingCanvas => OverrideSorting || IsRootCanvas;
 
@@ -82,7 +88,7 @@ public sealed class Canvas : Component
     /// <summary>Makes the root canvas cover the screen (the host does this every frame).</summary>
     internal void DriveRoot()
     {
-        if (SceneObject.RectTransform is not { } rt) return;
+        if (RenderMode == CanvasRenderMode.WorldSpace || SceneObject.RectTransform is not { } rt) return;
         var s = ComputeScale();
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);

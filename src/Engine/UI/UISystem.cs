@@ -12,7 +12,11 @@ internal static class UISystem
 {
     private static readonly List<Canvas> All = new();
     private static readonly List<Canvas> Sorted = new();
+    private static readonly List<Canvas> CameraSorted = new();
     private static int _registrations;
+
+    internal static int NextRegistration() => ++_registrations;
+    internal static List<Canvas> CameraCanvases => CameraSorted;
     private static Hit[] _hits = new Hit[64];
     private static int _hitCount;
 
@@ -46,7 +50,7 @@ internal static class UISystem
 
     public static void Register(Canvas c)
     {
-        c._registration = ++_registrations;
+        c._registration = NextRegistration();
         All.Add(c);
     }
 
@@ -54,34 +58,41 @@ internal static class UISystem
 
     public static int CanvasCount => All.Count;
 
-    private static void CollectSorted()
+    /// <summary>Sorts the overlay canvases by order, and lists the canvases that sort with the world (the
+    /// caller sorts those with the renderers).</summary>
+    internal static void CollectSorted()
     {
         Sorted.Clear();
+        CameraSorted.Clear();
         for (var i = 0; i < All.Count; i++)
         {
             var c = All[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c.OverrideSorting) Sorted.Add(c);
-            else if (c.IsRootCanvas)
-            {
-                c.DriveRoot();
-                Sorted.Add(c);
-            }
+            var root = c.IsRootCanvas;
+            if (!c.OverrideSorting && !root) continue;
+            if (root) c.DriveRoot();
+            if (c.EffectiveRenderMode == CanvasRenderMode.ScreenOverlay) Sorted.Add(c);
+            else CameraSorted.Add(c);
         }
         Sorted.Sort(ByOrder);
     }
 
-    /// <summary>Appends the UI's drawing to the list.</summary>
-    public static void Build(DrawList list)
+    /// <summary>Appends the overlay canvases' drawing to the list.</summary>
+    public static void BuildOverlay(DrawList list)
     {
-        CollectSorted();
         for (var i = 0; i < Sorted.Count; i++) Traverse(Sorted[i], list, false);
     }
+
+    public static void DrawCanvas(Canvas c, DrawList list) => Traverse(c, list, false);
 
     public static void EnsureHitList()
     {
         CollectSorted();
         _hitCount = 0;
+        FrameBuilder.SortWorld();
+        var items = FrameBuilder.WorldItems;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Canvas is { } wc) Traverse(wc, null, true);
         for (var i = 0; i < Sorted.Count; i++) Traverse(Sorted[i], null, true);
     }
 
@@ -100,6 +111,15 @@ internal static class UISystem
     {
         var obj = canvas.SceneObject;
         var state = obj.Parent == null ? State.Identity : StateBelow(obj.Parent);
+        if (canvas.IsRootCanvas && canvas.RenderMode == CanvasRenderMode.WorldSpace)
+        {
+            if (Camera.Main is not { } cam) return;
+            state.World *= cam.WorldToScreenMatrix;
+        }
+        else if (!canvas.IsRootCanvas && canvas.EffectiveRenderMode == CanvasRenderMode.WorldSpace && Camera.Main is { } cam2)
+        {
+            state.World *= cam2.WorldToScreenMatrix;
+        }
         var raycastable = hits && obj.GetComponent<GraphicRaycaster>() is { Enabled: true };
         if (list != null && state.HasClip) AddClip(list, state.Clip);
         Visit(obj, state, true, list, raycastable);
@@ -211,6 +231,7 @@ internal static class UISystem
     {
         All.Clear();
         Sorted.Clear();
+        CameraSorted.Clear();
         _hitCount = 0;
         Array.Clear(_hits);
     }

@@ -1,0 +1,76 @@
+using Engine.UI;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Builds the frame's draw list: the world's renderers and the canvases that sort with them, ordered by sorting
+/// layer, order and creation; then the overlay canvases by sort order.
+/// </summary>
+internal static class FrameBuilder
+{
+    private static readonly List<Renderer> Renderers = new();
+    internal static readonly List<Item> WorldItems = new();
+
+    internal readonly record struct Item(int Layer, int Order, int Registration, Renderer? Renderer, Canvas? Canvas);
+
+    private static readonly Comparison<Item> ByLayerOrder = (a, b) =>
+    {
+        var c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Registration.CompareTo(b.Registration);
+    };
+
+    public static void Register(Renderer r)
+    {
+        r._registration = UISystem.NextRegistration();
+        Renderers.Add(r);
+    }
+
+    public static void Unregister(Renderer r) => Renderers.Remove(r);
+
+    /// <summary>Sorts the world items (call after <see cref="UISystem.CollectSorted"/>).</summary>
+    internal static void SortWorld()
+    {
+        WorldItems.Clear();
+        for (var i = 0; i < Renderers.Count; i++)
+        {
+            var r = Renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            WorldItems.Add(new Item(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r._registration, r, null));
+        }
+        var canvases = UISystem.CameraCanvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            WorldItems.Add(new Item(SortingLayers.IndexOf(c.SortingLayerName), c.SortingOrder, c._registration, null, c));
+        }
+        WorldItems.Sort(ByLayerOrder);
+    }
+
+    public static void Build(DrawList list)
+    {
+        list.Clear();
+        var cam = Camera.Main;
+        list.Background = cam?.BackgroundColor ?? Color.Black;
+        UISystem.CollectSorted();
+        SortWorld();
+        var view = cam?.WorldToScreenMatrix ?? System.Numerics.Matrix3x2.Identity;
+        for (var i = 0; i < WorldItems.Count; i++)
+        {
+            var item = WorldItems[i];
+            if (item.Renderer is { } r)
+            {
+                if (cam != null) r.Emit(list, r.Transform.LocalToWorld * view);
+            }
+            else if (item.Canvas is { } c) UISystem.DrawCanvas(c, list);
+        }
+        UISystem.BuildOverlay(list);
+    }
+
+    public static void Reset()
+    {
+        Renderers.Clear();
+        WorldItems.Clear();
+    }
+}

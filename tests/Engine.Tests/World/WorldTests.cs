@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.World;
+
+public class WorldTests : HostFixture
+{
+    private static ShapeRenderer Shape(string name, string layer, int order, Color color, Vector2 pos)
+    {
+        var o = new SceneObject(name) { Layer = "Block" };
+        o.Transform.LocalPosition = pos;
+        var s = o.AddComponent<ShapeRenderer>();
+        s.SortingLayerName = layer;
+        s.SortingOrder = order;
+        s.Color = color;
+        o.AddComponent<BoxCollider2D>();
+        return s;
+    }
+
+    [Fact]
+    public void World_draws_by_layer_then_order_under_the_overlay_ui()
+    {
+        SortingLayers.Define("Default", "Map", "Guide");
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 10;
+        Shape("Guide", "Guide", -5, Color.Red, Vector2.Zero);
+        Shape("MapHigh", "Map", 12, Color.Green, Vector2.Zero);
+        Shape("MapLow", "Map", 2, Color.Blue, Vector2.Zero);
+        var ui = SceneObject.CreateUI("Top", Canvas.Create("Canvas").SceneObject);
+        ui.AddComponent<Image>().Color = Color.White;
+
+        Host.Step();
+
+        var colors = Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Rect).Select(c => c.Color).ToArray();
+        Assert.Equal([Color.Blue, Color.Green, Color.Red, Color.White], colors);
+    }
+
+    [Fact]
+    public void Tap_on_the_board_hits_the_front_block_of_the_layer()
+    {
+        SortingLayers.Define("Default", "Map");
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 8;
+        cam.Transform.LocalPosition = new Vector2(2, 3);
+        Shape("Back", "Map", 1, Color.Red, new Vector2(2, 3));
+        Shape("Front", "Map", 30, Color.Green, new Vector2(2.4f, 3));
+        var other = Shape("OtherLayer", "Map", 99, Color.Blue, new Vector2(2, 3));
+        other.SceneObject.Layer = "Default";
+
+        var tap = cam.WorldToScreenPoint(new Vector2(2.2f, 3.1f));
+        Assert.Equal(new Vector2(Screen.Width / 2f, Screen.Height / 2f) + new Vector2(0.2f, 0.1f) * cam.PixelsPerUnit, tap);
+        var world = cam.ScreenToWorldPoint(tap);
+        Assert.Equal(2.2f, world.X, 4);
+
+        Assert.Equal("Front", Physics2D.Raycast(world, "Block").SceneObject?.Name);
+        Assert.False(Physics2D.Raycast(new Vector2(9, 9), "Block").Hit);
+    }
+}
