@@ -17,9 +17,16 @@ public static class Tweens
     /// <summary>Hands a tween to the runner; the factory functions do this themselves.</summary>
     public static T Play<T>(T tween) where T : Tween
     {
+        if (AutoDrive) TweenDriver.Ensure();
         if (!tween.InSequence && !_running.Contains(tween)) _running.Add(tween);
         return tween;
     }
+
+    /// <summary>
+    /// When set (the default), the first tween makes a kept driver object that calls <see cref="Update"/> every
+    /// frame. Code that advances the runner itself (unit tests, benchmarks) clears it.
+    /// </summary>
+    public static bool AutoDrive { get; set; } = true;
 
     internal static void Adopt(Tween tween) => _running.Remove(tween);
 
@@ -76,6 +83,9 @@ public static class Tweens
 
     public static ValueTween<float> To(Func<float> get, Action<float> set, float end, float duration) =>
         Play(new ValueTween<float>(get, set, end, duration, Lerp));
+
+    public static ValueTween<Color> To(Func<Color> get, Action<Color> set, Color end, float duration) =>
+        Play(new ValueTween<Color>(get, set, end, duration, Color.Lerp));
 
     public static ValueTween<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
         Play(new ValueTween<Vector2>(get, set, end, duration, Vector2.Lerp));

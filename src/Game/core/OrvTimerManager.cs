@@ -6,15 +6,18 @@ namespace Quorvane;
 /// Ticks every live <see cref="OrvTimer"/> once per frame, in order of registration. Timers registered during a
 /// tick join at the next one. A callback that throws is logged and the other timers of the frame still run.
 /// </summary>
-public class OrvTimerManager
+public class OrvTimerManager : Component
 {
+    public const string ObjectName = "TimerManager";
+
     private readonly List<OrvTimer> _timers = new();
     private readonly List<OrvTimer> _timersToAdd = new();
 
     /// <summary>Real time in seconds since start-up, unscaled.</summary>
     public static float Now => Clock();
 
-    public static Func<float> Clock { get; set; } = () => 0f;
+    /// <summary>The clock the factory functions read; the engine's real time unless a test sets its own.</summary>
+    public static Func<float> Clock { get; set; } = () => Time.RealtimeSinceStartup;
 
     public int TimerCount => _timers.Count + _timersToAdd.Count;
 
@@ -41,5 +44,13 @@ public class OrvTimerManager
         _timers.RemoveAll(t => t.isDone);
     }
 
-    internal static OrvTimerManager Ensure() => OrvTimer.manager ??= new OrvTimerManager();
+    protected override void Update() => Tick(Now);
+
+    /// <summary>The manager of the current scene, made on first use and again after its scene was unloaded.</summary>
+    internal static OrvTimerManager Ensure()
+    {
+        var m = OrvTimer.manager;
+        if (m != null && !m.IsDestroyed && !m.SceneObject.IsDestroyed) return m;
+        return OrvTimer.manager = new SceneObject(ObjectName).AddComponent<OrvTimerManager>();
+    }
 }

@@ -6,8 +6,17 @@ namespace Engine.Tests.Tweening;
 [Collection("Tweens")]
 public class TweensTests : IDisposable
 {
-    public TweensTests() => Tweens.KillAll();
-    public void Dispose() => Tweens.KillAll();
+    public TweensTests()
+    {
+        Tweens.AutoDrive = false;
+        Tweens.KillAll();
+    }
+
+    public void Dispose()
+    {
+        Tweens.KillAll();
+        Tweens.AutoDrive = true;
+    }
 
     private static void Frames(int n, float dt = 0.1f, float? unscaled = null)
     {

@@ -3,7 +3,7 @@ using Quorvane;
 
 namespace Game.Tests.core;
 
-[Collection("Runtime")]
+[Collection(RuntimeCollection.Name)]
 public class OrvTimerTests : IDisposable
 {
     private float _now;

@@ -103,6 +103,10 @@ public static class Util
 
     public static string ToJsonStr(object? obj) => StorageJson.Serialize(obj);
 
+    /// <summary>Writes any object (typically a JSON node of a server reply) as JSON and reads that back as a T.</summary>
+    public static T ConvertObj<T>(object? obj) =>
+        StorageJson.Deserialize<T>(obj is System.Text.Json.Nodes.JsonNode node ? node.ToJsonString() : StorageJson.Serialize(obj))!;
+
     public static void PrintJsonStr(object? obj, string desc) => Log.Info(desc + StorageJson.SerializeIndented(obj));
 
     public static void PrintJsonStrTight(object? obj, string desc) => Log.Info(desc + StorageJson.Serialize(obj));

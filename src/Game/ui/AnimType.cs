@@ -1,0 +1,6 @@
+namespace Plomberry;
+
+public enum AnimType
+{
+    KeyAndLock = 0,
+}

@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>A headless engine host per test, with a temporary data folder and a log the test reads.</summary>
+[Collection(RuntimeCollection.Name)]
+public abstract class HostTest : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("runtime-host-").FullName;
+    private readonly ILogSink _savedSink = Log.Sink;
+
+    protected readonly GameHost Host;
+    protected readonly MemoryLogSink LogLines = new();
+
+    protected HostTest()
+    {
+        Host = new GameHost(persistentDataPath: _dir);
+        Log.Sink = LogLines;
+    }
+
+    protected string DataDir => _dir;
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        Log.Sink = _savedSink;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+}

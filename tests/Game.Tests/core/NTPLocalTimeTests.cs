@@ -1,0 +1,102 @@
+using Plomberry;
+using Plomberry.Tests.Core;
+
+namespace Game.Tests.core;
+
+/// <summary>The trusted clock on a device clock and uptime counter that the test moves.</summary>
+[Collection(RuntimeCollection.Name)]
+public class NTPLocalTimeTests : IDisposable
+{
+    private sealed class FakeDevice : IDeviceClock
+    {
+        public DateTime Utc = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        public long Up = 10_000;
+        public DateTime UtcNow => Utc;
+        public DateTime LocalNow => Utc.ToLocalTime();
+        public long Uptime() => Up;
+
+        public void Pass(int seconds)
+        {
+            Utc = Utc.AddSeconds(seconds);
+            Up += seconds;
+        }
+    }
+
+    private readonly FakeDevice _device = new();
+    private readonly IDeviceClock _saved = NTPLocalTime.DeviceClock;
+    private readonly StorageFixture _storage = new();
+
+    public NTPLocalTimeTests()
+    {
+        NTPLocalTime.DeviceClock = _device;
+        NTPLocalTime.Reset();
+        DateTimeUtil.IsDebug = false;
+    }
+
+    public void Dispose()
+    {
+        NTPLocalTime.DeviceClock = _saved;
+        NTPLocalTime.Reset();
+        DateTimeUtil.IsDebug = false;
+        _storage.Dispose();
+    }
+
+    private static long Seconds(DateTime utc) => DateTimeUtil.GetTimeStamp(utc) / 1000;
+
+    [Fact]
+    public void ANetworkAnswerSetsTheOffsetAndTheClockThenIgnoresDeviceClockJumps()
+    {
+        var clock = NTPLocalTime.Instance;
+        var network = Seconds(_device.Utc) - 3600; // the device runs an hour fast
+        clock.UpdateOffset(network);
+        clock.timeOffset = clock.getOffset();
+        Assert.Equal(3600, clock.timeOffset);
+        Assert.Equal(_device.Utc.AddHours(-1), DateTimeUtil.UtcNow);
+
+        clock.SessionEnd(); // paused
+        _device.Pass(600);
+        _device.Utc = _device.Utc.AddDays(1); // the player moves the device clock while away
+        clock.SessionStart(); // resumed
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(network + 600).UtcDateTime, DateTimeUtil.UtcNow);
+    }
+
+    [Fact]
+    public void TheOffsetIsCarriedAcrossRunsOfTheApp()
+    {
+        var first = NTPLocalTime.Instance;
+        first.UpdateOffset(Seconds(_device.Utc) + 120); // the device is two minutes slow
+        first.SessionEnd();
+        Assert.True(File.Exists(_storage.PathOf("NTPLocalTimeData")));
+        NTPLocalTime.Reset();
+        _device.Pass(50);
+        Assert.Equal(-120, NTPLocalTime.Instance.timeOffset);
+    }
+
+    [Fact]
+    public void ARebootResetsTheOffsetUntilTheNextQuery()
+    {
+        var first = NTPLocalTime.Instance;
+        first.UpdateOffset(Seconds(_device.Utc) - 3600);
+        first.SessionEnd();
+        NTPLocalTime.Reset();
+        _device.Up = 30; // restarted
+        _device.Utc = _device.Utc.AddHours(5);
+        Assert.Equal(0, NTPLocalTime.Instance.timeOffset);
+        Assert.Equal(_device.Utc, DateTimeUtil.UtcNow);
+    }
+
+    [Fact]
+    public void WithoutUptimeOrInDebugTheDeviceClockIsUsed()
+    {
+        _device.Up = -1;
+        Assert.Equal(0, NTPLocalTime.Instance.timeOffset);
+        Assert.Equal(_device.Utc, DateTimeUtil.UtcNow);
+
+        NTPLocalTime.Reset();
+        _device.Up = 10_000;
+        NTPLocalTime.Instance.timeOffset = 500;
+        DateTimeUtil.IsDebug = true;
+        Assert.Equal(_device.Utc, DateTimeUtil.UtcNow);
+        Assert.Equal(_device.Utc.ToLocalTime(), DateTimeUtil.Now);
+    }
+}
