@@ -36,6 +36,8 @@ public class SampleSave : Storage
     [JsonIgnore] public int AlsoNotKept = 6;
 
     public int Coins { get; set; } = 100;
+    public List<string> Tags { get; } = new() { "first" };
+    public Dictionary<int, int> Counts { get; } = new() { [1] = 1 };
     public string Computed => "Level " + Level;
 
     [JsonIgnore] public List<string> Calls { get; } = new();

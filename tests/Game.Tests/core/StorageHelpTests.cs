@@ -169,6 +169,21 @@ public sealed class StorageHelpTests : IDisposable
         Assert.Equal([7, 8], s.Numbers);
         Assert.Equal(new Dictionary<string, int> { ["start"] = 1 }, s.ByName);
         Assert.Equal([1, 2, 3], s.Fixed);
+        Assert.Equal(["first"], s.Tags);
+    }
+
+    [Fact]
+    public void CollectionsWithoutASetterAreReadBackToo()
+    {
+        var saved = new SampleSave();
+        saved.Tags.Clear();
+        saved.Tags.AddRange(["x", "y"]);
+        saved.Counts.Clear();
+        saved.Counts[4] = 16;
+        saved.Save();
+        var s = LoadFresh();
+        Assert.Equal(["x", "y"], s.Tags);
+        Assert.Equal(new Dictionary<int, int> { [4] = 16 }, s.Counts);
     }
 
     [Fact]

@@ -4,9 +4,10 @@ namespace Plomberry;
 
 /// <summary>
 /// The build's static configuration. Keys, addresses and store ids are read from the settings file that
-/// ships beside the game; nothing here holds a secret.
+/// ships beside the game; nothing here holds a secret. The advertising subsystem adds its per-store
+/// configurations (IS, AdMob) in a part of its own.
 /// </summary>
-public static class AppConfig
+public static partial class AppConfig
 {
     public const int Version = 3;
     public const string BundleVersion = "0.0.3";

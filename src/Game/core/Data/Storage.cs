@@ -9,8 +9,11 @@ namespace Quorvane.Data;
 /// </summary>
 public abstract class Storage
 {
-    /// <summary>The name of the save object whose file is being read right now; empty when no load runs.</summary>
-    public static string LoadingName { get; internal set; } = "";
+    /// <summary>
+    /// The name of the save object whose file is being read right now; empty when no load runs. A restore
+    /// that reads save objects from elsewhere (the cloud) sets it the same way around its reads.
+    /// </summary>
+    public static string LoadingName { get; set; } = "";
 
     /// <summary>The save object's name and file name without extension: the simple class name.</summary>
     public abstract string GetName();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -47,10 +48,41 @@ public static class StorageJson
             // Text as it is (no \u escapes for non-ASCII or '+'); quotes and control characters are still escaped.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutNonSerializedFields } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutNonSerializedFields, RefillGetOnlyCollections } },
         };
         options.MakeReadOnly();
         return options;
+    }
+
+    /// <summary>
+    /// A collection member without a setter would be written but never read back; its content is
+    /// replaced by the file's instead, like any other collection.
+    /// </summary>
+    private static void RefillGetOnlyCollections(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var property in info.Properties)
+        {
+            if (property.Set != null || property.Get is not { } get || property.PropertyType.IsArray) continue;
+            if (typeof(IList).IsAssignableFrom(property.PropertyType))
+            {
+                property.Set = (owner, value) =>
+                {
+                    if (get(owner) is not IList { IsReadOnly: false, IsFixedSize: false } target || value is not IList source) return;
+                    target.Clear();
+                    foreach (var item in source) target.Add(item);
+                };
+            }
+            else if (typeof(IDictionary).IsAssignableFrom(property.PropertyType))
+            {
+                property.Set = (owner, value) =>
+                {
+                    if (get(owner) is not IDictionary { IsReadOnly: false } target || value is not IDictionary source) return;
+                    target.Clear();
+                    foreach (DictionaryEntry entry in source) target[entry.Key] = entry.Value;
+                };
+            }
+        }
     }
 
     private static void LeaveOutNonSerializedFields(JsonTypeInfo info)
