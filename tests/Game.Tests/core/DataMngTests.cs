@@ -1,0 +1,184 @@
+using System.Text.Json.Nodes;
+
+namespace Plomberry.Tests;
+
+[Collection(nameof(SaveFiles))]
+public sealed class DataMngTests : SaveFixture
+{
+    private static readonly string[] PayloadOrder =
+    [
+        "PlayerData", "OtherData", "IAPData", "LastPuzzleData", "SettingData", "StatData", "LeagueRankData",
+        "CarRaceData", "RecordData", "MatchRecordData", "LoopLevelData", "PassData", "AvatarData",
+        "FirebaseLocalData", "RemoteConfigLocalData",
+    ];
+
+    [Fact]
+    public void The_player_progress_survives_a_restart_of_the_data_manager()
+    {
+        Player.LostLifeTime = Start.AddDays(-1);
+        Player.delLife(3);
+        Player.addCash(240);
+        Player.addItemNum(InventoryItemType.Grid, 4);
+        Player.addItemNum(InventoryItemType.UnlimitedShuffle, 45);
+        Player.addUnlimitedLifeTime(30);
+        Player.addLevel();
+        Player.addBankCash();
+        var lifeEnd = Player.UnlimitedLifeTime;
+        var before = Player;
+
+        TrustedNow = DeviceNow = Start.AddMinutes(10);
+        var again = RestartDataManager().PlayerData;
+
+        Assert.NotSame(before, again);
+        Assert.Equal(Start, again.LostLifeTime);
+        Assert.Equal(8, again.Life);
+        Assert.Equal(240, again.Cash);
+        Assert.Equal(4, again.getItemNum(InventoryItemType.Grid));
+        Assert.Equal(35 * 60, again.getUnlimitedItemLeftSeconds(InventoryItemType.Shuffle));
+        Assert.Equal(lifeEnd, again.UnlimitedLifeTime);
+        Assert.Equal(20 * 60, again.getUnlimitedLifeLeft());
+        Assert.Equal(2, again.Level);
+        Assert.Equal(60, again.BankCash);
+    }
+
+    [Fact]
+    public void Lives_keep_refilling_from_the_saved_clock_after_a_restart()
+    {
+        Player.LostLifeTime = Start.AddDays(-1);
+        Player.delLife(2);
+
+        TrustedNow = Start.AddSeconds(1800 + 60);
+        var again = RestartDataManager().PlayerData;
+        Assert.Equal(7, again.getCurrentLife());
+        Assert.Equal(Start.AddSeconds(1800), again.LostLifeTime);
+    }
+
+    [Fact]
+    public void The_cloud_payload_holds_every_member_in_order_on_one_line()
+    {
+        var payload = Data.GetAllData();
+
+        Assert.DoesNotContain('\n', payload);
+        var root = JsonNode.Parse(payload)!.AsObject();
+        Assert.Equal(PayloadOrder, root.Select(p => p.Key));
+        Assert.All(root, p => Assert.IsType<JsonObject>(p.Value));
+        Assert.False(root.ContainsKey("LevelStatData"));
+    }
+
+    [Fact]
+    public void A_payload_round_trips_into_the_saves_and_their_files()
+    {
+        Player.addCash(321);
+        Player.addItemNum(InventoryItemType.Undo, 7);
+        Player.Level = 42;
+        Data.StatData.Dollar = 9.99f;
+        Data.OtherData.GuideSteps.Add(3);
+        var payload = Data.GetAllData();
+
+        var fresh = Folder + "-other-device";
+        Quorvane.Data.StorageHelp.DataFolder = fresh;
+        try
+        {
+            var device = RestartDataManager();
+            Assert.Equal(0, device.PlayerData.Cash);
+
+            Assert.True(device.SetAllData(payload));
+            Assert.Equal(321, device.PlayerData.Cash);
+            Assert.Equal(7, device.PlayerData.getItemNum(InventoryItemType.Undo));
+            Assert.Equal(9.99f, device.StatData.Dollar);
+            Assert.Equal([3], device.OtherData.GuideSteps);
+            Assert.Equal(payload, device.GetAllData());
+
+            var reloaded = RestartDataManager();
+            Assert.Equal(42, reloaded.PlayerData.Level);
+            Assert.Equal([3], reloaded.OtherData.GuideSteps);
+        }
+        finally
+        {
+            if (Directory.Exists(fresh)) Directory.Delete(fresh, true);
+        }
+    }
+
+    [Fact]
+    public void A_payload_restores_only_its_members_and_never_the_race()
+    {
+        Player.addCash(10);
+        Data.SettingData.Music = false;
+        var race = Data.CarRaceData;
+
+        Assert.True(Data.SetAllData("""{"PlayerData":{"Cash":77},"CarRaceData":{"Version":9}}"""));
+
+        Assert.Equal(77, Player.Cash);
+        Assert.Equal(8, Player.Life);
+        Assert.False(Data.SettingData.Music);
+        Assert.Same(race, Data.CarRaceData);
+        Assert.Equal(1, Data.CarRaceData.Version);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"PlayerData":{"Cash":77},"StatData":{"Dollar":"lots"}}""")]
+    [InlineData("""{"PlayerData":{"Cash":77},"AvatarData":[1]}""")]
+    [InlineData("""{"PlayerData":{"Cash":77},"PassData":null}""")]
+    public void A_payload_that_fails_leaves_every_local_save_as_it_was(string payload)
+    {
+        Player.addCash(10);
+        var before = Data.GetAllData();
+        var player = Player;
+
+        Assert.False(Data.SetAllData(payload));
+
+        Assert.Same(player, Player);
+        Assert.Equal(before, Data.GetAllData());
+        Assert.Equal(10, RestartDataManager().PlayerData.Cash);
+    }
+
+    [Fact]
+    public void The_first_run_writes_the_starting_inventory_once()
+    {
+        var init = Capture<PlayerInitTrackEvent>(TrackEventType.PlayerInit);
+
+        Assert.True(DataMngHelp.SetDefault());
+        Assert.Equal(100, Player.Cash);
+        Assert.All(new[] { InventoryItemType.Grid, InventoryItemType.Undo, InventoryItemType.Shuffle, InventoryItemType.Addstorage },
+            t => Assert.Equal(3, Player.getItemNum(t)));
+        Assert.Equal(Start, Player.FirstAccessTime);
+        Assert.Equal(3, Data.OtherData.UpdateRewardAppVersion);
+        Assert.Equal(
+            [(ItemKind.Cash, 100), (ItemKind.Grid, 3), (ItemKind.Shuffle, 3), (ItemKind.Addstorage, 3)],
+            Assert.Single(init).Rewards.Select(r => (r.Key, r.Value)));
+
+        Player.delCash(100);
+        var again = RestartDataManager();
+        Assert.False(DataMngHelp.SetDefault());
+        Assert.Equal(0, again.PlayerData.Cash);
+        Assert.Single(init);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_statistics_file_of_another_version_is_written_back_with_the_built_in_one(int fileVersion, bool oldUser)
+    {
+        Data.StatData.Version = fileVersion;
+        Data.StatData.Save();
+
+        Assert.Equal((1, oldUser), (RestartDataManager().StatData.Version, Data.StatData.isOldUser));
+        Assert.Equal(1, RestartDataManager().StatData.Version);
+    }
+
+    [Fact]
+    public void A_damaged_file_leaves_the_defaults_and_is_replaced_by_the_next_save()
+    {
+        Player.addCash(50);
+        File.WriteAllText(Path.Combine(Folder, "PlayerData.dat"), "%%% not base64");
+
+        var again = RestartDataManager();
+        Assert.Equal(0, again.PlayerData.Cash);
+        Assert.Contains(LogLines.Lines, l => l.Message.Contains("DataMng Load Fail") && l.Message.Contains("PlayerData"));
+
+        again.PlayerData.addCash(5);
+        Assert.Equal(5, RestartDataManager().PlayerData.Cash);
+    }
+}

@@ -1,0 +1,59 @@
+using Engine;
+using Quorvane.Data;
+using Quorvane.Track;
+
+namespace Plomberry.Tests;
+
+[CollectionDefinition(nameof(SaveFiles), DisableParallelization = true)]
+public sealed class SaveFiles;
+
+/// <summary>
+/// A fresh save folder, a clock the test moves, an empty analytics bus and a log in memory; the data
+/// manager is created anew from the folder's files.
+/// </summary>
+public abstract class SaveFixture : IDisposable
+{
+    protected static readonly DateTime Start = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Local);
+
+    protected readonly string Folder = Path.Combine(Path.GetTempPath(), "plomberry-tests-" + Guid.NewGuid().ToString("N"));
+    protected readonly MemoryLogSink LogLines = new();
+    protected DateTime TrustedNow = Start;
+    protected DateTime DeviceNow = Start;
+    private readonly ILogSink _previousSink = Log.Sink;
+    private readonly (System.Reflection.FieldInfo Field, object? Value)[] _links =
+        typeof(CoreLinks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
+            .Select(f => (f, f.GetValue(null))).ToArray();
+
+    protected SaveFixture()
+    {
+        StorageHelp.DataFolder = Folder;
+        Log.Sink = LogLines;
+        CoreLinks.TrustedNow = () => TrustedNow;
+        CoreLinks.DeviceNow = () => DeviceNow;
+        TrackEventMng.Instance.RemoveAllEventListener();
+        DataMng.Restart();
+    }
+
+    protected static DataMng Data => DataMng.Instance;
+    protected static PlayerData Player => DataMng.Instance.PlayerData;
+
+    /// <summary>A new data manager reading what the last one wrote, as after a restart of the game.</summary>
+    protected static DataMng RestartDataManager() => DataMng.Restart();
+
+    /// <summary>Records of one type that reach the analytics bus from now on.</summary>
+    protected List<T> Capture<T>(string type) where T : TrackEvent
+    {
+        var seen = new List<T>();
+        TrackEventMng.Instance.AddEventListener(type, e => seen.Add((T)e), Priority.Low);
+        return seen;
+    }
+
+    public virtual void Dispose()
+    {
+        TrackEventMng.Instance.RemoveAllEventListener();
+        foreach (var (field, value) in _links) field.SetValue(null, value);
+        Log.Sink = _previousSink;
+        if (Directory.Exists(Folder)) Directory.Delete(Folder, true);
+        GC.SuppressFinalize(this);
+    }
+}
