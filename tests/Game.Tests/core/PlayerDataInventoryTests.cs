@@ -67,7 +67,7 @@ public sealed class PlayerDataInventoryTests : SaveFixture
     [InlineData(0.33f, 1f, 35)]
     public void Coin_rewards_take_the_paid_user_multiplier_and_round_up_to_five(float rate, float multiplier, int coins)
     {
-        CoreLinks.PaidUserCoinMultipliers = () => [(1000f, multiplier)];
+        CoreLinks.PaidUserCoinMultipliers = () => [Rows.Multiplier(1, 1000, multiplier)];
         Assert.Equal(coins, Player.GetMulitplierCoinsByCoinByItem(rate));
     }
 
@@ -79,7 +79,7 @@ public sealed class PlayerDataInventoryTests : SaveFixture
     [InlineData(5000f, 2.0f)]
     public void The_multiplier_row_is_the_first_that_covers_the_spending_and_the_last_beyond_it(float dollar, float multiplier)
     {
-        CoreLinks.PaidUserCoinMultipliers = () => [(10f, 1.0f), (99f, 1.5f), (100f, 2.0f)];
+        CoreLinks.PaidUserCoinMultipliers = () => [Rows.Multiplier(1, 10, 1.0f), Rows.Multiplier(2, 99, 1.5f), Rows.Multiplier(3, 100, 2.0f)];
         Data.StatData.Dollar = dollar;
         Assert.Equal((int)(100 * multiplier), Player.GetMultiplierCoins(100));
     }

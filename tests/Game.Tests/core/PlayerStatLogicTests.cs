@@ -36,8 +36,8 @@ public sealed class PlayerStatLogicTests : SaveFixture
     {
         CoreLinks.ShopRowByProductId = id => id switch
         {
-            "coins_1" => new ShopRow("consumable", 4.99f),
-            "vip" => new ShopRow("subscription", 9.99f),
+            "coins_1" => Rows.Shop("consumable", 4.99f),
+            "vip" => Rows.Shop("subscription", 9.99f),
             _ => null,
         };
         CoreLinks.SubscriptionInfo = _ => (true, false);

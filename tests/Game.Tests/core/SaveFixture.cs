@@ -57,3 +57,18 @@ public abstract class SaveFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 }
+
+/// <summary>Table rows built from their cells, as the table loader builds them.</summary>
+public static class Rows
+{
+    public static IapShopElement Shop(string kind, float price)
+    {
+        var cells = Enumerable.Repeat("0", 22).ToArray();
+        cells[2] = kind;
+        cells[11] = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new IapShopElement(cells);
+    }
+
+    public static PaidUserCoinMultiplierElement Multiplier(int id, int totalCostUsd, float multiplier) =>
+        new([id.ToString(), totalCostUsd.ToString(), multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+}

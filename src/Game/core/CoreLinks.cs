@@ -1,0 +1,57 @@
+namespace Plomberry;
+
+/// <summary>
+/// The operations of other subsystems that the player data, its statistics and the track functions reach.
+/// Each owner plugs its own operation in when it starts; until then a neutral answer is given. Tests set
+/// them to control the clocks and the neighbours' answers.
+/// </summary>
+public static class CoreLinks
+{
+    /// <summary>The trusted clock: lives, unlimited lives and day rules.</summary>
+    public static Func<DateTime> TrustedNow = () => DateTime.Now;
+
+    /// <summary>The device clock: the timed unlimited boosters run on it.</summary>
+    public static Func<DateTime> DeviceNow = () => DateTime.Now;
+
+    /// <summary>Level at which a booster unlocks (booster logic); 0 when it is always unlocked.</summary>
+    public static Func<InventoryItemType, int> HintUnlockLevel = _ => 0;
+
+    /// <summary>Coin price of <c>count</c> boosters of a kind (booster logic).</summary>
+    public static Func<InventoryItemType, int, int> HintPrice = (_, _) => 0;
+
+    /// <summary>Count of an item kind in the running sub-level's statistics (level statistics); 0 when absent.</summary>
+    public static Func<ItemKind, int> LevelStatInventoryNum = _ => 0;
+
+    /// <summary>Advances the loop-level index once the designed levels are used up (loop-level logic).</summary>
+    public static Action AddLoopIndex = () => { };
+
+    /// <summary>Shows the player's coins on every coin bar (screen framework).</summary>
+    public static Action UpdateCashDisplay = () => { };
+
+    /// <summary>The shop row of a product id (purchase logic); null when the shop has none.</summary>
+    public static Func<string, IapShopElement?> ShopRowByProductId = _ => null;
+
+    /// <summary>The shop rows of the current shop group (purchase logic).</summary>
+    public static Func<IReadOnlyList<IapShopElement>> ShopRowsOfGroup = () => Array.Empty<IapShopElement>();
+
+    /// <summary>The store client's subscription information of a product: whether it has any, and whether it is in a free trial (null: unsupported).</summary>
+    public static Func<string, (bool HasInfo, bool? IsFreeTrial)> SubscriptionInfo = _ => (false, null);
+
+    /// <summary>Calendar-day boundaries crossed between two times of the trusted clock.</summary>
+    public static Func<DateTime, DateTime, int> CalcDiffDay = (begin, end) => (end.Date - begin.Date).Days;
+
+    /// <summary>The rows of the paid-user coin multiplier table, in table order; none before the tables are loaded.</summary>
+    public static Func<IReadOnlyList<PaidUserCoinMultiplierElement>> PaidUserCoinMultipliers = () =>
+        GameTable.IsInit ? GameTable.GetTable<PaidUserCoinMultiplierTable>().GetAllElement() : Array.Empty<PaidUserCoinMultiplierElement>();
+
+    private static FirebaseLocalData _firebaseLocalData = new();
+    private static RemoteConfigLocalData _remoteConfigLocalData = new();
+
+    /// <summary>The analytics wrapper's save object, carried in the cloud payload.</summary>
+    public static Func<FirebaseLocalData> FirebaseLocalData = () => _firebaseLocalData;
+    public static Action<FirebaseLocalData> SetFirebaseLocalData = d => _firebaseLocalData = d;
+
+    /// <summary>The remote-configuration fetcher's save object, carried in the cloud payload.</summary>
+    public static Func<RemoteConfigLocalData> RemoteConfigLocalData = () => _remoteConfigLocalData;
+    public static Action<RemoteConfigLocalData> SetRemoteConfigLocalData = d => _remoteConfigLocalData = d;
+}

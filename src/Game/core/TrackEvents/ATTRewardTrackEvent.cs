@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class ATTRewardTrackEvent : TrackEventWithRewardsBase
+{
+    public ATTRewardTrackEvent()
+        : base(TrackEventType.ATTReward)
+    {
+    }
+}

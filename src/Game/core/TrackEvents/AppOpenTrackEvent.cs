@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class AppOpenTrackEvent : TrackEvent
+{
+    public AppOpenTrackEvent()
+        : base(TrackEventType.AppOpen)
+    {
+    }
+}

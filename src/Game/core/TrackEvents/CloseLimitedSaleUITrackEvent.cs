@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class CloseLimitedSaleUITrackEvent : TrackEvent
+{
+    public CloseLimitedSaleUITrackEvent()
+        : base(TrackEventType.CloseLimitedSaleUI)
+    {
+    }
+}

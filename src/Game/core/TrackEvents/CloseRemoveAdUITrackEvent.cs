@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class CloseRemoveAdUITrackEvent : TrackEvent
+{
+    public CloseRemoveAdUITrackEvent()
+        : base(TrackEventType.CloseRemoveAdUI)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class CloseShopUITrackEvent : TrackEvent
+{
+    public CloseShopUITrackEvent()
+        : base(TrackEventType.CloseShopUI)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class CloseSimpleShopUITrackEvent : TrackEvent
+{
+    public CloseSimpleShopUITrackEvent()
+        : base(TrackEventType.CloseSimpleShopUI)
+    {
+    }
+}

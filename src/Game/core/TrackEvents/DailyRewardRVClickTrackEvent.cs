@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class DailyRewardRVClickTrackEvent : TrackEvent
+{
+    public DailyRewardRVClickTrackEvent()
+        : base(TrackEventType.DailyRewardRVClick)
+    {
+    }
+}

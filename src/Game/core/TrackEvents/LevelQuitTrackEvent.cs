@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class LevelQuitTrackEvent : LevelTrackEvent
+{
+    public LevelQuitTrackEvent()
+        : base(TrackEventType.LevelQuit)
+    {
+    }
+}

@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class LevelSuccTrackEvent : LevelTrackEvent
+{
+    public LevelSuccTrackEvent()
+        : base(TrackEventType.LevelSucc)
+    {
+    }
+}

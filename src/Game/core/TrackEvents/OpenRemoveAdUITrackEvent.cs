@@ -1,0 +1,13 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class OpenRemoveAdUITrackEvent : TrackEvent
+{
+    public OpenRemoveAdUITrackEvent()
+        : base(TrackEventType.OpenRemoveAdUI)
+    {
+    }
+
+    public OpenRemoveAdUIFrom From;
+}

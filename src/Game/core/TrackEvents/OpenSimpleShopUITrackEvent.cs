@@ -1,0 +1,13 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class OpenSimpleShopUITrackEvent : TrackEvent
+{
+    public OpenSimpleShopUITrackEvent()
+        : base(TrackEventType.OpenSimpleShopUI)
+    {
+    }
+
+    public OpenShopUIFrom From;
+}

@@ -1,0 +1,13 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class RefillEnergyTrackEvent : TrackEvent
+{
+    public RefillEnergyTrackEvent()
+        : base(TrackEventType.RefillEnergy)
+    {
+    }
+
+    public int CostCash;
+}

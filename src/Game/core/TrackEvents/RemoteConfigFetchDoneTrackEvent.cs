@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class RemoteConfigFetchDoneTrackEvent : TrackEvent
+{
+    public RemoteConfigFetchDoneTrackEvent()
+        : base(TrackEventType.RemoteConfigFetchDone)
+    {
+    }
+}

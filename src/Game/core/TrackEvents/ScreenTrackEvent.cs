@@ -1,0 +1,13 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class ScreenTrackEvent : TrackEvent
+{
+    public ScreenTrackEvent()
+        : base(TrackEventType.Screen)
+    {
+    }
+
+    public string Name = "";
+}

@@ -1,0 +1,13 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class SetNotificationTrackEvent : TrackEvent
+{
+    public SetNotificationTrackEvent()
+        : base(TrackEventType.SetNotification)
+    {
+    }
+
+    public bool IsNotification;
+}

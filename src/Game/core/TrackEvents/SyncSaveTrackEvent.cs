@@ -1,0 +1,14 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class SyncSaveTrackEvent : TrackEvent
+{
+    public SyncSaveTrackEvent()
+        : base(TrackEventType.SyncSave)
+    {
+    }
+
+    public bool IsSucc;
+    public SocialType SyncAccountType;
+}

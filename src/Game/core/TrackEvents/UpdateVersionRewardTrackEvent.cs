@@ -1,0 +1,11 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+public class UpdateVersionRewardTrackEvent : TrackEventWithRewardsBase
+{
+    public UpdateVersionRewardTrackEvent()
+        : base(TrackEventType.UpdateVersionReward)
+    {
+    }
+}

@@ -1,0 +1,141 @@
+using Quorvane.Track;
+
+namespace Plomberry;
+
+/// <summary>Functions with which the analytics records are filled: level context, item kinds, amounts and prices.</summary>
+public static class TrackHelper
+{
+    private static PlayerData Player => DataMng.Instance.PlayerData;
+
+    // ---- level context ----
+
+    /// <summary>Remembers the level being played while the player is in it.</summary>
+    public static void StartLevel(LevelKind kind)
+    {
+        GameUtils.playerLevelInGame = GameUtils.PlayLevelId;
+        GameUtils.PlayingType = kind;
+    }
+
+    public static void QuitLevel()
+    {
+        GameUtils.playerLevelInGame = 0;
+        GameUtils.PlayingType = LevelKind.None;
+    }
+
+    public static LevelKind GetPlayingLevelKind() => GameUtils.GetPlayingLevelKind();
+
+    public static LevelKind GetPlayLevelKind() => GameUtils.GetPlayLevelKind();
+
+    public static bool IsRegularReplay() => GameUtils.IsRegularReplay();
+
+    public static int GetPlayerLevel() => GameUtils.playerLevelInGame > 0 ? GameUtils.playerLevelInGame : Player.Level;
+
+    public static int GetRunningPuzzleLevel() => GameUtils.PlayLevelId;
+
+    /// <summary>The running sub-level, counted from 1.</summary>
+    public static int GetRunningSubLevel() => GameUtils.PlayerSubLevelId + 1;
+
+    public static string GetRunningPuzzleLevelName() =>
+        GetPlayingLevelKind() == LevelKind.Regular ? string.Format("level_{0}", GetRunningPuzzleLevel()) : "unknown_level";
+
+    public static string GetRunningPuzzleMd5()
+    {
+        var level = GetRunningPuzzleLevel();
+        return level == 0 ? "" : PendingDigest.CalcMD5(level.ToString());
+    }
+
+    public static string LevelFileId() =>
+        !string.IsNullOrEmpty(GameUtils.CurLevelFrom)
+            ? GameUtils.CurLevelFrom
+            : string.Format("{0}-{1}", GetRunningPuzzleLevel(), GetRunningSubLevel());
+
+    public static bool isCurSubLevelPassed() => Player.GetSubLevelFails(GameUtils.PlayerSubLevelId) < 0;
+
+    public static bool isLevelMine() => GameConfig.IsDiffAdjustOpen;
+
+    public static string ChangeUI2ScreenName(string screenName) => screenName;
+
+    public static bool IsInGameScreen() => false;
+
+    // ---- item kinds ----
+
+    public static ItemKind ItemType2ItemKind(InventoryItemType type) => type switch
+    {
+        InventoryItemType.Cash => ItemKind.Cash,
+        InventoryItemType.Life => ItemKind.Life,
+        InventoryItemType.Grid => ItemKind.Grid,
+        InventoryItemType.Undo => ItemKind.Undo,
+        InventoryItemType.Shuffle => ItemKind.Shuffle,
+        InventoryItemType.Addstorage => ItemKind.Addstorage,
+        InventoryItemType.UnlimitedLife => ItemKind.UnlimitedLife,
+        InventoryItemType.UnlimitedGrid => ItemKind.UnlimitedGrid,
+        InventoryItemType.UnlimitedUndo => ItemKind.UnlimitedUndo,
+        InventoryItemType.UnlimitedShuffle => ItemKind.UnlimitedShuffle,
+        InventoryItemType.UnlimitedAddstorage => ItemKind.UnlimitedAddstorage,
+        _ => ItemKind.None,
+    };
+
+    public static InventoryItemType ItemKind2ItemType(ItemKind kind) => kind switch
+    {
+        ItemKind.Cash => InventoryItemType.Cash,
+        ItemKind.Life => InventoryItemType.Life,
+        ItemKind.Grid => InventoryItemType.Grid,
+        ItemKind.Undo => InventoryItemType.Undo,
+        ItemKind.Shuffle => InventoryItemType.Shuffle,
+        ItemKind.Addstorage => InventoryItemType.Addstorage,
+        ItemKind.UnlimitedLife => InventoryItemType.UnlimitedLife,
+        ItemKind.UnlimitedGrid => InventoryItemType.UnlimitedGrid,
+        ItemKind.UnlimitedUndo => InventoryItemType.UnlimitedUndo,
+        ItemKind.UnlimitedShuffle => InventoryItemType.UnlimitedShuffle,
+        ItemKind.UnlimitedAddstorage => InventoryItemType.UnlimitedAddstorage,
+        _ => InventoryItemType.None,
+    };
+
+    /// <summary>The player's amount of a kind: coins, stored lives, booster counts, or whole minutes of an unlimited period.</summary>
+    public static int GetItemNumByKind(ItemKind kind)
+    {
+        var type = ItemKind2ItemType(kind);
+        return kind switch
+        {
+            ItemKind.Cash => Player.Cash,
+            ItemKind.Life => Player.Life,
+            ItemKind.Grid or ItemKind.Undo or ItemKind.Shuffle or ItemKind.Addstorage => Player.ItemDict.GetValueOrDefault(type),
+            ItemKind.UnlimitedLife => Player.getUnlimitedLifeLeft() / 60,
+            ItemKind.UnlimitedGrid or ItemKind.UnlimitedUndo or ItemKind.UnlimitedShuffle or ItemKind.UnlimitedAddstorage =>
+                Player.getUnlimitedItemLeftSeconds(type) / 60,
+            _ => 0,
+        };
+    }
+
+    /// <summary>The source code of a booster in the booster records.</summary>
+    public static int GetFromTypeFromHintType(InventoryItemType type) => type switch
+    {
+        InventoryItemType.Grid => 2,
+        InventoryItemType.Undo => 4,
+        InventoryItemType.Shuffle => 3,
+        InventoryItemType.Addstorage => 1,
+        _ => 2,
+    };
+
+    public static int GetItemUnitPrice(ItemKind kind, int count) => CoreLinks.HintPrice(ItemKind2ItemType(kind), count);
+
+    public static int getLevelStatInventoryNum(ItemKind kind) => CoreLinks.LevelStatInventoryNum(kind);
+
+    public static bool isDailyStatInventory(InventoryItemType type) =>
+        type is InventoryItemType.Grid or InventoryItemType.Undo or InventoryItemType.Shuffle or InventoryItemType.Addstorage;
+
+    /// <summary>The coin worth of the player's boosters: each count times the unit price for that count.</summary>
+    public static int GetPlayerTotalItemPropertyWorth()
+    {
+        var worth = 0;
+        foreach (var (type, count) in Player.ItemDict)
+            if (isDailyStatInventory(type)) worth += count * GetItemUnitPrice(ItemType2ItemKind(type), count);
+        return worth;
+    }
+
+    public static void PlayerStatInventoryGetEvent(ItemKind kind, int count) =>
+        new PlayerStatInventoryGetTrackEvent { Kind = kind, Count = count }.Trigger();
+
+    public static void PlayerStatInventoryConsumeEvent(ItemKind kind, int count) =>
+        new PlayerStatInventoryConsumeTrackEvent { Kind = kind, Count = count }.Trigger();
+}
