@@ -20,6 +20,7 @@ public abstract class SaveFixture : IDisposable
     protected DateTime TrustedNow = Start;
     protected DateTime DeviceNow = Start;
     private readonly ILogSink _previousSink = Log.Sink;
+    private readonly string _previousFolder = StorageHelp.DataFolder;
     private readonly (System.Reflection.FieldInfo Field, object? Value)[] _links =
         typeof(CoreLinks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
             .Select(f => (f, f.GetValue(null))).ToArray();
@@ -53,6 +54,7 @@ public abstract class SaveFixture : IDisposable
         TrackEventMng.Instance.RemoveAllEventListener();
         foreach (var (field, value) in _links) field.SetValue(null, value);
         Log.Sink = _previousSink;
+        StorageHelp.DataFolder = _previousFolder;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, true);
         GC.SuppressFinalize(this);
     }

@@ -41,7 +41,7 @@ public static class TrackHelper
     public static string GetRunningPuzzleMd5()
     {
         var level = GetRunningPuzzleLevel();
-        return level == 0 ? "" : PendingDigest.CalcMD5(level.ToString());
+        return level == 0 ? "" : SecurityUtil.CalcMD5(level.ToString());
     }
 
     public static string LevelFileId() =>
