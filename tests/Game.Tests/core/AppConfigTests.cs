@@ -1,5 +1,7 @@
 using System.Reflection;
 
+using Plomberry.Tests;
+
 namespace Plomberry.Tests.Core;
 
 public class AppConfigTests
@@ -47,5 +49,15 @@ public class AppConfigTests
         Assert.NotSame(a, AppConfig.VersionConfig);
         Assert.Equal(0, a.AppleSuggestVersion + a.AppleForceVersion + a.GPSuggestVersion + a.GPForceVersion
             + a.AmazonSuggestVersion + a.AmazonForceVersion);
+    }
+
+    [Fact]
+    public void VersionConfigReadsTheFetchedRecord()
+    {
+        using var rc = new FakeRemoteConfig("{\"VersionConfig\": {\"GPForceVersion\": 4, \"AppleSuggestVersion\": 2}}");
+        var v = AppConfig.VersionConfig;
+        Assert.Equal(4, v.GPForceVersion);
+        Assert.Equal(2, v.AppleSuggestVersion);
+        Assert.Equal(0, v.AmazonForceVersion);
     }
 }

@@ -29,13 +29,8 @@ public static partial class AppConfig
     public static bool TAIsLog = true;
     public static bool TAIsFilterNoUS = false;
 
-    /// <summary>
-    /// The suggested and forced versions from remote configuration; a fresh record of zeros when nothing
-    /// was fetched. The remote-configuration reader installs <see cref="VersionConfigReader"/>.
-    /// </summary>
-    public static VersionConfig VersionConfig => VersionConfigReader?.Invoke() ?? new VersionConfig();
-
-    public static Func<VersionConfig?>? VersionConfigReader { get; set; }
+    /// <summary>The suggested and forced versions from remote configuration; a fresh record of zeros when nothing was fetched.</summary>
+    public static VersionConfig VersionConfig => RemoteConfigParam.Get("VersionConfig", new VersionConfig());
 
     /// <summary>Checks every setting this class and the cipher need; start-up calls it before anything else.</summary>
     public static void CheckSettings(AppSettings settings)
