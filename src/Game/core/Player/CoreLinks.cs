@@ -8,10 +8,10 @@ namespace Plomberry;
 public static class CoreLinks
 {
     /// <summary>The trusted clock: lives, unlimited lives and day rules.</summary>
-    public static Func<DateTime> TrustedNow = () => DateTime.Now;
+    public static Func<DateTime> TrustedNow = () => DateTimeUtil.Now;
 
     /// <summary>The device clock: the timed unlimited boosters run on it.</summary>
-    public static Func<DateTime> DeviceNow = () => DateTime.Now;
+    public static Func<DateTime> DeviceNow = () => NTPLocalTime.DeviceClock.LocalNow;
 
     /// <summary>Level at which a booster unlocks (booster logic); 0 when it is always unlocked.</summary>
     public static Func<InventoryItemType, int> HintUnlockLevel = _ => 0;
@@ -37,8 +37,6 @@ public static class CoreLinks
     /// <summary>The store client's subscription information of a product: whether it has any, and whether it is in a free trial (null: unsupported).</summary>
     public static Func<string, (bool HasInfo, bool? IsFreeTrial)> SubscriptionInfo = _ => (false, null);
 
-    /// <summary>Calendar-day boundaries crossed between two times of the trusted clock.</summary>
-    public static Func<DateTime, DateTime, int> CalcDiffDay = (begin, end) => (end.Date - begin.Date).Days;
 
     /// <summary>The rows of the paid-user coin multiplier table, in table order; none before the tables are loaded.</summary>
     public static Func<IReadOnlyList<PaidUserCoinMultiplierElement>> PaidUserCoinMultipliers = () =>

@@ -112,7 +112,7 @@ public class PlayerStatLogic
         var reference = data.LastAccessTime != DateTime.MinValue ? data.LastAccessTime
             : bonus != DateTime.MinValue ? bonus
             : now;
-        leaveDays = CoreLinks.CalcDiffDay(reference, now);
+        leaveDays = DateTimeUtil.CalcDiffDay(reference, now);
         if (data.LastAccessTime < now) data.LastAccessTime = now;
         data.Save();
     }
