@@ -1,0 +1,242 @@
+namespace Plomberry;
+
+/// <summary>
+/// Depth-first search for a tap order that clears a sub-level without filling the tray. The path is kept on
+/// explicit stacks; each position is a pooled <see cref="MapState"/>; positions that led nowhere go into a
+/// memo keyed by the fingerprint of the whole position (cells, colours, hidden colours and tray), so a
+/// position is never explored twice. Taps that complete a triple are tried first, then taps of a colour
+/// already in the tray, then the rest, each group in reachability order.
+/// </summary>
+public sealed class LevelAutoSolver
+{
+    public const int DefaultSelectionCount = 7;
+
+    private readonly ISolverBoard _board;
+    private readonly int _maxSelectionCount;
+    private readonly HashSet<UInt128> _failedHash = [];
+    private readonly Stack<MapState> _pool = new();
+    private readonly List<MapState> _mapStateStack = [];
+    private readonly List<List<int>> _candidateStack = [];
+    private readonly List<int> _selectIndexStack = [];
+    private readonly List<int> _awake = [];
+    private readonly byte[] _scratch;
+    private MapState? _start;
+    private long _totalTryCount;
+    private int _memoBound = int.MaxValue;
+
+    public LevelAutoSolver(ISolverBoard board, int maxSelectionCount = DefaultSelectionCount)
+    {
+        _board = board;
+        _maxSelectionCount = maxSelectionCount;
+        _scratch = new byte[MapState.ScratchSize(board.MapSize, board.HiddenCapacity)];
+    }
+
+    /// <summary>Tries allowed per search; a search that needs more is cut off, reported as not solved.</summary>
+    public long MaxTryCount { get; set; } = long.MaxValue;
+    public long TotalTryCount => _totalTryCount;
+    public int FailedPositionCount => _failedHash.Count;
+
+    /// <summary>Fingerprint of the start position (cells, colours, hidden colours); equal starts play alike.</summary>
+    public UInt128 StartKey => _start?.Key ?? default;
+
+    /// <summary>Captures the loaded board as the start of every later search (after its layout settles).</summary>
+    public void FindSolutionBegin()
+    {
+        _board.Begin();
+        if (_start != null) _pool.Push(_start);
+        _start = Rent();
+        _board.Capture(_start);
+        Array.Clear(_start.SelectionCounts);
+        _start.SelectionCount = 0;
+        _start.CurrentMapBlockCount = _board.AllBlockCount;
+        _start.ComputeKey(_scratch);
+        _failedHash.Clear();
+        _memoBound = int.MaxValue;
+        _totalTryCount = 0;
+    }
+
+    /// <summary>Searches for a line whose tray never reaches <paramref name="bound"/> blocks (and never 7).</summary>
+    public SolveResult Solve(int bound = int.MaxValue)
+    {
+        if (_start == null) throw new InvalidOperationException("FindSolutionBegin first");
+        var limit = Math.Min(bound, _maxSelectionCount);
+        // A position that failed under a tray bound also fails under a tighter one, never the reverse.
+        if (limit > _memoBound) _failedHash.Clear();
+        _memoBound = limit;
+        var tries = 0L;
+        ClearStacks();
+        Push(Clone(_start), boardHoldsIt: false);
+        while (_mapStateStack.Count > 0)
+        {
+            if (tries == MaxTryCount)
+            {
+                _totalTryCount += tries;
+                return new SolveResult(false, true, _totalTryCount, 0, []);
+            }
+            tries++;
+            var depth = _mapStateStack.Count - 1;
+            var state = _mapStateStack[depth];
+            if (state.CurrentMapBlockCount <= 0)
+            {
+                _totalTryCount += tries;
+                return Success();
+            }
+            var candidates = _candidateStack[depth];
+            var i = _selectIndexStack[depth];
+            if (i < candidates.Count)
+            {
+                _selectIndexStack[depth] = i + 1;
+                var next = NextStep(state, candidates[i], limit);
+                if (next == null) continue;
+                if (_failedHash.Contains(next.Key)) { _pool.Push(next); continue; }
+                Push(next, boardHoldsIt: true);
+                continue;
+            }
+            _failedHash.Add(state.Key);
+            Pop();
+        }
+        _totalTryCount += tries;
+        return new SolveResult(false, false, _totalTryCount, 0, []);
+    }
+
+    /// <summary>
+    /// After a success, searches again with a tighter tray bound until none is found or the try limit of each
+    /// search is used up; gives the line with the lowest tray high mark and whether that mark is exact.
+    /// </summary>
+    public (SolveResult Best, bool Exact) FindBestSolution(long triesPerSearch)
+    {
+        MaxTryCount = triesPerSearch;
+        var best = Solve();
+        if (!best.Success) return (best, !best.CutOff);
+        while (best.MaxSlotUsed > 1)
+        {
+            var better = Solve(best.MaxSlotUsed);
+            if (better.Success) { best = better; continue; }
+            return (best, !better.CutOff);
+        }
+        return (best, true);
+    }
+
+    /// <summary>
+    /// Plays random tap orders that never fill the tray on purpose (every tap that keeps the tray open is
+    /// equally likely); returns how many of them clear the board.
+    /// </summary>
+    public int RandomPlayouts(int count, int seed)
+    {
+        if (_start == null) throw new InvalidOperationException("FindSolutionBegin first");
+        var rng = new System.Random(seed);
+        var wins = 0;
+        var state = Rent();
+        var options = new List<int>();
+        for (var p = 0; p < count; p++)
+        {
+            state.CloneBy(_start);
+            while (state.CurrentMapBlockCount > 0)
+            {
+                _board.Restore(state);
+                _board.AwakeBlocks(_awake);
+                options.Clear();
+                foreach (var cell in _awake)
+                    if (TrayAfter(state, _board.ColorAt(cell)) < _maxSelectionCount) options.Add(cell);
+                if (options.Count == 0) break;
+                var pick = options[rng.Next(options.Count)];
+                var color = _board.ColorAt(pick);
+                AddSelection(state, color);
+                state.CurrentMapBlockCount -= _board.Tap(pick);
+                _board.Capture(state);
+            }
+            if (state.CurrentMapBlockCount <= 0) wins++;
+        }
+        _pool.Push(state);
+        return wins;
+    }
+
+    private SolveResult Success()
+    {
+        var taps = new List<int>(_mapStateStack.Count);
+        var max = 0;
+        for (var d = 0; d < _mapStateStack.Count; d++)
+        {
+            max = Math.Max(max, _mapStateStack[d].SelectionCount);
+            if (d < _mapStateStack.Count - 1) taps.Add(_candidateStack[d][_selectIndexStack[d] - 1]);
+        }
+        return new SolveResult(true, false, _totalTryCount, max, taps);
+    }
+
+    private MapState? NextStep(MapState state, int cell, int limit)
+    {
+        _board.Restore(state);
+        var color = _board.ColorAt(cell);
+        if (TrayAfter(state, color) >= limit) return null;
+        var next = Clone(state);
+        AddSelection(next, color);
+        next.CurrentMapBlockCount -= _board.Tap(cell);
+        _board.Capture(next);
+        next.ComputeKey(_scratch);
+        return next;
+    }
+
+    private static int TrayAfter(MapState state, int color) =>
+        state.SelectionCounts[color] == 2 ? state.SelectionCount - 2 : state.SelectionCount + 1;
+
+    private static void AddSelection(MapState state, int color)
+    {
+        if (state.SelectionCounts[color] == 2)
+        {
+            state.SelectionCounts[color] = 0;
+            state.SelectionCount -= 2;
+        }
+        else
+        {
+            state.SelectionCounts[color]++;
+            state.SelectionCount++;
+        }
+    }
+
+    private void Push(MapState state, bool boardHoldsIt)
+    {
+        var depth = _mapStateStack.Count;
+        _mapStateStack.Add(state);
+        if (_candidateStack.Count <= depth) _candidateStack.Add([]);
+        if (_selectIndexStack.Count <= depth) _selectIndexStack.Add(0);
+        _selectIndexStack[depth] = 0;
+        var candidates = _candidateStack[depth];
+        candidates.Clear();
+        if (!boardHoldsIt) _board.Restore(state);
+        _board.AwakeBlocks(_awake);
+        // Triple-completing taps first, then colours already waiting in the tray, then new colours.
+        for (var want = 2; want >= 0; want--)
+            foreach (var cell in _awake)
+            {
+                var inTray = state.SelectionCounts[_board.ColorAt(cell)];
+                if (inTray == want) candidates.Add(cell);
+            }
+    }
+
+    private void Pop()
+    {
+        var depth = _mapStateStack.Count - 1;
+        _pool.Push(_mapStateStack[depth]);
+        _mapStateStack.RemoveAt(depth);
+    }
+
+    private void ClearStacks()
+    {
+        foreach (var s in _mapStateStack) _pool.Push(s);
+        _mapStateStack.Clear();
+    }
+
+    private MapState Clone(MapState state)
+    {
+        var s = Rent();
+        s.CloneBy(state);
+        return s;
+    }
+
+    private MapState Rent()
+    {
+        var s = _pool.Count > 0 ? _pool.Pop() : new MapState();
+        s.Prepare(_board.MapSize, _board.HiddenCapacity);
+        return s;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Plomberry;
+
+/// <summary>The outcome of one search of the level auto-solver.</summary>
+public sealed record SolveResult(bool Success, bool CutOff, long Tries, int MaxSlotUsed, IReadOnlyList<int> Taps)
+{
+    /// <summary>Free tray slots left at the tightest moment of the line found (7 − the tray's high mark).</summary>
+    public int Slack(int slots) => Success ? slots - MaxSlotUsed : -1;
+}
