@@ -20,6 +20,15 @@ public abstract class HostTest : IDisposable
 
     protected string DataDir => _dir;
 
+    /// <summary>Starts async game code as the main thread would, so its awaits resume inside the frame loop.</summary>
+    protected T OnMainThread<T>(Func<T> start)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.MainThread);
+        try { return start(); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
+
     public virtual void Dispose()
     {
         Host.Dispose();

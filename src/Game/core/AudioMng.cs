@@ -14,7 +14,7 @@ public class AudioMng : Component
     public const string ObjectName = "AudioMng";
 
     private static AudioMng? _instance;
-    private static bool _reportedSilent;
+    internal static bool _reportedSilent;
 
     public readonly Dictionary<string, AudioClip> audioName2Clip = new();
     public readonly Dictionary<string, long> soundName2NextPlayTime = new();

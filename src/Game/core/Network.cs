@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
@@ -15,6 +16,9 @@ public class Network
 {
     public const string ContentType = "application/json;charset=utf-8";
 
+    // Base64 is sent as it stands ('+' not escaped), as the servers expect it.
+    private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly string key;
     private readonly string serverUrl;
     private readonly bool isDebug;
@@ -30,7 +34,7 @@ public class Network
 
     public string GetServerUrl() => serverUrl;
 
-    public Task<string> Send(string route, JsonNode o, int timeout) => Send(route, o.ToJsonString(), timeout);
+    public Task<string> Send(string route, JsonNode o, int timeout) => Send(route, o.ToJsonString(Compact), timeout);
 
     public async Task<string> Send(string route, string msg, int timeout)
     {
@@ -44,7 +48,7 @@ public class Network
 
     /// <summary>The request body: a compact JSON object whose only member "content" holds the enciphered text.</summary>
     public static string BuildEnvelope(string msg, string key) =>
-        new JsonObject { ["content"] = SecurityUtil.Encrypt(msg, key) }.ToJsonString();
+        new JsonObject { ["content"] = SecurityUtil.Encrypt(msg, key) }.ToJsonString(Compact);
 
     public async Task<string> PostJson(string uri, string postData, int timeout)
     {
