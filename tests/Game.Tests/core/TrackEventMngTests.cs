@@ -108,6 +108,23 @@ public sealed class TrackEventTriggerTests : IDisposable
         Assert.Equal("<color=yellow>EnterForeground: {\"Type\":\"EnterForeground\"}</color>", Assert.Single(_log.Lines).Message);
     }
 
+    private sealed class LoopRecord() : TrackEvent("Loop")
+    {
+        public LoopRecord? Self;
+    }
+
+    [Fact]
+    public void ARecordTheLogCannotShowStillReachesItsListeners()
+    {
+        var record = new LoopRecord();
+        record.Self = record;
+        var heard = 0;
+        TrackEventMng.Instance.AddEventListener("Loop", _ => heard++);
+        record.Trigger();
+        Assert.Equal(1, heard);
+        Assert.StartsWith("<color=yellow>Loop: (not serialisable", Assert.Single(_log.Lines).Message);
+    }
+
     [Fact]
     public void TheLogLineLeavesReceiptsAndTransactionIdsOut()
     {

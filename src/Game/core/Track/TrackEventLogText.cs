@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvane.Data;
 
@@ -11,10 +12,17 @@ public static class TrackEventLogText
 {
     public static string Of(TrackEvent record)
     {
-        var node = StorageJson.ToJObject(record);
-        if (node == null) return StorageJson.Serialize(record);
-        Redact(node);
-        return node.ToJsonString(StorageJson.Options);
+        try
+        {
+            var node = StorageJson.ToJObject(record) ?? new JsonObject { ["Type"] = record.Type };
+            Redact(node);
+            return node.ToJsonString(StorageJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            // The log line must never keep a record from its listeners.
+            return "(not serialisable: " + e.Message + ")";
+        }
     }
 
     public static bool IsSecretMember(string name)
