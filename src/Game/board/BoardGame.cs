@@ -163,7 +163,7 @@ public sealed partial class BoardGame
     public int GetMaxSubLevel(int level)
     {
         for (int s = 2; s >= 0; s--)
-            if (_mapSource(level, s) != null) return s;
+            if (_mapLogic.ReadMap(level, s) != null) return s;
         return -1;
     }
 

@@ -41,18 +41,19 @@ public sealed partial class MapLogic
         int n = _allBlockCount - fixedBlocks;
         if (_allBlockCount % 3 != 0)
             throw new MapFormatException($"the sub-level holds {_allBlockCount} blocks, not a multiple of three");
-        // A map whose only drawn blocks hide in pipes and barrels still gets their colours, else they could
-        // never come out and the sub-level could never be won.
-        if (n == 0) return;
         if (n % 3 != 0)
             throw new MapFormatException($"{n} blocks take their colour from the seed, which cannot be coloured in whole triples");
-
-        _colorList.Clear();
-        _curDifficultyColorNumBias = ShuffleBlockColors(n, _mapData!.BlockColorsCount, _curDifficultyColorNumBias, _colorList);
-        _mapData.BlockColorsCount += _curDifficultyColorNumBias;
-        for (int k = 0; k < _generatedBlocks.Count; k++) _generatedBlocks[k].ColorType = _colorList[k];
-        int index = _generatedBlocks.Count;
-        ArrangeHideBlockColors(_colorList, ref index);
+        // A map whose only drawn blocks hide in pipes and barrels still gets their colours, else they could
+        // never come out and the sub-level could never be won.
+        if (n > 0)
+        {
+            _colorList.Clear();
+            _curDifficultyColorNumBias = ShuffleBlockColors(n, _mapData!.BlockColorsCount, _curDifficultyColorNumBias, _colorList);
+            _mapData.BlockColorsCount += _curDifficultyColorNumBias;
+            for (int k = 0; k < _generatedBlocks.Count; k++) _generatedBlocks[k].ColorType = _colorList[k];
+            int index = _generatedBlocks.Count;
+            ArrangeHideBlockColors(_colorList, ref index);
+        }
         CheckWholeTriples();
     }
 

@@ -77,7 +77,9 @@ public sealed partial class MapLogic
         var mapPin = new GridPosition(pin.Row - _viewOffsetY, pin.Column - _viewOffsetX);
         var wall = GetGridNode(wallPos.Row, wallPos.Column);
         var tip = GetGridNode(tipPos.Row, tipPos.Column);
-        if (wall == null || tip == null || GetPathNode(tipPos.Row, tipPos.Column) == null)
+        var map = _mapData!;
+        int tipRow = tipPos.Row - _viewOffsetY, tipCol = tipPos.Column - _viewOffsetX;
+        if (wall == null || tip == null || tipRow < 0 || tipCol < 0 || tipRow >= map.MapHeight || tipCol >= map.MapWidth)
             throw new MapFormatException($"the pin at map cell {mapPin} points out of the map");
         if (wall.Type is not (GridType.Empty or GridType.Wall))
             throw new MapFormatException($"the pin at map cell {mapPin} has a {wall.Type} where its head needs a free cell");

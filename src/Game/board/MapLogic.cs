@@ -105,15 +105,7 @@ public sealed partial class MapLogic : IMapLogic
 
     public bool LoadMapWithUniqueColorDiff(int level, int subLevel, int seed, int uniqueColorDiff, int curDifficultyColorNumBias)
     {
-        MapData? map;
-        try
-        {
-            map = _mapSource(level, subLevel);
-        }
-        catch (MapFormatException e)
-        {
-            throw new MapLoadException(level, subLevel, e.Message, e);
-        }
+        var map = ReadMap(level, subLevel);
         if (map == null) return false;
         _mapData = map;
         map.BlockColorsCount = Math.Clamp(map.UniqueColorsCount + _referenceUniqueColorDiff, 1, 10);
@@ -133,6 +125,19 @@ public sealed partial class MapLogic : IMapLogic
         Engine.Log.Info($"LoadMap: {level}-{subLevel}");
         Engine.Log.Info($"LoadMap: {map.MapWidth}x{map.MapHeight}");
         return true;
+    }
+
+    /// <summary>A sub-level's map from the source, none when it does not exist.</summary>
+    public MapData? ReadMap(int level, int subLevel)
+    {
+        try
+        {
+            return _mapSource(level, subLevel);
+        }
+        catch (MapFormatException e)
+        {
+            throw new MapLoadException(level, subLevel, e.Message, e);
+        }
     }
 
     private void InitMap()

@@ -22,7 +22,7 @@ public class TrayAndBoosterTests
     [Fact]
     public void FixedColoursAreNumberedByFirstAppearance()
     {
-        var game = TestMaps.Game(0, TestMaps.Map(["gcg", "...", "EEE"], extras: new() { [(0, 0)] = (7, 0), [(0, 1)] = (3, 0), [(0, 2)] = (7, 0) }));
+        var game = TestMaps.Game(0, TestMaps.Map(["gcg", "gcc", "...", "EEE"]));
         Assert.Equal(new[] { 0, 1, 0 }, Enumerable.Range(0, 3).Select(c => TestMaps.ColourAt(game.MapLogic, 0, c)));
     }
 
