@@ -36,9 +36,10 @@ public static class Program
         }
     }
 
-    /// <summary>The pack steps in the order they run. The level-data bundle step joins this list.</summary>
+    /// <summary>The pack steps in the order they run.</summary>
     public static IReadOnlyList<IPackStep> Steps(AppSettings settings) =>
     [
         new TablePackStep(settings.Get(Plomberry.TableBase.TableKeySetting)),
+        new LevelPackStep(settings.Get(Plomberry.BundleManager.LevelKeySetting)),
     ];
 }
