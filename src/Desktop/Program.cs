@@ -1,3 +1,5 @@
+using Engine;
+using Engine.RaylibBackend;
 using Platform;
 
 namespace Desktop;
@@ -16,7 +18,39 @@ public static class Program
             Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
             return 2;
         }
-        Console.WriteLine("Plomberry");
+
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"Plomberry: {e.Message}\n{DesktopOptions.Usage}");
+            return 2;
+        }
+
+        Application.ProductName = Plomberry.GameInfo.Name;
+        RaylibWindowBackend window;
+        try
+        {
+            window = new RaylibWindowBackend(Plomberry.GameInfo.Name);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
+            return 1;
+        }
+
+        using var host = new GameHost(window, options.DataDir);
+        TestScene.Build(Plomberry.GameInfo.Name);
+        host.Run(options.Frames);
+
+        if (options.Screenshot != null && !host.SaveScreenshot(options.Screenshot))
+        {
+            Console.Error.WriteLine($"Plomberry: could not save the screenshot to {options.Screenshot}");
+            return 1;
+        }
         return 0;
     }
 }

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using EColor = Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>Draws the engine's draw list with Raylib's shapes, textures and fonts.</summary>
+internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures textures)
+{
+    private const int CornerSegments = 12;
+
+    public void Draw(DrawList list)
+    {
+        Raylib.ClearBackground(ToRaylib(list.Background));
+        var clipping = false;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Rect: DrawRect(in c); break;
+                case DrawKind.RectOutline: DrawOutline(in c); break;
+                case DrawKind.Texture: DrawTexture(in c); break;
+                case DrawKind.Text: DrawText(in c); break;
+                case DrawKind.Circle: DrawCircle(in c); break;
+                case DrawKind.Line:
+                    Raylib.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.X + c.Width, c.Y + c.Height), c.Thickness, ToRaylib(c.Color));
+                    break;
+                case DrawKind.Clip:
+                    Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                    clipping = true;
+                    break;
+                case DrawKind.Unclip:
+                    if (clipping) Raylib.EndScissorMode();
+                    clipping = false;
+                    break;
+            }
+        }
+        if (clipping) Raylib.EndScissorMode();
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        var top = ToRaylib(c.Color);
+        var bottom = ToRaylib(c.Color2);
+        var gradient = c.Color2 != c.Color && c.Color2 != default;
+        var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        if (c.Radius < 0.5f)
+        {
+            if (c.Rotation != 0)
+                Raylib.DrawRectanglePro(new Rectangle(c.X + c.Width / 2, c.Y + c.Height / 2, c.Width, c.Height), new Vector2(c.Width / 2, c.Height / 2), c.Rotation, top);
+            else if (gradient)
+                Raylib.DrawRectangleGradientV((int)MathF.Round(c.X), (int)MathF.Round(c.Y), (int)MathF.Round(c.Width), (int)MathF.Round(c.Height), top, bottom);
+            else
+                Raylib.DrawRectangleRec(rec, top);
+            return;
+        }
+        if (!gradient)
+        {
+            Raylib.DrawRectangleRounded(rec, Roundness(c.Radius, c.Width, c.Height), CornerSegments, top);
+            return;
+        }
+        DrawRoundedGradient(in c, top, bottom);
+    }
+
+    /// <summary>A rounded rectangle with a vertical gradient: one-pixel rows in the rounded bands, one gradient in between.</summary>
+    private static void DrawRoundedGradient(in DrawCommand c, RColor top, RColor bottom)
+    {
+        var r = MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2);
+        var h = c.Height;
+        var rows = (int)MathF.Ceiling(r);
+        for (var i = 0; i < rows; i++)
+        {
+            var dy = r - (i + 0.5f);
+            var inset = r - MathF.Sqrt(MathF.Max(0, r * r - dy * dy));
+            var w = c.Width - 2 * inset;
+            Raylib.DrawRectangleRec(new Rectangle(c.X + inset, c.Y + i, w, 1), Lerp(top, bottom, (i + 0.5f) / h));
+            Raylib.DrawRectangleRec(new Rectangle(c.X + inset, c.Y + h - i - 1, w, 1), Lerp(top, bottom, (h - i - 0.5f) / h));
+        }
+        var mid = h - 2 * rows;
+        if (mid > 0)
+            Raylib.DrawRectangleGradientV((int)MathF.Round(c.X), (int)MathF.Round(c.Y + rows), (int)MathF.Round(c.Width), (int)MathF.Round(mid),
+                Lerp(top, bottom, rows / h), Lerp(top, bottom, (h - rows) / h));
+    }
+
+    private static void DrawOutline(in DrawCommand c)
+    {
+        var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        if (c.Radius < 0.5f) Raylib.DrawRectangleLinesEx(rec, c.Thickness, ToRaylib(c.Color));
+        else Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(c.Radius, c.Width, c.Height), CornerSegments, c.Thickness, ToRaylib(c.Color));
+    }
+
+    private void DrawTexture(in DrawCommand c)
+    {
+        if (c.Texture == null) return;
+        var tex = textures.Get(c.Texture);
+        var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
+        var dest = new Rectangle(c.X + c.Width / 2, c.Y + c.Height / 2, c.Width, c.Height);
+        Raylib.DrawTexturePro(tex, src, dest, new Vector2(c.Width / 2, c.Height / 2), c.Rotation, ToRaylib(c.Color));
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (c.Text == null || c.FontSize < 1) return;
+        var font = fonts.Pick(c.FontSize, c.Bold);
+        var color = ToRaylib(c.Color);
+        var x = c.X;
+        var end = c.TextStart + c.TextLength;
+        for (var i = c.TextStart; i < end; i++)
+        {
+            var ch = c.Text[i];
+            if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(c.Y)), c.FontSize, color);
+            x += fonts.Advance(ch, c.FontSize);
+        }
+    }
+
+    private static void DrawCircle(in DrawCommand c)
+    {
+        var center = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
+        var color = ToRaylib(c.Color);
+        var full = c.EndAngle - c.StartAngle >= 359.99f;
+        var start = c.StartAngle - 90f;
+        var end = c.EndAngle - 90f;
+        var segments = Math.Clamp((int)(c.Radius / 2), 16, 96);
+        if (c.Thickness > 0)
+        {
+            Raylib.DrawRing(center, MathF.Max(0, c.Radius - c.Thickness), c.Radius, full ? 0 : start, full ? 360 : end, segments, color);
+            return;
+        }
+        if (!full)
+        {
+            if (c.EndAngle > c.StartAngle) Raylib.DrawCircleSector(center, c.Radius, start, end, segments, color);
+            return;
+        }
+        if (MathF.Abs(c.Width - c.Height) > 0.5f)
+            Raylib.DrawEllipse((int)center.X, (int)center.Y, c.Width / 2, c.Height / 2, color);
+        else
+            Raylib.DrawCircleV(center, c.Radius, color);
+    }
+
+    private static float Roundness(float radius, float w, float h) => Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(w, h)), 0, 1);
+
+    private static RColor Lerp(RColor a, RColor b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new RColor((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    public static RColor ToRaylib(EColor c) =>
+        new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
+}

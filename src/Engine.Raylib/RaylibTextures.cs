@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EngineTexture = Engine.Rendering.Texture;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>Uploads engine textures to the GPU on first use and keeps them.</summary>
+internal sealed unsafe class RaylibTextures : IDisposable
+{
+    private readonly Dictionary<int, Texture2D> _uploaded = new();
+
+    public Texture2D Get(EngineTexture t)
+    {
+        if (_uploaded.TryGetValue(t.Id, out var ready)) return ready;
+        var tex = Upload(t);
+        _uploaded[t.Id] = tex;
+        return tex;
+    }
+
+    private static Texture2D Upload(EngineTexture t)
+    {
+        Texture2D tex;
+        if (t.Pixels != null)
+        {
+            var handle = GCHandle.Alloc(t.Pixels, GCHandleType.Pinned);
+            try
+            {
+                var image = new Image
+                {
+                    Data = (void*)handle.AddrOfPinnedObject(),
+                    Width = t.Width,
+                    Height = t.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                tex = Raylib.LoadTextureFromImage(image);
+            }
+            finally
+            {
+                handle.Free();
+            }
+        }
+        else
+        {
+            var image = Raylib.LoadImageFromMemory(".png", t.Png!);
+            tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _uploaded.Values) Raylib.UnloadTexture(t);
+        _uploaded.Clear();
+    }
+}

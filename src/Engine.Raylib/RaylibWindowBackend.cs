@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Backend;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// A resizable window drawn with Raylib: the mouse acts as one finger, Escape as the back key. Without a
+/// sound device the game runs silent (one log line says so).
+/// </summary>
+public sealed class RaylibWindowBackend : IBackend
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibTextures _textures = new();
+    private readonly DrawListRenderer _renderer;
+    private readonly RaylibAudioOutput? _audio;
+    private readonly SilentAudioOutput _silent = new();
+    private DrawList? _last;
+    private bool _disposed;
+
+    public RaylibWindowBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool enableAudio = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _fonts = new RaylibFonts();
+        _renderer = new DrawListRenderer(_fonts, _textures);
+        if (enableAudio) _audio = TryOpenAudio();
+    }
+
+    private static RaylibAudioOutput? TryOpenAudio()
+    {
+        if (!SoundDeviceLikely())
+        {
+            Log.Info("no sound device: the game runs silent");
+            return null;
+        }
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            Log.Info($"sound device error: {e.Message}");
+        }
+        Log.Info("no sound device: the game runs silent");
+        return null;
+    }
+
+    /// <summary>On Linux, a sound card or a sound server must exist; probing without one only fills the
+    /// console with driver errors.</summary>
+    private static bool SoundDeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public bool IsRealtime => true;
+    public double RealTime => Raylib.GetTime();
+    public ITextMeasurer TextMeasurer => _fonts;
+    public IAudioOutput Audio => (IAudioOutput?)_audio ?? _silent;
+    public bool HasTrueTypeFont => _fonts.IsTrueType;
+    public bool HasSound => _audio != null;
+
+    public void BeginFrame(ref InputState input, ref WindowState window)
+    {
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        input.Wheel = Raylib.GetMouseWheelMove();
+        window.CloseRequested = Raylib.WindowShouldClose();
+        window.Focused = Raylib.IsWindowFocused();
+        window.Minimized = Raylib.IsWindowMinimized();
+    }
+
+    public void Render(DrawList list)
+    {
+        _last = list;
+        Raylib.BeginDrawing();
+        _renderer.Draw(list);
+        Raylib.EndDrawing();
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    /// <summary>Draws the last frame again and saves it as PNG at the window's size.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_last == null) return false;
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Raylib.BeginDrawing();
+        _renderer.Draw(_last);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            if (image.Width != ScreenWidth || image.Height != ScreenHeight)
+                Raylib.ImageResize(ref image, ScreenWidth, ScreenHeight);
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_audio != null)
+        {
+            _audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        _textures.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}
