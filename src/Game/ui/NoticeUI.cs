@@ -1,0 +1,54 @@
+using Engine;
+using Engine.UI;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>The notice dialog: a title, a message and an OK button that runs the caller's action.</summary>
+public class NoticeUI : BaseUI
+{
+    public Text TitleMsg = null!;
+    public Text ShowMsg = null!;
+
+    /// <summary>The close button (named so as not to hide the screen's <c>Close</c> sequence).</summary>
+    public Button CloseBtn = null!;
+    public Button OkBtn = null!;
+    public Action? onOK;
+    public Text OkBtnText = null!;
+
+    public override void Init(object? data)
+    {
+        base.Init(data);
+        InitNotice(data);
+    }
+
+    public void InitNotice(object? data)
+    {
+        CloseBtn.OnClick.RemoveAllListeners();
+        OkBtn.OnClick.RemoveAllListeners();
+        CloseBtn.OnClick.AddListener(() => _ = Close());
+        if (data is not NoticeUIOpenEventParams record)
+        {
+            // A stale action from an earlier notice must never run from a dialog it does not belong to.
+            Log.Error("NoticeUI Init Fail");
+            onOK = null;
+            OkBtn.OnClick.AddListener(() => _ = Close());
+            return;
+        }
+        TitleMsg.Value = record.Title;
+        ShowMsg.Value = record.Content;
+        OkBtnText.Value = record.OKText;
+        onOK = record.OnOK;
+        OkBtn.OnClick.AddListener(() =>
+        {
+            try
+            {
+                onOK?.Invoke();
+            }
+            finally
+            {
+                _ = Close();
+            }
+        });
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Plomberry;
+
+public enum ButtonStyle
+{
+    Primary,
+    Secondary,
+    Warning,
+    Close,
+}
+
+/// <summary>
+/// Builders for the game's look, drawn by code in the palette of <see cref="UITheme"/>: rounded pop-up frames
+/// with a ribbon title, chunky buttons with a darker lip, round close buttons, coins and the spinner. Every
+/// screen template builds its parts with these, so all screens share one style.
+/// </summary>
+public static class UIArt
+{
+    /// <summary>A UI object under a parent, anchored and pivoted at one point of it.</summary>
+    public static SceneObject Node(SceneObject parent, string name, Vector2 size, Vector2 offset = default, Vector2? anchor = null)
+    {
+        var obj = SceneObject.CreateUI(name, parent);
+        obj.RectTransform!.Place(anchor ?? new Vector2(0.5f, 0.5f), size, offset, new Vector2(0.5f, 0.5f));
+        return obj;
+    }
+
+    /// <summary>A UI object that fills its parent.</summary>
+    public static SceneObject Fill(SceneObject parent, string name)
+    {
+        var obj = SceneObject.CreateUI(name, parent);
+        obj.RectTransform!.Stretch();
+        return obj;
+    }
+
+    /// <summary>A root for a screen template: a full-screen UI object that carries the screen's component.</summary>
+    public static SceneObject ScreenRoot(string name)
+    {
+        var obj = SceneObject.CreateUI(name);
+        obj.RectTransform!.Stretch();
+        return obj;
+    }
+
+    private static Image Rounded(SceneObject obj, Color top, float radius, Color? bottom = null)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = top;
+        image.GradientBottom = bottom;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Vector2 size, Color top, float radius, Vector2 offset = default, Color? bottom = null)
+    {
+        var obj = Node(parent, name, size, offset);
+        return Rounded(obj, top, radius, bottom);
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, int fontSize, Color color, Vector2 size, Vector2 offset = default, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var obj = Node(parent, name, size, offset);
+        var label = obj.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        label.BestFit = true;
+        label.MaxSize = fontSize;
+        label.MinSize = Math.Max(10, fontSize / 2);
+        return label;
+    }
+
+    /// <summary>
+    /// The pop-up frame: a soft shadow, a warm border, a cream body and an inset well. Returns the body, which
+    /// holds the content; the frame object itself is its parent.
+    /// </summary>
+    public static SceneObject Frame(SceneObject parent, string name, Vector2 size, Vector2 offset = default)
+    {
+        var frame = Node(parent, name, size, offset);
+        Panel(frame, "Shadow", size + new Vector2(12, 12), UITheme.Shadow, UITheme.RadiusLarge + 6, new Vector2(0, -18));
+        Panel(frame, "Border", size, UITheme.PanelBorder, UITheme.RadiusLarge);
+        var body = Panel(frame, "Body", size - new Vector2(2 * UITheme.BorderWidth, 2 * UITheme.BorderWidth), UITheme.Panel, UITheme.RadiusLarge - UITheme.BorderWidth, default, UITheme.PanelInner);
+        return body.SceneObject;
+    }
+
+    /// <summary>A ribbon across the top of a frame carrying the title in white.</summary>
+    public static Text Ribbon(SceneObject frame, string name, string title, float width)
+    {
+        var ribbon = Node(frame, name, new Vector2(width, 128), new Vector2(0, -8), new Vector2(0.5f, 1f));
+        Panel(ribbon, "Lip", new Vector2(width, 128), UITheme.HeaderShade, UITheme.RadiusMedium, new Vector2(0, -10));
+        Panel(ribbon, "Face", new Vector2(width, 128), UITheme.Header, UITheme.RadiusMedium, default, UITheme.HeaderShade);
+        Panel(ribbon, "Gloss", new Vector2(width - 48, 34), new Color(1, 1, 1, 0.22f), 17, new Vector2(0, 34));
+        var text = Label(ribbon, "Title", title, UITheme.FontTitle, UITheme.TextLight, new Vector2(width - 60, 110), default, TextAnchor.MiddleCenter, true);
+        return text;
+    }
+
+    public static (Color Face, Color Shade) Colors(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Secondary => (UITheme.Secondary, UITheme.SecondaryShade),
+        ButtonStyle.Warning => (UITheme.Warning, UITheme.WarningShade),
+        ButtonStyle.Close => (UITheme.Close, UITheme.CloseShade),
+        _ => (UITheme.Primary, UITheme.PrimaryShade),
+    };
+
+    /// <summary>
+    /// A chunky rounded button: a darker lip under a face with a soft gradient and a gloss stripe, a bold white
+    /// label, and the press effect. The button object is the face; its label is the child "Text".
+    /// </summary>
+    public static Button TextButton(SceneObject parent, string name, string label, ButtonStyle style, Vector2 size, Vector2 offset = default)
+    {
+        var (face, shade) = Colors(style);
+        var root = Node(parent, name, size, offset);
+        var lip = Panel(root, "Lip", size, shade, size.Y * 0.32f, new Vector2(0, -12));
+        lip.RaycastTarget = false;
+        var faceImage = Panel(root, "Face", size, Color.Lerp(face, Color.White, 0.18f), size.Y * 0.32f, default, face);
+        Panel(root, "Gloss", new Vector2(size.X - 40, size.Y * 0.22f), new Color(1, 1, 1, 0.28f), size.Y * 0.11f, new Vector2(0, size.Y * 0.26f)).RaycastTarget = false;
+        var text = Label(root, "Text", label, UITheme.FontButton, UITheme.TextLight, size - new Vector2(40, 20), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = faceImage;
+        root.AddComponent<UIBtnEffect>();
+        _ = text;
+        return button;
+    }
+
+    /// <summary>A round red close button with a white cross.</summary>
+    public static Button CloseButton(SceneObject parent, string name, Vector2 offset, Vector2? anchor = null)
+    {
+        const float d = 110;
+        var root = Node(parent, name, new Vector2(d, d), offset, anchor);
+        var lip = Node(root, "Lip", new Vector2(d, d), new Vector2(0, -8));
+        var lipImage = lip.AddComponent<Image>();
+        lipImage.Shape = ImageShape.Ellipse;
+        lipImage.Color = UITheme.CloseShade;
+        lipImage.RaycastTarget = false;
+        var face = Node(root, "Face", new Vector2(d, d)).AddComponent<Image>();
+        face.Shape = ImageShape.Ellipse;
+        face.Color = UITheme.Close;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 6;
+        Cross(root, d * 0.46f, 12, Color.White);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = face;
+        root.AddComponent<UIBtnEffect>();
+        return button;
+    }
+
+    /// <summary>Two crossing rounded bars.</summary>
+    public static void Cross(SceneObject parent, float length, float thickness, Color color)
+    {
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = Panel(parent, "Bar", new Vector2(length, thickness), color, thickness / 2);
+            bar.RaycastTarget = false;
+            bar.Transform.LocalRotation = angle;
+        }
+    }
+
+    /// <summary>A gold coin with a rim and a shine.</summary>
+    public static SceneObject Coin(SceneObject parent, string name, float diameter, Vector2 offset = default)
+    {
+        var root = Node(parent, name, new Vector2(diameter, diameter), offset);
+        var rim = Node(root, "Rim", new Vector2(diameter, diameter)).AddComponent<Image>();
+        rim.Shape = ImageShape.Ellipse;
+        rim.Color = UITheme.WarningShade;
+        rim.RaycastTarget = false;
+        var face = Node(root, "Face", new Vector2(diameter * 0.82f, diameter * 0.82f), new Vector2(0, diameter * 0.03f)).AddComponent<Image>();
+        face.Shape = ImageShape.Ellipse;
+        face.Color = UITheme.Coin;
+        face.RaycastTarget = false;
+        var shine = Node(root, "Shine", new Vector2(diameter * 0.22f, diameter * 0.22f), new Vector2(-diameter * 0.16f, diameter * 0.18f)).AddComponent<Image>();
+        shine.Shape = ImageShape.Ellipse;
+        shine.Color = new Color(1, 1, 1, 0.7f);
+        shine.RaycastTarget = false;
+        return root;
+    }
+
+    /// <summary>A ring of dots, brightest at the head; <see cref="WaitingSpinner"/> turns it.</summary>
+    public static SceneObject Spinner(SceneObject parent, string name, float diameter, Vector2 offset = default)
+    {
+        var root = Node(parent, name, new Vector2(diameter, diameter), offset);
+        const int dots = 10;
+        for (var i = 0; i < dots; i++)
+        {
+            var angle = i * MathF.Tau / dots;
+            var size = diameter * (0.12f + 0.08f * i / dots);
+            var pos = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (diameter * 0.4f);
+            var dot = Node(root, "Dot", new Vector2(size, size), pos).AddComponent<Image>();
+            dot.Shape = ImageShape.Ellipse;
+            dot.Color = Color.Lerp(UITheme.Header, UITheme.Coin, (float)i / dots).WithAlpha(0.3f + 0.7f * i / dots);
+            dot.RaycastTarget = false;
+        }
+        root.AddComponent<WaitingSpinner>();
+        return root;
+    }
+}

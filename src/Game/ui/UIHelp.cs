@@ -1,0 +1,67 @@
+using Engine;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>
+/// The one entry through which the game opens and closes screens by name and reaches the shared ones:
+/// the toast, the notice dialog and the waiting overlay. It holds no state.
+/// </summary>
+public static class UIHelp
+{
+    public static BaseUI? Open(string name) => Open(new UIOpenEventParams(name));
+
+    public static BaseUI? Open(UIOpenEventParams record)
+    {
+        var manager = UIManager.Instance;
+        if (manager == null)
+        {
+            Log.Error("UIHelp-->Open: no screen manager for " + record.uiName);
+            return null;
+        }
+        return manager.OpenUI(record);
+    }
+
+    /// <summary>Starts the close of the stacked screen of that name; a name that is not stacked is logged and ignored.</summary>
+    public static void Close(string name)
+    {
+        var ui = UIManager.Instance?.GetUIByName(name);
+        if (ui == null)
+        {
+            Log.Warning("UIHelp-->Close: " + name + " is not open");
+            return;
+        }
+        ObserveClose(ui.Close(), name);
+    }
+
+    /// <summary>The toast: a one-line message that fades in and out by itself.</summary>
+    public static void ShowTip(string msg) => Open(new UIOpenEventParams(UIName.TipUI, 0, msg, "", null, null));
+
+    /// <summary>The notice dialog with a title, a message and an OK button that runs <paramref name="onOK"/>.</summary>
+    public static BaseUI? Prompt(string content, string title, Action? onOK, string okText) =>
+        Open(new NoticeUIOpenEventParams
+        {
+            uiName = UIName.NoticeUI,
+            Title = title,
+            Content = content,
+            OnOK = onOK,
+            OKText = okText,
+        });
+
+    /// <summary>The waiting overlay shown while a network or purchase call runs.</summary>
+    public static BaseUI? OpenWaiting() => Open(UIName.WaitingUI);
+
+    public static void CloseWaiting() => Close(UIName.WaitingUI);
+
+    private static async void ObserveClose(Task close, string name)
+    {
+        try
+        {
+            await close;
+        }
+        catch (Exception e)
+        {
+            Log.Error("UIHelp-->Close: " + name + " " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Engine.UI;
+
+namespace Plomberry.Tests.UI;
+
+[Collection(ScreenCollection.Name)]
+public sealed class SharedScreensTests : IDisposable
+{
+    private readonly ScreenFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_notice_shows_its_texts_and_ok_runs_the_action_once_then_closes()
+    {
+        var oks = 0;
+        var notice = (NoticeUI)UIHelp.Prompt("Please connect to the internet and try again.", "NETWORK UNAVAILABLE", () => oks++, "OK")!;
+        _f.Host.StepSeconds(1);
+
+        Assert.Equal("NETWORK UNAVAILABLE", notice.TitleMsg.Value);
+        Assert.Equal("Please connect to the internet and try again.", notice.ShowMsg.Value);
+        Assert.Equal("OK", notice.OkBtnText.Value);
+        Assert.True(_f.Panel.IsBlocking);
+
+        _f.Host.Click(notice.OkBtn.SceneObject);
+        _f.Host.StepSeconds(1);
+        Assert.Equal(1, oks);
+        Assert.Equal(new[] { UIName.NoticeUI }, _f.FinishedCloses);
+        Assert.False(_f.Panel.IsBlocking);
+    }
+
+    [Fact]
+    public void The_notice_close_button_does_not_run_the_action()
+    {
+        var oks = 0;
+        var notice = (NoticeUI)UIHelp.Prompt("Lost?", "NOTICE", () => oks++, "OK")!;
+        _f.Host.StepSeconds(1);
+        _f.Host.Click(notice.CloseBtn.SceneObject);
+        _f.Host.StepSeconds(1);
+        Assert.Equal(0, oks);
+        Assert.Equal(new[] { UIName.NoticeUI }, _f.FinishedCloses);
+    }
+
+    [Fact]
+    public void A_notice_opened_with_a_plain_record_logs_and_never_runs_an_old_action()
+    {
+        var oks = 0;
+        var notice = (NoticeUI)UIHelp.Prompt("First", "NOTICE", () => oks++, "OK")!;
+        UIHelp.Open(UIName.NoticeUI);
+        _f.Host.StepSeconds(1);
+
+        Assert.True(_f.Log.Contains("NoticeUI Init Fail"));
+        _f.Host.Click(notice.OkBtn.SceneObject);
+        _f.Host.StepSeconds(1);
+        Assert.Equal(0, oks);
+        Assert.Null(_f.Manager.GetUIByName(UIName.NoticeUI));
+    }
+
+    [Fact]
+    public void Two_toasts_share_one_screen_show_the_second_message_and_close_once()
+    {
+        UIHelp.ShowTip("Not enough coins");
+        _f.Host.StepSeconds(0.7f);
+        UIHelp.ShowTip("Lives are full");
+        var tip = (TipUI)_f.Manager.GetUIByName(UIName.TipUI)!;
+        Assert.Equal("Lives are full", tip.ShowMsgText.Value);
+        Assert.Equal(0f, tip.ShowPanel.Alpha, 3);
+
+        _f.Host.StepSeconds(0.4f);
+        Assert.Equal(1f, tip.ShowPanel.Alpha, 3);
+        _f.Host.StepSeconds(0.9f);
+        Assert.Empty(_f.FinishedCloses);
+        _f.Host.StepSeconds(0.4f);
+        Assert.Equal(new[] { UIName.TipUI }, _f.FinishedCloses);
+        Assert.Single(_f.Manager.hiddenList);
+    }
+
+    [Fact]
+    public void The_waiting_overlay_guards_the_screen_until_it_is_closed()
+    {
+        _f.Open("Plain");
+        UIHelp.OpenWaiting();
+        Assert.Equal(UIName.WaitingUI, _f.Manager.GetTopUIName());
+        Assert.True(_f.Panel.IsBlocking);
+        Assert.Equal(299, _f.Panel.canvas.SortingOrder);
+
+        UIHelp.CloseWaiting();
+        _f.Host.Step();
+        Assert.Equal("Plain", _f.Manager.GetTopUIName());
+        Assert.False(_f.Panel.IsBlocking);
+        UIHelp.CloseWaiting();
+        Assert.True(_f.Log.Contains("WaitingUI is not open"));
+    }
+}
