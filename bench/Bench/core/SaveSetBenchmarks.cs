@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Platform;
 using Plomberry;
 using Quorvane.Data;
 
@@ -13,6 +14,7 @@ public class SaveSetBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        AppSettings.Current ??= AppSettings.LoadBesideApp();
         Log.Sink = new SilentSink();
         StorageHelp.DataFolder = _folder;
         var data = DataMng.Restart();
@@ -34,6 +36,8 @@ public class SaveSetBenchmarks
                      data.CarRaceData, data.MatchRecordData, data.LoopLevelData, data.PassData, data.AvatarData })
             s.Save();
         _payload = data.GetAllData();
+        var files = Directory.GetFiles(_folder, "*" + StorageHelp.Extension).Length;
+        if (files != 14) throw new InvalidOperationException($"the save set was not written: {files} files");
     }
 
     [GlobalCleanup]
