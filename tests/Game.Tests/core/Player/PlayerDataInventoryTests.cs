@@ -17,7 +17,11 @@ public sealed class PlayerDataInventoryTests : SaveFixture
         Player.delItemNum(InventoryItemType.Undo, 1);
         Assert.Equal(2, Player.getItemNum(InventoryItemType.Undo));
 
+        Player.ItemUseDict.Clear();
         Player.Level = 6;
+        Player.delItemNum(InventoryItemType.Undo, 1);
+        Assert.Equal(1, Player.getItemNum(InventoryItemType.Undo));
+
         Player.delItemNum(InventoryItemType.Grid, 1);
         Assert.False(Player.ItemDict.ContainsKey(InventoryItemType.Grid));
     }
