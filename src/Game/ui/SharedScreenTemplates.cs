@@ -65,7 +65,7 @@ public static class SharedScreenTemplates
         var root = UIArt.ScreenRoot(UIName.TipUI);
         var ui = root.AddComponent<TipUI>();
 
-        var panel = UIArt.Node(root, "ShowPanel", new Vector2(880, 150), Vector2.Zero, new Vector2(0.5f, 0.34f));
+        var panel = UIArt.Node(root, "ShowPanel", new Vector2(880, 150), Vector2.Zero, new Vector2(0.5f, 0.2f));
         ui.ShowPanel = panel.AddComponent<CanvasGroup>();
         ui.ShowPanel.Alpha = 0;
         ui.ShowPanel.BlocksRaycasts = false;

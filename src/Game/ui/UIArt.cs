@@ -130,32 +130,21 @@ public static class UIArt
     {
         const float d = 110;
         var root = Node(parent, name, new Vector2(d, d), offset, anchor);
-        var lip = Node(root, "Lip", new Vector2(d, d), new Vector2(0, -8));
-        var lipImage = lip.AddComponent<Image>();
-        lipImage.Shape = ImageShape.Ellipse;
-        lipImage.Color = UITheme.CloseShade;
-        lipImage.RaycastTarget = false;
+        var lip = Node(root, "Lip", new Vector2(d, d), new Vector2(0, -8)).AddComponent<Image>();
+        lip.Shape = ImageShape.Ellipse;
+        lip.Color = UITheme.CloseShade;
+        lip.RaycastTarget = false;
         var face = Node(root, "Face", new Vector2(d, d)).AddComponent<Image>();
         face.Shape = ImageShape.Ellipse;
         face.Color = UITheme.Close;
+        face.GradientBottom = UITheme.CloseShade;
         face.OutlineColor = Color.White;
         face.OutlineWidth = 6;
-        Cross(root, d * 0.46f, 12, Color.White);
+        Label(root, "Cross", "X", 64, Color.White, new Vector2(d, d), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
         var button = root.AddComponent<Button>();
         button.TargetGraphic = face;
         root.AddComponent<UIBtnEffect>();
         return button;
-    }
-
-    /// <summary>Two crossing rounded bars.</summary>
-    public static void Cross(SceneObject parent, float length, float thickness, Color color)
-    {
-        foreach (var angle in new[] { 45f, -45f })
-        {
-            var bar = Panel(parent, "Bar", new Vector2(length, thickness), color, thickness / 2);
-            bar.RaycastTarget = false;
-            bar.Transform.LocalRotation = angle;
-        }
     }
 
     /// <summary>A gold coin with a rim and a shine.</summary>

@@ -53,7 +53,7 @@ public class UIManager : Component
         uiStack.Add(ui);
         if (uiStack.Count >= 2 && ui.IsCallLowerPauseOrResume()) uiStack[^2].OnPause();
         Renumber();
-        if (name != UIName.GuideUI) ShowBlockFor(ui);
+        if (!LeavesPanelAlone(name)) ShowBlockFor(ui);
         ui.InterruptClose();
         try
         {
@@ -117,6 +117,13 @@ public class UIManager : Component
         if (uiStack.Count > 0 && uiStack[^1].uiName == ui.uiName && uiStack[^1].animBlock)
             UIBlackBlockPanel.instance?.AnimHide();
     }
+
+    /// <summary>
+    /// The tutorial overlay and the toast do not move the block panel when they open: the overlay by design,
+    /// the toast so that a message over a dialog neither undims it nor lets taps reach the screens beneath.
+    /// After a close the panel serves the highest screen that is not a toast.
+    /// </summary>
+    public static bool LeavesPanelAlone(string name) => name == UIName.GuideUI || name == UIName.TipUI;
 
     /// <summary>Sort order of the screen at a stack index (0 = bottom).</summary>
     public static int OrderAt(int index) => ORDER_START + ORDER_INTERVAL * index;
@@ -209,9 +216,16 @@ public class UIManager : Component
             panel.Hide();
             return;
         }
-        var top = uiStack[^1];
-        if (top.uiName == UIName.GuideUI) return;
-        if (top.hasBlock) panel.Show(OrderAt(uiStack.Count - 1) - 1, top.isDarkBlock, -1f);
+        if (uiStack[^1].uiName == UIName.GuideUI) return;
+        var index = uiStack.Count - 1;
+        while (index >= 0 && uiStack[index].uiName == UIName.TipUI) index--;
+        if (index < 0)
+        {
+            panel.Hide();
+            return;
+        }
+        var owner = uiStack[index];
+        if (owner.hasBlock) panel.Show(OrderAt(index) - 1, owner.isDarkBlock, -1f);
         else panel.Hide();
     }
 }

@@ -75,6 +75,21 @@ public sealed class SharedScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_over_a_dialog_leaves_the_dialog_dimmed_and_guarded()
+    {
+        UIHelp.Prompt("Sure?", "NOTICE", null, "OK");
+        UIHelp.ShowTip("Saved");
+        Assert.True(_f.Panel.IsBlocking);
+        Assert.Equal(199, _f.Panel.canvas.SortingOrder);
+        Assert.Equal(0.5f, _f.Panel.image.Alpha, 3);
+
+        UIHelp.Close(UIName.NoticeUI);
+        _f.Host.StepSeconds(0.5f);
+        Assert.Equal(new[] { UIName.TipUI }, _f.Manager.GetStackUINames());
+        Assert.False(_f.Panel.IsBlocking);
+    }
+
+    [Fact]
     public void The_waiting_overlay_guards_the_screen_until_it_is_closed()
     {
         _f.Open("Plain");
