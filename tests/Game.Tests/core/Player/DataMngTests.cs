@@ -115,6 +115,17 @@ public sealed class DataMngTests : SaveFixture
         Assert.Equal(1, Data.CarRaceData.Version);
     }
 
+    [Fact]
+    public void A_restore_runs_no_load_hooks_and_its_setters_report_changed_flags()
+    {
+        var bought = Capture<SetBoughtTrackEvent>(TrackEventType.SetBought);
+
+        Assert.True(Data.SetAllData("""{"StatData":{"Version":0},"PlayerData":{"IsBought":true}}"""));
+
+        Assert.Equal((0, false), (Data.StatData.Version, Data.StatData.isOldUser));
+        Assert.True(Assert.Single(bought).IsBought);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]
