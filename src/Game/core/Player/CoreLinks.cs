@@ -43,13 +43,12 @@ public static class CoreLinks
         GameTable.IsInit ? GameTable.GetTable<PaidUserCoinMultiplierTable>().GetAllElement() : Array.Empty<PaidUserCoinMultiplierElement>();
 
     private static FirebaseLocalData _firebaseLocalData = new();
-    private static RemoteConfigLocalData _remoteConfigLocalData = new();
 
     /// <summary>The analytics wrapper's save object, carried in the cloud payload.</summary>
     public static Func<FirebaseLocalData> FirebaseLocalData = () => _firebaseLocalData;
     public static Action<FirebaseLocalData> SetFirebaseLocalData = d => _firebaseLocalData = d;
 
     /// <summary>The remote-configuration fetcher's save object, carried in the cloud payload.</summary>
-    public static Func<RemoteConfigLocalData> RemoteConfigLocalData = () => _remoteConfigLocalData;
-    public static Action<RemoteConfigLocalData> SetRemoteConfigLocalData = d => _remoteConfigLocalData = d;
+    public static Func<RemoteConfigLocalData> RemoteConfigLocalData = () => RemoteConfigFetcher.LocalData;
+    public static Action<RemoteConfigLocalData> SetRemoteConfigLocalData = d => RemoteConfigFetcher.LocalData = d;
 }

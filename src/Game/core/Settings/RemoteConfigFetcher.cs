@@ -7,7 +7,7 @@ namespace Plomberry;
 /// Fetches the remote configuration at start-up and on new attribution data, and tells the lookups of
 /// <see cref="RemoteConfigParam"/> when the service's values apply.
 /// </summary>
-public static class RemoteConfigFetcher
+public static partial class RemoteConfigFetcher
 {
     private sealed class State
     {
