@@ -51,6 +51,8 @@ public class OrvTimerManager : Component
     {
         var m = OrvTimer.manager;
         if (m != null && !m.IsDestroyed && !m.SceneObject.IsDestroyed) return m;
+        foreach (var root in SceneManager.ActiveScene.Roots)
+            if (!root.IsDestroyed && root.GetComponent<OrvTimerManager>() is { } found) return OrvTimer.manager = found;
         return OrvTimer.manager = new SceneObject(ObjectName).AddComponent<OrvTimerManager>();
     }
 }

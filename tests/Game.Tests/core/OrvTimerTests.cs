@@ -3,24 +3,23 @@ using Quorvane;
 
 namespace Game.Tests.core;
 
-[Collection(RuntimeCollection.Name)]
-public class OrvTimerTests : IDisposable
+/// <summary>Timer logic on a clock the test sets, ticked by hand (the host runs no frames here).</summary>
+public class OrvTimerTests : HostTest
 {
     private float _now;
-    private readonly MemoryLogSink _log = new();
-    private readonly ILogSink _savedSink = Log.Sink;
+    private MemoryLogSink _log => LogLines;
 
     public OrvTimerTests()
     {
         OrvTimerManager.Clock = () => _now;
         OrvTimer.manager = null;
-        Log.Sink = _log;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Log.Sink = _savedSink;
+        OrvTimerManager.Clock = () => Time.RealtimeSinceStartup;
         OrvTimer.manager = null;
+        base.Dispose();
     }
 
     private void Frame(float now)
@@ -122,5 +121,45 @@ public class OrvTimerTests : IDisposable
         Assert.True(_log.Contains("boom"));
         Assert.Equal(1, OrvTimer.manager!.TimerCount); // the finished one-shot was still dropped
         Assert.True(done.IsDone);
+    }
+}
+
+/// <summary>Timers on the frame loop of a headless host, on its real-time clock.</summary>
+public class OrvTimerManagerTests : HostTest
+{
+    public OrvTimerManagerTests()
+    {
+        OrvTimer.manager = null;
+        OrvTimerManager.Clock = () => Engine.Time.RealtimeSinceStartup;
+    }
+
+    [Fact]
+    public void TimersRunOnRealTimeWhateverTheTimeScale()
+    {
+        var fired = 0;
+        OrvTimer.RepeaterTime(1f, () => fired++);
+        Engine.Time.TimeScale = 0f;
+        Host.StepSeconds(3.05f);
+        Assert.Equal(3, fired);
+        Assert.NotNull(Host.Find(OrvTimerManager.ObjectName));
+    }
+
+    [Fact]
+    public void ASceneLoadDropsTheManagerAndItsTimersAndTheNextTimerMakesANewOne()
+    {
+        var old = 0;
+        OrvTimer.RepeaterTime(0.1f, () => old++);
+        var first = OrvTimer.manager;
+        SceneManager.Register("Next", () => { });
+        SceneManager.LoadScene("Next");
+        Host.Step(2);
+        var at = old;
+        Host.StepSeconds(1f);
+        Assert.Equal(at, old);
+        var fresh = 0;
+        OrvTimer.RegisterOnceTime(0f, () => fresh++);
+        Assert.NotSame(first, OrvTimer.manager);
+        Host.Step();
+        Assert.Equal(1, fresh);
     }
 }
