@@ -2,8 +2,8 @@ namespace Plomberry;
 
 public sealed partial class BoardGame
 {
-    public const float ShuffleDelayPerBlock = 0.02f;
-    public const float ShuffleTotalDurationExceptDelay = 1.0f;
+    /// <summary>The shuffle's timings; the board scene may replace them.</summary>
+    public GameplaySettings GameplaySettings { get; set; } = new();
 
     /// <summary>May the booster act now: the sub-level runs, nothing shuffles or walks back and the tray has settled.</summary>
     public bool CanUseSpecialItem(BoardBooster type)
@@ -137,7 +137,7 @@ public sealed partial class BoardGame
             moved.Add(block);
         }
         _undoList.Clear();
-        _presenter.Shuffle(moved, ShuffleTotalDurationExceptDelay + ShuffleDelayPerBlock * nodes.Count);
+        _presenter.Shuffle(moved, GameplaySettings.ShuffleTotalDurationExceptDelay + GameplaySettings.ShuffleDelayPerBlock * nodes.Count);
         Settle();
         return true;
     }

@@ -101,6 +101,7 @@ public sealed partial class BoardGame
     public int GetSubLevel() => _subLevel;
     public int GetLevel() => _level;
     public int GetTotalBlocks() => _totalBlocks;
+    public int IsHardLevel() => _mapLogic.IsHardLevel();
     public bool IsGameOver() => _gameOver && _totalBlocks > 0;
     public bool IsGameWin() => _gameOver && _totalBlocks <= 0;
     public bool IsShuffling => _shuffling;

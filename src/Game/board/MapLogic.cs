@@ -56,7 +56,6 @@ public sealed partial class MapLogic : IMapLogic
     public int GetMapWidth() => _columns;
     public int GetMapHeight() => _rows;
     public int GetAllBlockCount() => _allBlockCount;
-    public int IsHardLevel() => MapReader.IsHardLevel(_level);
 
     public GridNode? GetGridNode(int row, int column) =>
         row < 0 || column < 0 || row >= _rows || column >= _columns ? null : _gridNodeMatrix[row, column];
@@ -126,6 +125,9 @@ public sealed partial class MapLogic : IMapLogic
         Engine.Log.Info($"LoadMap: {map.MapWidth}x{map.MapHeight}");
         return true;
     }
+
+    /// <summary>The loaded level's hardness: 0 normal, 1 hard, 2 extreme.</summary>
+    public int IsHardLevel() => MapReader.IsHardLevel(_level, ReadMap);
 
     /// <summary>A sub-level's map from the source, none when it does not exist.</summary>
     public MapData? ReadMap(int level, int subLevel)

@@ -84,12 +84,15 @@ public static class MapReader
     }
 
     /// <summary>0 normal, 1 hard, 2 extreme.</summary>
-    public static int IsHardLevel(int level)
+    public static int IsHardLevel(int level) => IsHardLevel(level, LoadMapData);
+
+    /// <summary>The hardness of a level whose maps come from another source.</summary>
+    public static int IsHardLevel(int level, Func<int, int, MapData?> maps)
     {
-        if (IsDiffAdjustOpen()) return LoadMapData(level, 0)?.ShowDiff ?? 0;
+        if (IsDiffAdjustOpen()) return maps(level, 0)?.ShowDiff ?? 0;
         for (int s = 0; s <= _maxSubLevel; s++)
         {
-            var map = LoadMapData(level, s);
+            var map = maps(level, s);
             if (map == null) return 0;
             if (map.IsHard != 0) return 1;
         }

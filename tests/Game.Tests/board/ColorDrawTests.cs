@@ -49,4 +49,32 @@ public class ColorDrawTests
             .Concat(game.MapLogic.RemainBlockColorDict.Values.SelectMany(l => l.Select(c => (int)c)));
         Assert.All(colours.GroupBy(c => c), g => Assert.Equal(0, g.Count() % 3));
     }
+
+    [Fact]
+    public void AShuffleOfOneBlockDrawsOneValueAndMovesNothing()
+    {
+        var logic = TestMaps.Loaded(TestMaps.Map(["aaa", "...", "EEE"]), seed: 5);
+        var reference = new Quorvane.Random(5);
+        Assert.Equal(reference.Seed, logic.GetSeed());
+        var moved = logic.ShuffleBlocks();
+        Assert.Equal(3, moved.Count);
+        reference.rnd();
+        reference.rnd();
+        reference.rnd();
+        Assert.Equal(reference.Seed, logic.GetSeed());
+
+        var single = TestMaps.Loaded(TestMaps.Map(["a..", "aa.", "...", "EEE"]), seed: 5);
+        single.GetLogicGridNode(1, 0)!.Type = GridType.Empty;
+        single.GetLogicGridNode(1, 1)!.Type = GridType.Empty;
+        var one = single.ShuffleBlocks();
+        Assert.Equal(single.GetLogicGridNode(0, 0)!.Position, Assert.Single(one).Position);
+        Assert.Equal(NextSeed(5), single.GetSeed());
+    }
+
+    private static double NextSeed(int seed)
+    {
+        var r = new Quorvane.Random(seed);
+        r.rnd();
+        return r.Seed;
+    }
 }

@@ -60,7 +60,13 @@ internal sealed class ManualPresenter : IBoardPresenter
     public void PieceRemoved(GridPosition cell, GridType type) { }
     public void WalkBack(BoardBlock block) => Add("back", block, () => Game.OnBlockUndoEnd(block.SavedGridNode.Row, block.SavedGridNode.Column, false, block));
     public void TakeBackIntoPipe(BoardBlock block, GridPosition pipe) => Add("pipe", block, () => Game.OnBlockUndoEnd(pipe.Row, pipe.Column, true, block));
-    public void Shuffle(IReadOnlyList<BoardBlock> blocks, float seconds) => Add("shuffle", null, Game.OnShuffleEnd);
+    public float LastShuffleSeconds { get; private set; }
+
+    public void Shuffle(IReadOnlyList<BoardBlock> blocks, float seconds)
+    {
+        LastShuffleSeconds = seconds;
+        Add("shuffle", null, Game.OnShuffleEnd);
+    }
     public void BlocksStateUpdated() { }
 
     public static (BoardGame Game, ManualPresenter Views) Start(params string[] rows)

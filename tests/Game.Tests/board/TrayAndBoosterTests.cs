@@ -190,4 +190,20 @@ public class TrayAndBoosterTests
             Assert.Equal(game.MapLogic.CanReachExit(block.Node.Row, block.Node.Column), block.Active);
         }
     }
+
+    [Fact]
+    public void ARetryAfterAFailOffersTheExtraSlotAgain()
+    {
+        var game = new BoardGame(null, TestMaps.Source(TestMaps.Map(TestMaps.MapB))) { ExtraSlotOffered = true };
+        game.LoadMap(1, 0, 0);
+        game.AddExtraStorage();
+        TapRow2(game, 7);
+        game.TapMapCell(1, 0);
+        Assert.True(game.IsGameOver());
+        game.LoadMap(1, 0, -1);
+        Assert.Equal(SelectionState.Unlocked, game.ExtraSelectionState);
+        Assert.Equal(7, game.GetSelectionCount());
+        Assert.Equal(0, game.Selection.BlockCount);
+        Assert.False(game.IsGameOver());
+    }
 }

@@ -100,6 +100,7 @@ public class TrayOrderTests
     {
         var (game, views) = ManualPresenter.Start("abc", "abc", "abc", "...", "EEE");
         Assert.True(game.ShuffleBlocks());
+        Assert.Equal(1.0f + 0.02f * 9, views.LastShuffleSeconds, 4);
         Assert.False(game.ShuffleBlocks());
         Assert.Equal(TapResult.Refused, game.TapMapCell(2, 1));
         Assert.All(game.BoardBlocks(), b => Assert.False(b.Active));

@@ -1,0 +1,9 @@
+using Quorvane.EventManager;
+
+namespace Plomberry;
+
+/// <summary>"BlockReachedExit": the block at its exit.</summary>
+public sealed class BlockReachedExitParams : BaseEventParams
+{
+    public BoardBlock? Block { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Plomberry;
+
+/// <summary>"BlockUndoEnd": the cell a block returned to, or the pipe it went back into.</summary>
+public sealed class BlockUndoEndParams : GridPosParams
+{
+    public bool IsDespawn { get; set; }
+    public BoardBlock? Grid { get; set; }
+}
