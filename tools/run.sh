@@ -4,6 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 if command -v apt-get >/dev/null 2>&1 && [ ! -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ]; then
   SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-  $SUDO apt-get install -y -qq fonts-dejavu-core libgl1 libgl1-mesa-dri >/dev/null || echo "could not install fonts; the game uses its built-in font"
+  { $SUDO apt-get update -qq && $SUDO apt-get install -y -qq fonts-dejavu-core libgl1 libgl1-mesa-dri; } >/dev/null 2>&1 \
+    || echo "could not install the font; the game uses its built-in font"
 fi
 exec dotnet run -c Release --project src/Desktop -- "$@"

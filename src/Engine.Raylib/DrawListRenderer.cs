@@ -111,7 +111,7 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         {
             var ch = c.Text[i];
             if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(c.Y)), c.FontSize, color);
-            x += fonts.Advance(ch, c.FontSize);
+            x += fonts.Advance(ch, c.FontSize, c.Bold);
         }
     }
 

@@ -14,8 +14,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Font[] _regular;
     private readonly Font[] _bold;
     private readonly bool _ownsFonts;
-    private readonly float[] _advance = new float[0x2200];
+    private readonly float[] _advance = new float[0x2700];
+    private readonly float[] _boldAdvance = new float[0x2700];
     private readonly float _fallbackAdvance;
+    private readonly float _boldFallbackAdvance;
 
     public RaylibFonts()
     {
@@ -36,16 +38,21 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             _regular = [f];
             _bold = _regular;
         }
-        var metrics = _regular[^1];
-        for (var c = 0; c < _advance.Length; c++) _advance[c] = -1;
+        _fallbackAdvance = FillAdvances(_regular[^1], _advance);
+        _boldFallbackAdvance = FillAdvances(_bold[^1], _boldAdvance);
+    }
+
+    private static float FillAdvances(Font metrics, float[] table)
+    {
+        Array.Fill(table, -1f);
         for (var i = 0; i < metrics.GlyphCount; i++)
         {
             var g = metrics.Glyphs[i];
-            if (g.Value < 0 || g.Value >= _advance.Length) continue;
+            if (g.Value < 0 || g.Value >= table.Length) continue;
             var adv = g.AdvanceX != 0 ? g.AdvanceX : metrics.Recs[i].Width;
-            _advance[g.Value] = adv / metrics.BaseSize;
+            table[g.Value] = adv / metrics.BaseSize;
         }
-        _fallbackAdvance = _advance['?'] > 0 ? _advance['?'] : 0.5f;
+        return table['?'] > 0 ? table['?'] : 0.5f;
     }
 
     public bool IsTrueType { get; }
@@ -70,10 +77,13 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return list.Distinct().ToArray();
     }
 
-    public float Advance(char c, float fontSize)
+    public float Advance(char c, float fontSize) => Advance(c, fontSize, false);
+
+    public float Advance(char c, float fontSize, bool bold)
     {
-        var a = c < _advance.Length ? _advance[c] : -1;
-        return (a >= 0 ? a : _fallbackAdvance) * fontSize;
+        var table = bold ? _boldAdvance : _advance;
+        var a = c < table.Length ? table[c] : -1;
+        return (a >= 0 ? a : bold ? _boldFallbackAdvance : _fallbackAdvance) * fontSize;
     }
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;

@@ -6,6 +6,9 @@ public interface ITextMeasurer
     /// <summary>The horizontal advance of a character at a font size (pixels).</summary>
     float Advance(char c, float fontSize);
 
+    /// <summary>The advance in the bold face (wider in most fonts).</summary>
+    float Advance(char c, float fontSize, bool bold) => Advance(c, fontSize);
+
     /// <summary>The distance between baselines of two lines at a font size.</summary>
     float LineHeight(float fontSize);
 }
@@ -23,6 +26,8 @@ public sealed class SimpleTextMeasurer : ITextMeasurer
         _ when char.IsUpper(c) || char.IsDigit(c) => 0.65f * fontSize,
         _ => 0.55f * fontSize,
     };
+
+    public float Advance(char c, float fontSize, bool bold) => Advance(c, fontSize) * (bold ? 1.08f : 1f);
 
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }

@@ -164,7 +164,7 @@ public sealed class Text : Graphic
             var j = i;
             while (j < text.Length && text[j] != '\n')
             {
-                var adv = m.Advance(text[j], size * SizeAt(j));
+                var adv = m.Advance(text[j], size * SizeAt(j), _bold || BoldAt(j));
                 if (text[j] == ' ')
                 {
                     lastSpace = j;
@@ -208,6 +208,13 @@ public sealed class Text : Graphic
         return 1f;
     }
 
+    private bool BoldAt(int index)
+    {
+        foreach (var s in _spans)
+            if (index >= s.Start && index < s.Start + s.Length) return s.Bold;
+        return false;
+    }
+
     private void AddPieces(string text, int start, int end, float y, float size, ITextMeasurer m, List<Piece> pieces)
     {
         foreach (var s in _spans)
@@ -216,7 +223,7 @@ public sealed class Text : Graphic
             var b = Math.Min(end, s.Start + s.Length);
             if (a >= b) continue;
             var px = 0f;
-            for (var k = start; k < a; k++) px += m.Advance(text[k], size * SizeAt(k));
+            for (var k = start; k < a; k++) px += m.Advance(text[k], size * SizeAt(k), _bold || BoldAt(k));
             pieces.Add(new Piece(a, b - a, px, y, size * s.SizeScale, s.Color, s.Bold));
         }
     }
