@@ -32,6 +32,15 @@ public static partial class GameConfig
     public static readonly IReadOnlyList<int> ComboTimeList = [10000, 9000, 8000, 7000, 6000, 5500, 5000, 4500, 4000, 3500, 3000, 3000, 2500, 2000, 2000, 1500];
     public static readonly float itemHintAnimInterval = 15.0f;
     public static readonly float itemShuffleCooldown = 1.5f;
+
+    /// <summary>The level at which each booster unlocks; a kind that is not listed unlocks at 0.</summary>
+    public static readonly IReadOnlyDictionary<InventoryItemType, int> HintUnlockLevelList = new Dictionary<InventoryItemType, int>
+    {
+        [InventoryItemType.Grid] = 10,
+        [InventoryItemType.Undo] = 5,
+        [InventoryItemType.Shuffle] = 15,
+        [InventoryItemType.Addstorage] = 12,
+    };
     public static readonly int DecreaseDifficultyMinColorNum = 4;
 
     // Piggy bank.
@@ -47,6 +56,10 @@ public static partial class GameConfig
     public static readonly int TrackingPopLevel = 18;
     public static readonly int TrackingPopIntervalDay = 3;
     public static readonly float trackingRewardListCash = 0.5f;
+
+    /// <summary>The item part of the tracking-consent reward.</summary>
+    public static readonly IReadOnlyList<RewardData> trackingRewardList =
+        [new RewardData(InventoryItemType.UnlimitedLife, 30), new RewardData(InventoryItemType.Grid, 1)];
 
     // Offers, shop, rating, notifications and profile.
     public static readonly int OfferBeginnerLevel = 20;

@@ -6,11 +6,8 @@ namespace Plomberry.Tests;
 [Collection(ConfigStateCollection.Name)]
 public sealed class ShippedTablesTests
 {
-    private static readonly string[] ItemKinds =
-    [
-        "Cash", "Life", "Grid", "Undo", "Shuffle", "Addstorage", "UnlimitedLife", "UnlimitedGrid", "UnlimitedUndo",
-        "UnlimitedShuffle", "UnlimitedAddstorage", "PassPrivilege", "RemoveAd",
-    ];
+    /// <summary>Every item kind a reward or a shop row can name.</summary>
+    private static readonly string[] ItemKinds = Enum.GetNames<InventoryItemType>().Where(n => n != nameof(InventoryItemType.None)).ToArray();
 
     private static readonly string[] BoxTypes = ["", "none", "box1", "box2", "box3", "box4", "boxEnd", "BankBox"];
 
