@@ -28,7 +28,7 @@ public static class SoundSynth
         "ui_click" => Render(0.08f, b => b.Pluck(0, 0.07f, 1320, 0.4f)),
         "tool_tip_open" => Render(0.2f, b => { b.Pluck(0, 0.1f, 988, 0.3f); b.Pluck(0.07f, 0.12f, 1319, 0.3f); }),
         "tap" => Render(0.07f, b => b.Pluck(0, 0.06f, 660, 0.45f)),
-        "run" => Render(0.12f, b => { b.Noise(0, 0.05f, 0.18f, 1); b.Noise(0.06f, 0.05f, 0.14f, 2); }),
+        "run" => Render(0.12f, b => { b.Noise(0, 0.05f, 0.18f, 4); b.Noise(0.06f, 0.05f, 0.14f, 5); }),
         "match" => Render(0.35f, b => { b.Chime(0, 0.25f, 784, 0.3f); b.Chime(0.06f, 0.25f, 1047, 0.3f); b.Chime(0.12f, 0.22f, 1319, 0.3f); }),
         "barrel" => Render(0.5f, b => { b.Noise(0, 0.45f, 0.6f, 8); b.Sweep(0, 0.3f, 140, 45, 0.5f); }),
         "item" => Render(0.3f, b => { b.Chime(0, 0.2f, 880, 0.3f); b.Chime(0.08f, 0.2f, 1175, 0.3f); }),
@@ -46,7 +46,7 @@ public static class SoundSynth
         "curtain_open" => Render(0.6f, b => b.Noise(0, 0.55f, 0.25f, 3)),
         "box_open" => Render(0.45f, b => { b.Noise(0, 0.08f, 0.3f, 2); b.Chime(0.06f, 0.35f, 1047, 0.3f); b.Chime(0.12f, 0.3f, 1568, 0.25f); }),
         "peng" => Render(0.3f, b => { b.Sweep(0, 0.25f, 300, 80, 0.5f); b.Noise(0, 0.12f, 0.3f, 4); }),
-        "LightningBoltFire1" => Render(0.4f, b => b.Noise(0, 0.38f, 0.45f, 1)),
+        "LightningBoltFire1" => Render(0.4f, b => { b.Noise(0, 0.38f, 0.45f, 2); b.Sweep(0, 0.25f, 1500, 300, 0.15f); }),
         "LightningBoltFire2" => Render(0.4f, b => { b.Noise(0, 0.38f, 0.4f, 2); b.Sweep(0, 0.2f, 1200, 200, 0.2f); }),
         "LightningBoltFire3" => Render(0.45f, b => { b.Noise(0, 0.42f, 0.45f, 3); b.Sweep(0, 0.3f, 900, 150, 0.2f); }),
         _ => null,
@@ -143,7 +143,8 @@ public static class SoundSynth
                 var white = (_noise / (float)uint.MaxValue) * 2f - 1f;
                 last += (white - last) / smoothing;
                 var u = i / (float)n;
-                _s[n0 + i] += vol * (1f - u) * (1f - u) * last;
+                var attack = MathF.Min(1f, i / (0.004f * SampleRate));
+                _s[n0 + i] += vol * attack * (1f - u) * (1f - u) * last;
             }
         }
 
@@ -153,6 +154,9 @@ public static class SoundSynth
             foreach (var v in _s) max = MathF.Max(max, MathF.Abs(v));
             if (max > 0f)
                 for (var i = 0; i < _s.Length; i++) _s[i] *= peak / max;
+            // A short fade at the very end, so a note still ringing there does not stop with a click.
+            var fade = Math.Min(_s.Length, (int)(0.008f * SampleRate));
+            for (var i = 0; i < fade; i++) _s[_s.Length - 1 - i] *= i / (float)fade;
             return _s;
         }
 
