@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Plomberry.Tests.UI;
+
+public sealed class RowData(int value) : SVData
+{
+    public int Value = value;
+}
+
+public sealed class RowView : SVItem
+{
+    public int Shown = -1;
+    public int Binds;
+
+    public override void UpdateData(SVData record)
+    {
+        Shown = ((RowData)record).Value;
+        Binds++;
+    }
+}
+
+[Collection(ScreenCollection.Name)]
+public sealed class UIScrollViewTests : IDisposable
+{
+    private readonly ScreenFixture _f = new();
+    private readonly UIScrollView _list;
+    private readonly ScrollRect _scroll;
+
+    public UIScrollViewTests()
+    {
+        var canvas = Canvas.Create("Lists", 500).SceneObject;
+        canvas.SetActive(false);
+        var viewport = UIArt.Node(canvas, "Viewport", new Vector2(800, 500));
+        viewport.AddComponent<Image>();
+        viewport.AddComponent<RectMask2D>();
+        _scroll = viewport.AddComponent<ScrollRect>();
+        var content = SceneObject.CreateUI("Content", viewport);
+        content.RectTransform!.AnchorMin = new Vector2(0, 1);
+        content.RectTransform.AnchorMax = new Vector2(1, 1);
+        content.RectTransform.Pivot = new Vector2(0.5f, 1);
+        content.RectTransform.SizeDelta = Vector2.Zero;
+        _scroll.Content = content.RectTransform;
+        _list = viewport.AddComponent<UIScrollView>();
+        _list.ScrollRect = _scroll;
+        _list.ExtraItemCount = 1;
+        _list.Item = BuildRow(canvas);
+        _list.Item.SceneObject.SetActive(false);
+        _list.ItemBuilder = () => BuildRow(null).SceneObject;
+        canvas.SetActive(true);
+    }
+
+    private static RowView BuildRow(SceneObject? parent)
+    {
+        var row = SceneObject.CreateUI("Row", parent);
+        row.RectTransform!.SizeDelta = new Vector2(800, 100);
+        return row.AddComponent<RowView>();
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private static List<SVData?> Records(int n) => Enumerable.Range(0, n).Select(i => (SVData?)new RowData(i)).ToList();
+
+    private List<int> Shown() => _list.ItemsList.ConvertAll(v => ((RowView)v).Shown);
+
+    private void ScrollTo(float y)
+    {
+        _scroll.Content!.AnchoredPosition = new Vector2(0, y);
+        _scroll.OnValueChanged.Invoke(Vector2.Zero);
+    }
+
+    [Fact]
+    public void A_hundred_rows_use_seven_views_and_the_offset_is_clamped_at_the_end()
+    {
+        _list.InitData(Records(100), 0);
+        Assert.Equal(7, _list.ItemsList.Count);
+        Assert.Equal(10_000, _scroll.Content!.Rect.Height, 1);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6 }, Shown());
+        Assert.Equal(-50, _list.ItemsList[0].Transform.LocalPosition.Y, 3);
+
+        _list.SetContentOffsetY(1_000_000);
+        Assert.Equal(9_500, _scroll.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(93, _list.currentIndex);
+        Assert.Equal(new[] { 93, 94, 95, 96, 97, 98, 99 }, Shown());
+        Assert.Equal(9_500, _list.GetIndexOffset(99, 50), 1);
+        Assert.Equal(0, _list.GetIndexOffset(-3, 0), 1);
+
+        _list.InitData(null, 500);
+        Assert.Equal(93, _list.currentIndex);
+    }
+
+    [Fact]
+    public void Three_rows_use_three_views_that_never_scroll()
+    {
+        _list.InitData(Records(3), 2);
+        Assert.Equal(3, _list.ItemsList.Count);
+        Assert.Equal(0, _list.currentIndex);
+        _list.SetContentOffsetY(400);
+        Assert.Equal(0, _scroll.Content!.AnchoredPosition.Y, 3);
+        Assert.Equal(new[] { 0, 1, 2 }, Shown());
+    }
+
+    [Fact]
+    public void Scrolling_two_rows_rebinds_only_the_two_views_that_came_into_view()
+    {
+        _list.InitData(Records(100), 0);
+        var views = _list.ItemsList.ConvertAll(v => (RowView)v);
+
+        ScrollTo(250);
+        Assert.Equal(2, _list.currentIndex);
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8 }, Shown());
+        Assert.Same(views[0], _list.ItemsList[5]);
+        Assert.Equal(-850, views[1].Transform.LocalPosition.Y, 3);
+        Assert.All(views.Skip(2), v => Assert.Equal(1, v.Binds));
+
+        ScrollTo(0);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6 }, Shown());
+        Assert.Same(views[1], _list.ItemsList[0]);
+        Assert.Same(views[0], _list.ItemsList[1]);
+        Assert.All(views.Skip(2), v => Assert.Equal(1, v.Binds));
+    }
+
+    [Fact]
+    public void A_fling_of_seven_rows_or_more_rebinds_every_view()
+    {
+        _list.InitData(Records(100), 0);
+        ScrollTo(4_000);
+        Assert.Equal(40, _list.currentIndex);
+        Assert.Equal(new[] { 40, 41, 42, 43, 44, 45, 46 }, Shown());
+        Assert.All(_list.ItemsList, v => Assert.Equal(2, ((RowView)v).Binds));
+    }
+
+    [Fact]
+    public void A_view_bound_to_a_missing_record_keeps_what_it_showed()
+    {
+        var records = Records(20);
+        _list.InitData(records, 0);
+        records[1] = null;
+        _list.RefreshItemByIndex(1);
+        Assert.Equal(1, ((RowView)_list.ItemsList[1]).Shown);
+        Assert.Equal(1, ((RowView)_list.ItemsList[1]).Binds);
+    }
+}
