@@ -14,10 +14,14 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
 {
     public const string FileName = "RemoteConfig.json";
 
-    private readonly string _dataFolder;
+    private readonly string? _dataFolder;
     private Dictionary<string, JsonElement> _active = new(StringComparer.Ordinal);
 
+    /// <summary>A client reading the file of the given folder.</summary>
     public LocalRemoteConfigClient(string dataFolder) => _dataFolder = dataFolder;
+
+    /// <summary>A client reading the file of the player's data folder, as it is at each fetch.</summary>
+    public LocalRemoteConfigClient() { }
 
     public event Action<RemoteConfigResponse>? FetchCompleted;
 
@@ -25,7 +29,7 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
 
     public string AssignmentId { get; private set; } = "";
 
-    public string FilePath => Path.Combine(_dataFolder, FileName);
+    public string FilePath => Path.Combine(_dataFolder ?? Application.PersistentDataPath, FileName);
 
     public void SetCustomUserId(string userId) => CustomUserId = userId;
 

@@ -16,12 +16,12 @@ public static partial class RemoteConfigFetcher
         public bool IsFetchValueOK;
     }
 
-    private static readonly State Process = new();
+    private static readonly State Process = new() { Client = new LocalRemoteConfigClient() };
     private static readonly AsyncLocal<State?> Scoped = new();
 
     private static State Current => Scoped.Value ?? Process;
 
-    /// <summary>The platform's remote-configuration client; set once at start-up.</summary>
+    /// <summary>The platform's remote-configuration client: on the desktop the overrides file of the data folder.</summary>
     public static IRemoteConfigClient? Client
     {
         get => Current.Client;
