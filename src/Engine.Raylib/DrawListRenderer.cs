@@ -44,7 +44,7 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
     {
         var top = ToRaylib(c.Color);
         var bottom = ToRaylib(c.Color2);
-        var gradient = c.Color2 != c.Color && c.Color2 != default;
+        var gradient = c.Gradient && c.Color2 != c.Color;
         var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
         if (c.Radius < 0.5f)
         {

@@ -22,7 +22,8 @@ public abstract class Component
     public RectTransform RectTransform => SceneObject.RectTransform
         ?? throw new InvalidOperationException($"\"{SceneObject.Name}\" is not a UI object");
     public string Name => SceneObject.Name;
-    public bool IsDestroyed => _destroyed;
+    /// <summary>True once the component or its object is destroyed (or will be at the end of this frame).</summary>
+    public bool IsDestroyed => _destroyed || (SceneObject != null && SceneObject.IsDestroyed);
 
     public bool Enabled
     {

@@ -2,7 +2,7 @@ namespace Engine.Rendering;
 
 public enum DrawKind : byte
 {
-    /// <summary>A filled rectangle, rounded by Radius, vertical gradient from Color (top) to Color2 (bottom).</summary>
+    /// <summary>A filled rectangle, rounded by Radius; with Gradient set, from Color (top) to Color2 (bottom).</summary>
     Rect,
     /// <summary>The outline of a (rounded) rectangle, Thickness pixels wide.</summary>
     RectOutline,
@@ -29,6 +29,8 @@ public struct DrawCommand
     public bool FlipX;
     public bool FlipY;
     public bool Bold;
+    /// <summary>For Rect: fill from Color at the top to Color2 at the bottom.</summary>
+    public bool Gradient;
     public float X, Y, Width, Height;
     public float Rotation;
     public Color Color;

@@ -75,6 +75,7 @@ public sealed class Image : Graphic
                     UIDraw.Place(ref c, world, r);
                     c.Color = color;
                     c.Color2 = GradientBottom is { } g ? (g * _tint).WithAlpha(g.A * _tint.A * alpha) : color;
+                    c.Gradient = GradientBottom.HasValue;
                     c.Radius = MathF.Min(CornerRadius * scale, MathF.Min(c.Width, c.Height) * 0.5f);
                 }
             }

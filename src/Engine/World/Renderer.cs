@@ -88,6 +88,7 @@ public sealed class ShapeRenderer : Renderer
             UI.UIDraw.Place(ref c, world, r);
             c.Color = Color;
             c.Color2 = GradientBottom ?? Color;
+            c.Gradient = GradientBottom.HasValue;
             c.Radius = Shape == ShapeKind.Ellipse ? MathF.Min(c.Width, c.Height) / 2 : MathF.Min(CornerRadius * scale, MathF.Min(c.Width, c.Height) / 2);
             c.EndAngle = 360;
         }

@@ -55,4 +55,29 @@ public class WorldTests : HostFixture
         Assert.Equal("Front", Physics2D.Raycast(world, "Block").SceneObject?.Name);
         Assert.False(Physics2D.Raycast(new Vector2(9, 9), "Block").Hit);
     }
+
+    [Fact]
+    public void World_space_canvas_sits_at_its_world_place_and_sorts_with_the_board()
+    {
+        SortingLayers.Define("Default", "Map");
+        var cam = new SceneObject("Camera").AddComponent<Camera>();
+        Shape("Pipe", "Map", 5, Color.Red, new Vector2(1, 1));
+        var canvasObj = SceneObject.CreateUI("PipeCanvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = "Map";
+        canvas.SortingOrder = 6;
+        canvasObj.RectTransform!.SizeDelta = new Vector2(100, 100);
+        canvasObj.Transform.LocalPosition = new Vector2(1, 1);
+        canvasObj.Transform.LocalScale = new Vector2(0.01f, 0.01f);
+        canvasObj.AddComponent<Image>().Color = Color.Green;
+
+        Host.Step();
+
+        var rects = Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Rect).ToArray();
+        Assert.Equal([Color.Red, Color.Green], rects.Select(r => r.Color));
+        var center = cam.WorldToScreenPoint(new Vector2(1, 1));
+        Assert.Equal(center.X, rects[1].X + rects[1].Width / 2, 2);
+        Assert.Equal(cam.PixelsPerUnit, rects[1].Width, 2);
+    }
 }
