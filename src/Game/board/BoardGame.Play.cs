@@ -25,17 +25,30 @@ public sealed partial class BoardGame
         return SelectOneBlock(_blockRegionStaging.Blocks[index]);
     }
 
-    /// <summary>Sends a block: from the staging row into the tray, or an awake board block out along its path.</summary>
-    public TapResult SelectOneBlock(BoardBlock block)
+    /// <summary>
+    /// Sends a block: from the staging row into the tray, or an awake board block out along its path.
+    /// <paramref name="immediate"/> is the tutorial's own pick, which skips the staging, idle and awake checks.
+    /// </summary>
+    public TapResult SelectOneBlock(BoardBlock block, bool immediate = false)
     {
-        var result = SelectOneBlockInternal(block);
+        var result = SelectOneBlockInternal(block, immediate);
         Settle();
         return result;
     }
 
-    private TapResult SelectOneBlockInternal(BoardBlock block)
+    /// <summary>The tutorial's block: from the bottom map row upward, each row from the left, the first green one.</summary>
+    public BoardBlock? FindGuideBlock(int index)
+    {
+        for (int r = _dynamicGridMatrix.GetLength(0) - 1; r >= 0; r--)
+            for (int c = 0; c < _dynamicGridMatrix.GetLength(1); c++)
+                if (_dynamicGridMatrix[r, c] is { } block && block.GetColorType() == 1) return block;
+        return null;
+    }
+
+    private TapResult SelectOneBlockInternal(BoardBlock block, bool immediate)
     {
         if (_blockRegionSelection.IsClosed(false)) return TapResult.Refused;
+        if (immediate) return SendFromBoard(block);
         if (block.IsInStagingQueue)
         {
             _blockRegionStaging.OnBlockLeave(block, RegionType.Selection);
@@ -45,7 +58,13 @@ public sealed partial class BoardGame
         }
         if (!block.IsIdle) return TapResult.Refused;
         if (!block.Active) return TapResult.Asleep;
+        return SendFromBoard(block);
+    }
+
+    private TapResult SendFromBoard(BoardBlock block)
+    {
         var node = block.Node;
+        if (GetDynamicGrid(node.Row, node.Column) != block) return TapResult.Refused;
         ClearGrid(node, remove: false);
         UpdateBlocksState();
         block.Path.Clear();

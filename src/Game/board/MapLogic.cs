@@ -105,7 +105,11 @@ public sealed partial class MapLogic : IMapLogic
     public bool LoadMapWithUniqueColorDiff(int level, int subLevel, int seed, int uniqueColorDiff, int curDifficultyColorNumBias)
     {
         var map = ReadMap(level, subLevel);
-        if (map == null) return false;
+        if (map == null)
+        {
+            _mapData = null;
+            return false;
+        }
         _mapData = map;
         map.BlockColorsCount = Math.Clamp(map.UniqueColorsCount + _referenceUniqueColorDiff, 1, 10);
         _curDifficultyColorNumBias = uniqueColorDiff + curDifficultyColorNumBias - _referenceUniqueColorDiff;

@@ -29,4 +29,26 @@ public class ScriptedGameTests
         Assert.Equal(1, wins);
         Assert.False(game.IsGameWin());
     }
+
+    [Fact]
+    public void TheTutorialPicksTheLowestGreenAndSendsItWithoutTheAwakeCheck()
+    {
+        var game = TestMaps.Game(0, TestMaps.Map(TestMaps.MapA));
+        var green = game.FindGuideBlock(0)!;
+        Assert.Equal((2, 1), (green.SavedGridNode.Row - game.MapLogic.ViewOffsetY, green.SavedGridNode.Column - game.MapLogic.ViewOffsetX));
+        var asleep = game.GetLogicDynamicGrid(0, 2)!;
+        Assert.Equal(TapResult.Asleep, game.SelectOneBlock(asleep));
+        Assert.Equal(TapResult.Sent, game.SelectOneBlock(green, immediate: true));
+        Assert.Equal(TapResult.Refused, game.SelectOneBlock(green, immediate: true));
+        Assert.Equal(new[] { green }, game.UndoList);
+    }
+
+    [Fact]
+    public void AMissingSubLevelLeavesNoMapAndTheSeedUnchanged()
+    {
+        var game = TestMaps.Game(9, TestMaps.Map(TestMaps.MapA));
+        Assert.Null(game.LoadMap(1, 1, 4));
+        Assert.Null(game.CurMapData);
+        Assert.Equal((9, 0), (game.Seed, game.GetSubLevel()));
+    }
 }
