@@ -117,7 +117,12 @@ public static class LevelPlanner
                 LevelClass.Hard => last ? Openness.HalfWalled : Openness.Open,
                 _ => Openness.Open,
             };
-            var subColors = colors + (last && cls != LevelClass.Normal ? 1 : 0);
+            var subColors = colors + cls switch
+            {
+                LevelClass.Extreme => last ? 2 : 1,
+                LevelClass.Hard => last ? 1 : 0,
+                _ => 0,
+            };
             // Earlier sub-levels carry the older kinds only; the newest kind waits for the last one.
             var subSpecials = last ? specials : specials & ~HighestKind(specials);
             plans.Add(new SubLevelPlan(level, s, cls, shape, width, h, subColors, openness, subSpecials, 0)

@@ -31,13 +31,14 @@ public static class MapBuilder
         var pipes = new List<(int r, int c)>();
         if (hasVault) PlaceVault(cells, w, rng);
         if (plan.Specials.HasFlag(SpecialKind.Pin)) PlacePins(cells, shapeTop, shapeRows, rng, plan);
-        var map = new DesignedMap(plan.Level, plan.SubLevel, cells, plan.Colors, $"{shape.Name}_{w}x{h}");
-        MakeWholeTriples(map, shapeTop, plan.Openness, shapeRows, pipes);
+        var draft = new DesignedMap(plan.Level, plan.SubLevel, cells, plan.Colors, "");
+        MakeWholeTriples(draft, shapeTop, shapeRows, pipes);
         // Barrels keep the count; pipes top up the last remainder with their contents.
         if (plan.Specials.HasFlag(SpecialKind.Barrel)) PlaceBarrels(cells, shapeTop, shapeRows, rng, plan);
         if (plan.Specials.HasFlag(SpecialKind.Pipe)) PlacePipes(cells, shapeTop, shapeRows, rng, plan, pipes);
-        MakeWholeTriples(map, shapeTop, plan.Openness, shapeRows, pipes);
-        return map;
+        MakeWholeTriples(draft, shapeTop, shapeRows, pipes);
+        var trimmed = TrimBareTopRows(cells);
+        return new DesignedMap(plan.Level, plan.SubLevel, trimmed, plan.Colors, $"{shape.Name}_{w}x{trimmed.GetLength(0)}");
     }
 
     private static AuthorCell Outside(Openness openness, int row, int rows) => openness switch
@@ -199,8 +200,35 @@ public static class MapBuilder
     }
 
     /// <summary>Colours come in triples, so the sub-level's block total must be a multiple of three.</summary>
-    private static void MakeWholeTriples(DesignedMap map, int shapeTop, Openness openness, int shapeRows,
-        List<(int r, int c)> pipes)
+    /// <summary>A block beside a pin, key or lock may be what frees it, so holes are never cut there.</summary>
+    private static bool NextToSpecial(AuthorCell[,] cells, int r, int c)
+    {
+        int h = cells.GetLength(0), w = cells.GetLength(1);
+        foreach (var (dr, dc) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
+        {
+            int rr = r + dr, cc = c + dc;
+            if (rr < 0 || cc < 0 || rr >= h || cc >= w) continue;
+            var n = cells[rr, cc];
+            if (n.IsPin || n.Type is "GridSpotKey" or "GridSpotLock") return true;
+        }
+        return false;
+    }
+
+    /// <summary>Rows at the top that hold nothing but ground and walls only shrink the board on screen.</summary>
+    private static AuthorCell[,] TrimBareTopRows(AuthorCell[,] cells)
+    {
+        int h = cells.GetLength(0), w = cells.GetLength(1);
+        var bare = 0;
+        while (bare < h - 3 && Enumerable.Range(0, w).All(c => cells[bare, c].IsEmpty || cells[bare, c].IsWall)) bare++;
+        if (bare == 0) return cells;
+        var trimmed = new AuthorCell[h - bare, w];
+        for (var r = bare; r < h; r++)
+            for (var c = 0; c < w; c++)
+                trimmed[r - bare, c] = cells[r, c];
+        return trimmed;
+    }
+
+    private static void MakeWholeTriples(DesignedMap map, int shapeTop, int shapeRows, List<(int r, int c)> pipes)
     {
         var rest = map.BlockTotal % 3;
         if (rest == 0) return;
@@ -212,21 +240,27 @@ public static class MapBuilder
             return;
         }
         var w = map.Width;
-        // Take blocks away at the top of the outline, keeping the mirror image: single cells of the middle
-        // column where there is one, else mirrored pairs (two pairs make up a remainder of one).
+        // Take blocks away from the middle of the outline, keeping the mirror image: a small hole in the
+        // middle column where there is one, else mirrored pairs (two pairs make up a remainder of one).
+        var rows = Enumerable.Range(shapeTop, shapeRows).OrderBy(r => Math.Abs(2 * (r - shapeTop) - (shapeRows - 1))).ToList();
         if (w % 2 == 1)
+            foreach (var r in rows)
+            {
+                if (map.BlockTotal % 3 == 0) break;
+                if (cells[r, w / 2].Type == "GridSpotBlock" && !NextToSpecial(cells, r, w / 2)) cells[r, w / 2] = AuthorCell.Empty;
+            }
+        foreach (var r in rows)
         {
-            for (var r = shapeTop; r < shapeTop + shapeRows && map.BlockTotal % 3 != 0; r++)
-                if (cells[r, w / 2].Type == "GridSpotBlock") cells[r, w / 2] = AuthorCell.Empty;
-        }
-        for (var r = shapeTop; r < shapeTop + shapeRows && map.BlockTotal % 3 != 0; r++)
+            if (map.BlockTotal % 3 == 0) break;
             for (var c = w / 2 - 1; c >= 0; c--)
             {
                 if (cells[r, c].Type != "GridSpotBlock" || cells[r, w - 1 - c].Type != "GridSpotBlock") continue;
+                if (NextToSpecial(cells, r, c) || NextToSpecial(cells, r, w - 1 - c)) continue;
                 cells[r, c] = AuthorCell.Empty;
                 cells[r, w - 1 - c] = AuthorCell.Empty;
                 break;
             }
+        }
         if (map.BlockTotal % 3 != 0)
             throw new InvalidOperationException($"level {map.Level}-{map.SubLevel}: cannot make whole triples");
     }

@@ -54,6 +54,7 @@ public static class Program
             LevelOutput.WriteReport(root, set, designed);
             results[set] = [.. designed];
             Console.WriteLine($"{set.Name}: {accepted.Count} sub-levels of levels {from}-{to} designed and proven in {sw.Elapsed.TotalSeconds:0.0} s");
+            PrintCurve(designed);
         }
         if (all && sets.Length == 2)
         {
@@ -62,6 +63,19 @@ public static class Program
         }
         else Console.WriteLine("seed tables are written only by a full run of both sets");
         return 0;
+    }
+
+    /// <summary>Per chapter, the share of random tap orders that win the level's hardest sub-level, by class.</summary>
+    private static void PrintCurve(IReadOnlyList<LevelOutput.Designed> designed)
+    {
+        Console.WriteLine("chapter   normal   hard   extreme   (random orders that win the level's hardest sub-level, %)");
+        var levels = designed.GroupBy(d => d.Accepted.Plan.Level)
+            .Select(g => (Level: g.Key, Class: g.First().Accepted.Plan.Class, Win: g.Min(d => d.Figures.RandomWinShare) * 100));
+        foreach (var chapter in levels.GroupBy(l => (l.Level - 1) / 10).OrderBy(g => g.Key))
+        {
+            string Mean(LevelClass c) => chapter.Where(l => l.Class == c).Select(l => l.Win).DefaultIfEmpty(double.NaN).Average() is var v && !double.IsNaN(v) ? v.ToString("0.0").PadLeft(6) : "     -";
+            Console.WriteLine($"{chapter.Key * 10 + 1,3}-{chapter.Key * 10 + 10,-3}  {Mean(LevelClass.Normal)}  {Mean(LevelClass.Hard)}  {Mean(LevelClass.Extreme)}");
+        }
     }
 
     private static int Trial(string[] args)
