@@ -25,7 +25,7 @@ public class LevelAutoSolverBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Engine.Log.Sink = new SilentSink();
+        global::Engine.Log.Sink = new SilentSink();
         var parts = SubLevel.Split('-');
         _level = int.Parse(parts[0]);
         _sub = int.Parse(parts[1]);
@@ -70,8 +70,8 @@ public class LevelAutoSolverBenchmarks
         throw new InvalidOperationException("Plomberry.slnx not found above " + AppContext.BaseDirectory);
     }
 
-    private sealed class SilentSink : Engine.ILogSink
+    private sealed class SilentSink : global::Engine.ILogSink
     {
-        public void Write(Engine.LogLevel level, string message) { }
+        public void Write(global::Engine.LogLevel level, string message) { }
     }
 }
