@@ -25,6 +25,18 @@ internal sealed class ManualPresenter : IBoardPresenter
         p.Done();
     }
 
+    public int PendingCount => _pending.Count;
+
+    /// <summary>Ends one pending animation chosen at random; match timers, all of one length, end in start order.</summary>
+    public void CompleteRandom(System.Random rng)
+    {
+        int i = rng.Next(_pending.Count);
+        if (_pending[i].Kind == "timer") i = _pending.FindIndex(p => p.Kind == "timer");
+        var p = _pending[i];
+        _pending.RemoveAt(i);
+        p.Done();
+    }
+
     /// <summary>The block reaches its exit, and every block off the board settles in its slot.</summary>
     public void Arrive(BoardBlock block)
     {
@@ -69,12 +81,14 @@ internal sealed class ManualPresenter : IBoardPresenter
     }
     public void BlocksStateUpdated() { }
 
-    public static (BoardGame Game, ManualPresenter Views) Start(params string[] rows)
+    public static (BoardGame Game, ManualPresenter Views) Start(params string[] rows) => Start(TestMaps.Map(rows));
+
+    public static (BoardGame Game, ManualPresenter Views) Start(MapData map, int seed = 0)
     {
         var views = new ManualPresenter();
-        var game = new BoardGame(views, TestMaps.Source(TestMaps.Map(rows)));
+        var game = new BoardGame(views, TestMaps.Source(map));
         views.Game = game;
-        Assert.NotNull(game.LoadMap(1, 0, 0));
+        Assert.NotNull(game.LoadMap(1, 0, seed));
         return (game, views);
     }
 }
