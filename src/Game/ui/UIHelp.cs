@@ -53,6 +53,10 @@ public static class UIHelp
 
     public static void CloseWaiting() => Close(UIName.WaitingUI);
 
+    /// <summary>Adds a tooltip in the shared look to a screen; show it with <see cref="PopTip.showPopTipAtPos"/>.</summary>
+    public static PopTip AddPopTip(Engine.SceneObject screen, TipDirection direction = TipDirection.None) =>
+        PopTip.Create(screen, direction);
+
     private static async void ObserveClose(Task close, string name)
     {
         try

@@ -118,6 +118,17 @@ public class UIManager : Component
             UIBlackBlockPanel.instance?.AnimHide();
     }
 
+    /// <summary>Where a UI rectangle sits in the local space of the root canvas, measured at the canvas's pivot.</summary>
+    public System.Numerics.Vector2 GetTransformInUiPosition(RectTransform rect)
+    {
+        var canvasRect = uicanvas.RectTransform;
+        var local = canvasRect.InverseTransformPoint(rect.Position);
+        var size = rect.Rect.Size;
+        return local + new System.Numerics.Vector2(
+            size.X * (canvasRect.Pivot.X - rect.Pivot.X),
+            size.Y * (canvasRect.Pivot.Y - rect.Pivot.Y));
+    }
+
     /// <summary>
     /// The tutorial overlay and the toast do not move the block panel when they open: the overlay by design,
     /// the toast so that a message over a dialog neither undims it nor lets taps reach the screens beneath.

@@ -142,3 +142,55 @@ public sealed class UIScrollViewTests : IDisposable
         Assert.Equal(1, ((RowView)_list.ItemsList[1]).Binds);
     }
 }
+
+[Collection(ScreenCollection.Name)]
+public sealed class UIScrollViewHTests : IDisposable
+{
+    private readonly ScreenFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_horizontal_list_scrolls_its_content_left_and_clamps_at_the_end()
+    {
+        var canvas = Canvas.Create("Row", 500).SceneObject;
+        canvas.SetActive(false);
+        var viewport = UIArt.Node(canvas, "Viewport", new Vector2(500, 120));
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var content = SceneObject.CreateUI("Content", viewport);
+        content.RectTransform!.AnchorMin = Vector2.Zero;
+        content.RectTransform.AnchorMax = new Vector2(0, 1);
+        content.RectTransform.Pivot = new Vector2(0, 0.5f);
+        content.RectTransform.SizeDelta = Vector2.Zero;
+        scroll.Content = content.RectTransform;
+        var list = viewport.AddComponent<UIScrollViewH>();
+        list.ScrollRect = scroll;
+        list.ExtraItemCount = 1;
+        static RowView Column()
+        {
+            var obj = SceneObject.CreateUI("Column");
+            obj.RectTransform!.SizeDelta = new Vector2(100, 120);
+            return obj.AddComponent<RowView>();
+        }
+        list.Item = Column();
+        list.Item.SceneObject.SetActive(false);
+        list.ItemBuilder = () => Column().SceneObject;
+        canvas.SetActive(true);
+
+        list.InitData(Enumerable.Range(0, 30).Select(i => (SVData?)new RowData(i)).ToList(), 0);
+        Assert.Equal(7, list.ItemsList.Count);
+        Assert.Equal(3000, content.RectTransform.Rect.Width, 1);
+
+        list.SetContentoffsetX(10_000);
+        Assert.Equal(-2500, content.RectTransform.AnchoredPosition.X, 1);
+        Assert.Equal(23, list.currentIndex);
+        Assert.Equal(29, ((RowView)list.ItemsList[^1]).Shown);
+
+        content.RectTransform.AnchoredPosition = new Vector2(-2100, 0);
+        scroll.OnValueChanged.Invoke(Vector2.Zero);
+        Assert.Equal(21, list.currentIndex);
+        Assert.Equal(21, ((RowView)list.ItemsList[0]).Shown);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Plomberry;
+
+public enum ScrollDirection
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
