@@ -131,19 +131,36 @@ public sealed class GameHost : IDisposable
     public SceneObject Require(string path) => Find(path) ?? throw new InvalidOperationException(
         $"no object at \"{path}\"; roots: {string.Join(", ", SceneManager.LoadedScenes().SelectMany(s => s.Roots).Select(r => r.Name))}");
 
-    /// <summary>The screen point (pixels from the bottom-left) at the centre of a UI object.</summary>
+    /// <summary>The screen point (pixels from the bottom-left) at the centre of a UI object, or where the main
+    /// camera shows a world object (the centre of its box collider when it has one).</summary>
     public static Vector2 ScreenPointOf(SceneObject target)
     {
-        var rt = target.RectTransform ?? throw new InvalidOperationException($"\"{target.Path}\" is not a UI object");
-        UISystem.EnsureHitList();
-        return rt.WorldCenter;
+        if (target.RectTransform is { } rt)
+        {
+            UISystem.EnsureHitList();
+            var canvas = target.GetComponentInParent<Canvas>();
+            if (canvas?.EffectiveRenderMode == CanvasRenderMode.WorldSpace && Camera.Main is { } c)
+                return c.WorldToScreenPoint(rt.WorldCenter);
+            return rt.WorldCenter;
+        }
+        var cam = Camera.Main ?? throw new InvalidOperationException($"\"{target.Path}\" is a world object and there is no camera");
+        var box = target.GetComponent<BoxCollider2D>();
+        return cam.WorldToScreenPoint(target.Transform.TransformPoint(box?.Offset ?? Vector2.Zero));
+    }
+
+    /// <summary>Taps the screen where the main camera shows a world point.</summary>
+    public void ClickWorld(Vector2 worldPoint)
+    {
+        var cam = Camera.Main ?? throw new InvalidOperationException("there is no camera");
+        ClickAt(cam.WorldToScreenPoint(worldPoint));
     }
 
     /// <summary>The object that a tap at a screen point would hit, or null.</summary>
     public SceneObject? HitTest(Vector2 screenPoint) => EventSystem.Raycast(screenPoint)?.SceneObject;
 
     /// <summary>Taps the centre of the object at the path: press in one frame, release in the next. Returns the
-    /// object the tap actually hit (something above the target may have taken it).</summary>
+    /// object the tap actually hit (something above the target may have taken it): a UI raycast target, or for
+    /// a world object the collider under the point.</summary>
     public SceneObject? Click(string path) => Click(Require(path));
 
     public SceneObject? Click(SceneObject target)
@@ -151,6 +168,7 @@ public sealed class GameHost : IDisposable
         if (!target.ActiveInHierarchy) throw new InvalidOperationException($"\"{target.Path}\" is not active");
         var p = ScreenPointOf(target);
         var hit = HitTest(p);
+        if (hit == null && target.RectTransform == null && Camera.Main is { } cam) hit = Physics2D.Raycast(cam.ScreenToWorldPoint(p)).SceneObject;
         ClickAt(p);
         return hit;
     }

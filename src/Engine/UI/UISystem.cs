@@ -178,7 +178,7 @@ internal static class UISystem
         var comps = o._components;
         if (!isRoot)
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Canvas cv && cv.Enabled && cv.OverrideSorting && !cv._destroyed) return;
+                if (comps[i] is Canvas cv && !cv._destroyed && (!cv.Enabled || cv.OverrideSorting)) return;
 
         var s = Apply(o, parent, out var masks);
 

@@ -116,5 +116,14 @@ public class LayoutAndGroupTests : HostFixture
         mask.SceneObject.SetActive(false);
         Host.Click("Screen/Button");
         Assert.Equal(2, clicks);
+
+        var sub = SceneObject.CreateUI("Sub", screen.SceneObject);
+        sub.RectTransform!.Stretch();
+        var subCanvas = sub.AddComponent<Canvas>();
+        button.SetParent(sub);
+        subCanvas.Enabled = false;
+        Host.Click("Screen/Sub/Button");
+        Assert.Equal(2, clicks);
+        Assert.DoesNotContain(Host.DrawList.Commands.ToArray(), c => c.Kind == DrawKind.Rect);
     }
 }

@@ -54,6 +54,13 @@ public class WorldTests : HostFixture
 
         Assert.Equal("Front", Physics2D.Raycast(world, "Block").SceneObject?.Name);
         Assert.False(Physics2D.Raycast(new Vector2(9, 9), "Block").Hit);
+
+        var tapped = new List<string>();
+        new SceneObject("Board").AddComponent<TapReader>().Tapped = tapped;
+        Shape("Lone", "Map", 0, Color.Red, new Vector2(5, 3));
+        Assert.Equal("Lone", Host.Click(Host.Require("Lone"))?.Name);
+        Host.ClickWorld(new Vector2(2.2f, 3.1f));
+        Assert.Equal(["Lone", "Front"], tapped);
     }
 
     [Fact]
@@ -79,5 +86,18 @@ public class WorldTests : HostFixture
         var center = cam.WorldToScreenPoint(new Vector2(1, 1));
         Assert.Equal(center.X, rects[1].X + rects[1].Width / 2, 2);
         Assert.Equal(cam.PixelsPerUnit, rects[1].Width, 2);
+    }
+
+    /// <summary>Reads taps as the board does: a point cast on the layer when the pointer goes up.</summary>
+    private sealed class TapReader : Component
+    {
+        public List<string> Tapped = new();
+
+        protected override void Update()
+        {
+            if (!Input.PointerReleased || Camera.Main is not { } cam) return;
+            var hit = Physics2D.Raycast(cam.ScreenToWorldPoint(Input.PointerPosition), "Block");
+            if (hit.SceneObject is { } o) Tapped.Add(o.Name);
+        }
     }
 }
