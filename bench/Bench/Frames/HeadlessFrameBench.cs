@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.UI;
 
-namespace Bench.Engine;
+namespace Bench.Frames;
 
 /// <summary>One headless frame (update, routines, layout, draw-list build) of a screen with 500 UI nodes:
 /// a header, a scrolling list of 100 rows (background, icon, label, button) and a bar of buttons.</summary>
