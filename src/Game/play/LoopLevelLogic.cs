@@ -3,6 +3,13 @@ namespace Plomberry;
 /// <summary>Which designed level a level number plays: numbers beyond the last designed level loop over earlier maps.</summary>
 public sealed class LoopLevelLogic
 {
+    public LoopLevelData data = new();
+
+    public void Init()
+    {
+        data = DataMng.Instance.LoopLevelData;
+    }
+
     public int getLevelIdInLoopLevel(int curLevel) => LevelIdInLoopLevel(curLevel);
 
     public bool checkLoopLevelUnlock() => true;

@@ -57,6 +57,9 @@ public static class UIHelp
     public static PopTip AddPopTip(Engine.SceneObject screen, TipDirection direction = TipDirection.None) =>
         PopTip.Create(screen, direction);
 
+    /// <summary>Every coin bar shows the player's saved coins from now on.</summary>
+    public static void UpdateLogicCashToDisplay() => FlyCashUI.CurDisplayCash = DataMng.Instance.PlayerData.Cash;
+
     private static async void ObserveClose(Task close, string name)
     {
         try

@@ -1,0 +1,13 @@
+namespace Plomberry;
+
+/// <summary>The limited-time offers.</summary>
+public class OfferLogic
+{
+    /// <summary>The highest single purchase in dollars when the offers were set up.</summary>
+    public float singleHighestDollar;
+
+    public void Init()
+    {
+        singleHighestDollar = DataMng.Instance.StatData.SingleHighestDollar;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Plomberry;
+
+/// <summary>The remove-ads offer. Ready once constructed.</summary>
+public class RemoveAdLogic;

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>The templates of the loading screen and of the plain main screen, built in code in the game's look.</summary>
+public static class BootScreenTemplates
+{
+    private static readonly Color[] BlockColors =
+    [
+        Color.Hex("#E2476B"), Color.Hex("#4CC26A"), Color.Hex("#3FA7E8"), Color.Hex("#FFB433"), Color.Hex("#9B5DE5"),
+    ];
+
+    public static void Register()
+    {
+        Templates.Register(UIManager.TemplateFolder + UIName.LoadingUI, BuildLoading);
+        Templates.Register(UIManager.TemplateFolder + UIName.MainUI, BuildMain);
+    }
+
+    public static SceneObject BuildLoading()
+    {
+        var root = UIArt.ScreenRoot(UIName.LoadingUI);
+        var ui = root.AddComponent<LoadingUI>();
+        ui.IsPlaySound = false;
+        ui.IsShowBanner = false;
+        Backdrop(root);
+
+        var logo = UIArt.Node(root, "Logo", new Vector2(1000, 700), new Vector2(0, 260));
+        BlockRow(logo, new Vector2(0, 200), 150, 5);
+        Title(logo, "Title", GameInfo.Name, 170, new Vector2(0, -20));
+        UIArt.Label(logo, "Tagline", "Tap  ·  Match  ·  Clear", UITheme.FontBody, UITheme.Coin, new Vector2(900, 80), new Vector2(0, -170), TextAnchor.MiddleCenter, true);
+
+        var bar = UIArt.Node(root, "Bar", new Vector2(800, 84), Vector2.Zero, new Vector2(0.5f, 0.24f));
+        UIArt.Label(bar, "Loading", "Loading...", UITheme.FontSmall, UITheme.TextLight.WithAlpha(0.85f), new Vector2(800, 60), new Vector2(0, 90), TextAnchor.MiddleCenter, true);
+        var track = UIArt.Panel(bar, "Track", new Vector2(800, 84), Color.Hex("#24102E"), 42);
+        track.OutlineColor = UITheme.Coin.WithAlpha(0.85f);
+        track.OutlineWidth = 5;
+        var inner = UIArt.Node(bar, "Inner", new Vector2(772, 56));
+        var fill = UIArt.Fill(inner, "Fill").AddComponent<Image>();
+        fill.Color = Color.Hex("#7BE08F");
+        fill.GradientBottom = UITheme.PrimaryShade;
+        fill.CornerRadius = 28;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        var mask = UIArt.Fill(inner, "Mask");
+        mask.AddComponent<RectMask2D>();
+        var gloss = UIArt.Panel(mask, "Gloss", new Vector2(740, 14), new Color(1, 1, 1, 0.35f), 7, new Vector2(0, 12));
+        gloss.RaycastTarget = false;
+        ui.progress = fill;
+        ui.progressMask = mask.RectTransform;
+        ui.progressText = UIArt.Label(bar, "Percent", "0%", UITheme.FontSmall, UITheme.TextLight, new Vector2(300, 60), new Vector2(0, 0), TextAnchor.MiddleCenter, true);
+
+        UIArt.Label(root, "Version", "v" + AppConfig.BundleVersion, UITheme.FontSmall - 6, UITheme.TextLight.WithAlpha(0.45f), new Vector2(400, 50), new Vector2(0, 60), TextAnchor.MiddleCenter)
+            .SceneObject.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(400, 50), new Vector2(0, 60));
+        return root;
+    }
+
+    public static SceneObject BuildMain()
+    {
+        var root = UIArt.ScreenRoot(UIName.MainUI);
+        var ui = root.AddComponent<MainUI>();
+        Backdrop(root);
+
+        var top = UIArt.Node(root, "TopBar", new Vector2(1000, 130), new Vector2(0, -110), new Vector2(0.5f, 1f));
+        var lives = Pill(top, "Lives", new Vector2(-250, 0));
+        Heart(lives, "Heart", 120, new Vector2(-150, 4));
+        ui.lifeText = UIArt.Label(lives, "Count", "5", UITheme.FontSmall + 4, UITheme.TextLight, new Vector2(100, 90), new Vector2(-150, 8), TextAnchor.MiddleCenter, true);
+        ui.lifeTimeText = UIArt.Label(lives, "Time", "Full", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
+        var coins = Pill(top, "Coins", new Vector2(250, 0));
+        UIArt.Coin(coins, "Coin", 110, new Vector2(-150, 0));
+        ui.cashText = UIArt.Label(coins, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
+
+        Title(root, "Title", GameInfo.Name, 130, new Vector2(0, 640));
+
+        var body = UIArt.Frame(root, "LevelCard", new Vector2(820, 700), new Vector2(0, 40));
+        var card = body.Parent!;
+        ui.levelText = UIArt.Ribbon(card, "Ribbon", "Level 1", 600);
+        card.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 50);
+        MiniBoard(body, new Vector2(0, 40));
+        UIArt.Label(body, "Hint", "Tap a free block to send it to the tray. Three of a colour vanish!", UITheme.FontSmall, UITheme.TextDark, new Vector2(700, 130), new Vector2(0, -240)).Wrap = true;
+
+        ui.playBtn = UIArt.TextButton(root, "PlayBtn", "PLAY", ButtonStyle.Primary, new Vector2(600, 200), new Vector2(0, -560));
+        ui.playBtnText = ui.playBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        ui.playBtnText.FontSize = 84;
+        ui.playBtnText.MaxSize = 84;
+        return root;
+    }
+
+    /// <summary>The plum backdrop with a few soft berry bubbles.</summary>
+    private static void Backdrop(SceneObject root)
+    {
+        var bg = UIArt.Fill(root, "Background").AddComponent<Image>();
+        bg.Color = UITheme.BackdropLight;
+        bg.GradientBottom = UITheme.Backdrop;
+        (Vector2 Pos, float Size, Color Color)[] bubbles =
+        [
+            (new Vector2(-420, 760), 360, UITheme.Header.WithAlpha(0.16f)),
+            (new Vector2(460, 520), 260, UITheme.Secondary.WithAlpha(0.14f)),
+            (new Vector2(-470, -420), 300, UITheme.Primary.WithAlpha(0.12f)),
+            (new Vector2(430, -760), 420, UITheme.Warning.WithAlpha(0.12f)),
+            (new Vector2(120, -980), 200, UITheme.Header.WithAlpha(0.14f)),
+        ];
+        foreach (var (pos, size, color) in bubbles)
+        {
+            var bubble = UIArt.Node(root, "Bubble", new Vector2(size, size), pos).AddComponent<Image>();
+            bubble.Shape = ImageShape.Ellipse;
+            bubble.Color = color;
+            bubble.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A big title in white with a berry drop shadow.</summary>
+    private static void Title(SceneObject parent, string name, string text, int size, Vector2 offset)
+    {
+        var holder = UIArt.Node(parent, name, new Vector2(1000, size * 1.4f), offset);
+        UIArt.Label(holder, "Shadow", text, size, UITheme.HeaderShade, new Vector2(1000, size * 1.4f), new Vector2(6, -10), TextAnchor.MiddleCenter, true);
+        UIArt.Label(holder, "Text", text, size, UITheme.TextLight, new Vector2(1000, size * 1.4f), Vector2.Zero, TextAnchor.MiddleCenter, true);
+    }
+
+    /// <summary>A row of the game's coloured blocks, the middle one raised.</summary>
+    private static void BlockRow(SceneObject parent, Vector2 center, float size, int count)
+    {
+        var row = UIArt.Node(parent, "Blocks", new Vector2(count * size * 1.15f, size * 1.3f), center);
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - (count - 1) / 2f) * size * 1.12f;
+            var lift = i == count / 2 ? size * 0.18f : 0f;
+            Block(row, "Block", size, new Vector2(x, lift), BlockColors[i % BlockColors.Length]);
+        }
+    }
+
+    private static void Block(SceneObject parent, string name, float size, Vector2 offset, Color color)
+    {
+        var block = UIArt.Node(parent, name, new Vector2(size, size), offset);
+        UIArt.Panel(block, "Lip", new Vector2(size, size), Color.Lerp(color, Color.Black, 0.3f), size * 0.22f, new Vector2(0, -size * 0.07f)).RaycastTarget = false;
+        UIArt.Panel(block, "Face", new Vector2(size, size), Color.Lerp(color, Color.White, 0.2f), size * 0.22f, default, color).RaycastTarget = false;
+        UIArt.Panel(block, "Gloss", new Vector2(size * 0.6f, size * 0.16f), new Color(1, 1, 1, 0.35f), size * 0.08f, new Vector2(-size * 0.08f, size * 0.28f)).RaycastTarget = false;
+    }
+
+    /// <summary>A small board of blocks above a row of exits: what the player will meet.</summary>
+    private static void MiniBoard(SceneObject parent, Vector2 center)
+    {
+        var board = UIArt.Panel(parent, "Board", new Vector2(560, 380), Color.Hex("#F3D9BD"), UITheme.RadiusMedium, center);
+        board.RaycastTarget = false;
+        int[,] colors = { { 0, 2, 1, 3 }, { 3, 1, 4, 0 }, { 2, 0, 3, 1 } };
+        const float cell = 100;
+        for (var r = 0; r < 3; r++)
+            for (var c = 0; c < 4; c++)
+                Block(board.SceneObject, "Cell", cell - 12, new Vector2((c - 1.5f) * cell, (1 - r) * cell + 30), BlockColors[colors[r, c]]);
+        for (var c = 0; c < 4; c++)
+            UIArt.Panel(board.SceneObject, "Exit", new Vector2(cell - 30, 26), Color.Hex("#C9825B"), 13, new Vector2((c - 1.5f) * cell, -160)).RaycastTarget = false;
+    }
+
+    /// <summary>A dark rounded pill of the top bar.</summary>
+    private static SceneObject Pill(SceneObject parent, string name, Vector2 offset)
+    {
+        var pill = UIArt.Panel(parent, name, new Vector2(420, 110), UITheme.ToastFill, 55, offset);
+        pill.OutlineColor = UITheme.Coin.WithAlpha(0.6f);
+        pill.OutlineWidth = 4;
+        pill.RaycastTarget = false;
+        return pill.SceneObject;
+    }
+
+    /// <summary>A red heart: two round lobes over a square turned on its corner.</summary>
+    private static void Heart(SceneObject parent, string name, float size, Vector2 offset)
+    {
+        var heart = UIArt.Node(parent, name, new Vector2(size, size), offset);
+        var red = Color.Hex("#F0566A");
+        foreach (var x in new[] { -0.22f, 0.22f })
+        {
+            var lobe = UIArt.Node(heart, "Lobe", new Vector2(size * 0.58f, size * 0.58f), new Vector2(x * size, size * 0.12f)).AddComponent<Image>();
+            lobe.Shape = ImageShape.Ellipse;
+            lobe.Color = red;
+            lobe.RaycastTarget = false;
+        }
+        var point = UIArt.Panel(heart, "Point", new Vector2(size * 0.58f, size * 0.58f), red, size * 0.06f, new Vector2(0, -size * 0.1f));
+        point.Transform.LocalRotation = 45;
+        point.RaycastTarget = false;
+    }
+}

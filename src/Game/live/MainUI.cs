@@ -1,0 +1,86 @@
+using Engine.UI;
+using Quorvane.EventManager;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>
+/// The main screen between levels, in its plain form: the player's level, coins and lives, and the play
+/// button, which starts the level through the level controller.
+/// </summary>
+public class MainUI : BaseUI
+{
+    public Text levelText = null!;
+    public Text cashText = null!;
+    public Text lifeText = null!;
+    public Text lifeTimeText = null!;
+    public Button playBtn = null!;
+    public Text playBtnText = null!;
+
+    public override void Init(object? data)
+    {
+        base.Init(data);
+        playBtn.OnClick.RemoveAllListeners();
+        playBtn.OnClick.AddListener(OnClickPlay);
+        Refresh();
+    }
+
+    public override void RegisterEventMessage()
+    {
+        OrvEventManager.Instance.RegisterEventMessage(OrvEventName.UpdateCashBar, OnUpdateCash);
+        OrvEventManager.Instance.RegisterEventMessage(OrvEventName.UITimerCountdown, OnCountdown);
+    }
+
+    public override void UnRegisterEventMessage()
+    {
+        OrvEventManager.Instance.UnRegisterEventMessage(OrvEventName.UpdateCashBar, OnUpdateCash);
+        OrvEventManager.Instance.UnRegisterEventMessage(OrvEventName.UITimerCountdown, OnCountdown);
+    }
+
+    public void OnClickPlay()
+    {
+        if (!canClick) return;
+        GameCtrl.Instance.startPuzzle();
+    }
+
+    public void Refresh()
+    {
+        var player = DataMng.Instance.PlayerData;
+        levelText.Value = "Level " + player.Level;
+        playBtnText.Value = "PLAY";
+        ShowCash();
+        ShowLives();
+    }
+
+    private void OnUpdateCash(BaseEventParams? _) => ShowCash();
+
+    private void OnCountdown(BaseEventParams? _) => ShowLives();
+
+    private void ShowCash() => cashText.Value = FlyCashUI.CurDisplayCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void ShowLives()
+    {
+        var (count, time) = LivesText(DataMng.Instance.PlayerData, CoreLinks.TrustedNow());
+        lifeText.Value = count;
+        lifeTimeText.Value = time;
+    }
+
+    /// <summary>The lives count and what the clock beside it says: the unlimited time left, "Full", or the time to the next life.</summary>
+    public static (string Count, string Time) LivesText(PlayerData player, DateTime now)
+    {
+        if (player.isUnlimitedLifeTime()) return ("∞", Clock(player.getUnlimitedLifeLeft()));
+        var lives = player.getCurrentLife();
+        if (lives >= player.getCurrentEnergyMax()) return (lives.ToString(System.Globalization.CultureInfo.InvariantCulture), "Full");
+        long period = GameConfig.LifeRecoverTime;
+        var elapsed = (long)Math.Max(0, (now - player.LostLifeTime).TotalSeconds);
+        return (lives.ToString(System.Globalization.CultureInfo.InvariantCulture), Clock(period - elapsed % period));
+    }
+
+    /// <summary>"mm:ss", or "h:mm:ss" from an hour on.</summary>
+    public static string Clock(long seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        var t = TimeSpan.FromSeconds(seconds);
+        return t.TotalHours >= 1 ? $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}" : $"{t.Minutes:00}:{t.Seconds:00}";
+    }
+}
