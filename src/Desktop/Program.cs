@@ -1,6 +1,7 @@
 using Engine;
 using Engine.RaylibBackend;
 using Platform;
+using Plomberry;
 
 namespace Desktop;
 
@@ -43,8 +44,13 @@ public static class Program
         }
 
         using var host = new GameHost(window, options.DataDir);
-        TestScene.Build(Plomberry.GameInfo.Name);
-        host.Run(options.Frames);
+        RemoteConfigFetcher.Client = new LocalRemoteConfigClient(Application.PersistentDataPath);
+        StartScene.Load();
+        var startup = new StartupMeter();
+        host.Run(options.Frames, startup.AfterFrame);
+
+        if (GameStart.Failure is { } failure)
+            Console.Error.WriteLine($"Plomberry could not start: {failure.Step}: {failure.Error.Message}");
 
         if (options.Screenshot != null && !host.SaveScreenshot(options.Screenshot))
         {

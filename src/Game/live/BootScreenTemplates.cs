@@ -177,7 +177,7 @@ public static class BootScreenTemplates
             lobe.Color = red;
             lobe.RaycastTarget = false;
         }
-        var point = UIArt.Panel(heart, "Point", new Vector2(size * 0.58f, size * 0.58f), red, size * 0.06f, new Vector2(0, -size * 0.1f));
+        var point = UIArt.Panel(heart, "Point", new Vector2(size * 0.56f, size * 0.56f), red, 0f, new Vector2(0, -size * 0.1f));
         point.Transform.LocalRotation = 45;
         point.RaycastTarget = false;
     }
