@@ -14,7 +14,7 @@ public enum AnimatedProperty
     /// <summary>Rotation in degrees.</summary>
     Rotation,
 
-    /// <summary>The alpha of the object's canvas group, else of its graphic.</summary>
+    /// <summary>The alpha of the object's canvas group, else of its graphic, else of its world renderer.</summary>
     Alpha,
 
     /// <summary>Active while the value is at least 0.5.</summary>

@@ -39,6 +39,7 @@ public sealed class ClipBinding
                 var group = target.GetComponent<CanvasGroup>();
                 if (group != null) group.Alpha = v;
                 else if (target.GetComponent<Graphic>() is { } g) g.Alpha = v;
+                else if (target.GetComponent<Renderer>() is { } r) r.Color = r.Color.WithAlpha(v);
                 break;
             case AnimatedProperty.Active: target.SetActive(v >= 0.5f); break;
         }

@@ -50,6 +50,13 @@ public static class TweenExtensions
     public static Tween ColorTo(this Graphic g, Color color, float duration) =>
         Tweens.To(() => g.Color, v => g.Color = v, color, duration).SetTarget(g);
 
+    /// <summary>Fades a world renderer (sprite or shape) by the alpha of its colour.</summary>
+    public static Tween FadeTo(this Renderer r, float alpha, float duration) =>
+        Tweens.To(() => r.Color.A, v => r.Color = r.Color.WithAlpha(v), alpha, duration).SetTarget(r);
+
+    public static Tween ColorTo(this Renderer r, Color color, float duration) =>
+        Tweens.To(() => r.Color, v => r.Color = v, color, duration).SetTarget(r);
+
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
         Tweens.To(() => group.Alpha, v => group.Alpha = Math.Clamp(v, 0f, 1f), alpha, duration).SetTarget(group);
 

@@ -50,6 +50,15 @@ public class DownloaderTests : HttpsFixture
     }
 
     [Fact]
+    public async Task ACertificateOfATrustedAuthorityForAnotherHostIsRefused()
+    {
+        var elsewhere = new TestCertificates("Plomberry Test CA", "elsewhere.invalid", forLoopback: false);
+        Trust(elsewhere.WriteAuthorityPem(Folder));
+        await using var server = await TestHttpsServer.StartAsync(elsewhere.Server, Files);
+        await Assert.ThrowsAsync<NetworkException>(() => Downloader.Get(server.BaseUrl + "/files/patch.bytes", 5));
+    }
+
+    [Fact]
     public async Task ADownloadNeverReplacesAFolder()
     {
         await using var server = await TestHttpsServer.StartAsync(Certs.Server, Files);

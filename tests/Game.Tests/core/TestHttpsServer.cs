@@ -11,13 +11,13 @@ using Microsoft.Extensions.Logging;
 
 namespace Game.Tests.core;
 
-/// <summary>A test certificate authority and a server certificate it signed for 127.0.0.1 and localhost.</summary>
+/// <summary>A test certificate authority and a server certificate it signed (by default for 127.0.0.1 and localhost).</summary>
 public sealed class TestCertificates
 {
     public X509Certificate2 Authority { get; }
     public X509Certificate2 Server { get; }
 
-    public TestCertificates(string name = "Plomberry Test CA")
+    public TestCertificates(string name = "Plomberry Test CA", string serverName = "localhost", bool forLoopback = true)
     {
         using var caKey = RSA.Create(2048);
         var caReq = new CertificateRequest($"CN={name}", caKey, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
@@ -29,10 +29,10 @@ public sealed class TestCertificates
         Authority = X509CertificateLoader.LoadCertificate(ca.Export(X509ContentType.Cert));
 
         using var key = RSA.Create(2048);
-        var req = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var req = new CertificateRequest($"CN={serverName}", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
         var san = new SubjectAlternativeNameBuilder();
-        san.AddDnsName("localhost");
-        san.AddIpAddress(IPAddress.Loopback);
+        san.AddDnsName(serverName);
+        if (forLoopback) san.AddIpAddress(IPAddress.Loopback);
         req.CertificateExtensions.Add(san.Build());
         req.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, false));
         req.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature | X509KeyUsageFlags.KeyEncipherment, true));
