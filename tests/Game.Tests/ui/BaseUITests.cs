@@ -1,4 +1,6 @@
 using Engine.UI;
+using Quorvane.EventManager;
+using Quorvane.Track;
 
 namespace Plomberry.Tests.UI;
 
@@ -64,5 +66,51 @@ public sealed class BaseUITests : IDisposable
         Assert.True(close.IsCompletedSuccessfully);
         Assert.Equal(new[] { "Animated" }, _f.FinishedCloses);
         Assert.Equal(new[] { "Plain" }, _f.Manager.GetStackUINames());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Open_and_close_play_their_sounds_unless_silenced_and_always_report_the_screen(bool sound)
+    {
+        var screens = new List<string>();
+        TrackEventMng.Instance.AddEventListener(TrackEventType.Screen, r => screens.Add(((ScreenTrackEvent)r).Name));
+        ScreenFixture.RegisterProbe("Quiet", ui => ui.IsPlaySound = sound);
+
+        _ = _f.Open("Quiet").Close();
+
+        var played = _f.Host.Headless!.SilentAudio.Played;
+        Assert.Equal(sound, played.Contains("ui_open"));
+        Assert.Equal(sound, played.Contains("ui_close"));
+        Assert.Equal(new[] { "Quiet" }, screens);
+        Assert.Equal(new[] { "Quiet", "Quiet" }, _f.BannerChecks);
+    }
+
+    [Fact]
+    public void A_failing_open_sequence_is_logged_and_leaves_the_screen_usable()
+    {
+        ScreenFixture.RegisterProbe("Fragile", ui => TestAnimator.Add(ui.SceneObject, 0.2f, 0.2f));
+        var ui = _f.Open("Fragile");
+        ui.FailAfterOpen = true;
+        _f.Open("Fragile");
+        _f.Host.StepSeconds(0.5f);
+
+        Assert.True(_f.Log.Contains("BaseUI Open: Fragile"));
+        Assert.True(ui.canClick);
+        Assert.False(ui.GetMuskObject().ActiveSelf);
+    }
+
+    [Fact]
+    public void A_close_whose_listener_throws_still_parks_the_screen_and_frees_input()
+    {
+        OrvEventManager.Instance.RegisterEventMessage(Quorvane.EventManager.OrvEventName.FinishCloseUI, _ => throw new InvalidOperationException("listener broke"));
+        _f.Open("Dark");
+
+        UIHelp.Close("Dark");
+        _f.Host.Step();
+
+        Assert.Empty(_f.Manager.uiStack);
+        Assert.False(_f.Panel.IsBlocking);
+        Assert.True(_f.Log.Contains("listener broke"));
     }
 }

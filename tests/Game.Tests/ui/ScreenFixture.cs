@@ -27,7 +27,13 @@ public class ProbeUI : BaseUI
         OnInit?.Invoke(data);
     }
 
-    public override void OnAfterOpen() => Calls.Add("AfterOpen");
+    public bool FailAfterOpen;
+
+    public override void OnAfterOpen()
+    {
+        Calls.Add("AfterOpen");
+        if (FailAfterOpen) throw new InvalidOperationException("after open broke");
+    }
 
     public override void OnPause()
     {
