@@ -6,7 +6,7 @@ public sealed partial class BoardGame
     public bool CanPerformMapAction() =>
         !_gameOver && !_shuffling && _undoingList.Count == 0 && !_blockRegionSelection.IsClosed(false);
 
-    /// <summary>A tap on a model cell: sends the block standing there, or a staged block, when the board takes taps.</summary>
+    /// <summary>A tap on a model cell: sends the block standing there when the board takes taps.</summary>
     public TapResult Tap(int row, int col)
     {
         if (!CanPerformMapAction()) return TapResult.Refused;
@@ -49,6 +49,7 @@ public sealed partial class BoardGame
     {
         if (_blockRegionSelection.IsClosed(false)) return TapResult.Refused;
         if (immediate) return SendFromBoard(block);
+        if (!CanPerformMapAction()) return TapResult.Refused;
         if (block.IsInStagingQueue)
         {
             _blockRegionStaging.OnBlockLeave(block, RegionType.Selection);
@@ -149,7 +150,7 @@ public sealed partial class BoardGame
     public BoardBlock? SpawnBlock(int row, int col, int colorType, GridPosition? fromPipe = null)
     {
         var node = _mapLogic.GetGridNode(row, col);
-        if (node == null)
+        if (node == null || _mapLogic.GetPathNode(row, col) == null)
         {
             Engine.Log.Error("SpawnBlock Error! Invalid grid node");
             return null;

@@ -99,6 +99,15 @@ public sealed partial class BoardGame
     public IReadOnlyList<BoardBlock> UndoList => _undoList;
     public int Seed { get; private set; }
     public int GetSubLevel() => _subLevel;
+
+    /// <summary>The level and sub-level on the board and the level's highest sub-level.</summary>
+    public void GetLevel(out int level, out int subLevel, out int maxSubLevel)
+    {
+        level = _level;
+        subLevel = _subLevel;
+        maxSubLevel = GetMaxSubLevel(_level);
+    }
+
     public int GetLevel() => _level;
     public int GetTotalBlocks() => _totalBlocks;
     public int IsHardLevel() => _mapLogic.IsHardLevel();

@@ -174,6 +174,7 @@ public sealed partial class MapLogic : IMapLogic
             }
         }
         foreach (var pin in _pinList) count -= PreparePin(pin);
+        CheckPipeOutputs(map);
         _allBlockCount = count;
         CheckKeysHaveLocks();
         DrawColors();
@@ -209,6 +210,18 @@ public sealed partial class MapLogic : IMapLogic
                 return 0;
             default:
                 return 0;
+        }
+    }
+
+    private void CheckPipeOutputs(MapData map)
+    {
+        foreach (var pipe in _hideColorGridList)
+        {
+            if (pipe.Type != GridType.Pipe || pipe.Count <= 0) continue;
+            var output = GetAjacentPosition(pipe.Row, pipe.Column, pipe.Direction);
+            int r = output.Row - _viewOffsetY, c = output.Column - _viewOffsetX;
+            if (r < 0 || c < 0 || r >= map.MapHeight || c >= map.MapWidth)
+                throw new MapFormatException($"the pipe at map cell ({pipe.Row - _viewOffsetY}, {pipe.Column - _viewOffsetX}) gives its blocks out of the map");
         }
     }
 

@@ -13,6 +13,7 @@ public class MapLoadErrorTests
         { ["B..", "B..", "^BB", "...", "EEE"], "head needs a free cell" },
         { ["O..", "#..", "^BB", "...", "EEE"], "at its tip" },
         { ["^BB", "B..", "...", "EEE"], "points out of the map" },
+        { ["BBB", "...", "EED"], "gives its blocks out of the map" },
     };
 
     [Theory]
