@@ -29,7 +29,7 @@ public static class Program
         Console.WriteLine("""
             LevelTool: designs, proves and checks the level maps.
               generate [--set levels|levels_1] [--levels A-B]   design, prove and write maps, seed tables, report
-              verify [--sample N] [--changed]                    prove every shipped sub-level at every seed and input
+              verify [--sample N]                                prove every shipped sub-level at every seed and input
               preview LEVEL [--set levels|levels_1]              print the planned boards of one level
             """);
         return 0;

@@ -5,8 +5,8 @@ namespace LevelTool;
 
 /// <summary>
 /// Proves every shipped sub-level of both sets at every pool seed, ability and ease, on all cores, and
-/// exits non-zero naming every sub-level and input that fails. "--sample N" proves N sub-levels of each set
-/// picked evenly (plus "--changed": those that differ from git's HEAD).
+/// exits non-zero naming every sub-level and input that fails. "--sample N" proves about N sub-levels of each
+/// set, picked evenly, for a quick look; CI proves them all (a few seconds).
 /// </summary>
 public static class VerifyCommand
 {
