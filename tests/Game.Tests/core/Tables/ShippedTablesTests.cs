@@ -170,4 +170,31 @@ public sealed class ShippedTablesTests
                 Assert.Single(guides, g => g.Group == group && g.Type == type && g.TriggerType == 1);
             }
     }
+
+    [Fact]
+    public async Task GuidesPointAtTheirLevelsAndCells()
+    {
+        await LoadShipped();
+        var kinds = new Dictionary<int, string> { [5] = "GridSpotPipe", [6] = "GridSpotBarrel", [7] = "GridSpotPin", [8] = "GridSpotLock|GridSpotKey" };
+        var boosters = new Dictionary<int, InventoryItemType> { [1] = InventoryItemType.Undo, [2] = InventoryItemType.Grid, [3] = InventoryItemType.Shuffle, [4] = InventoryItemType.Addstorage };
+        foreach (var row in GameTable.GetTable<GuideTable>().GetAllElement().Where(g => g.TriggerType == 1))
+        {
+            var set = row.Group == 0 ? "levels" : "levels_1";
+            var map = Path.Combine(RepositoryFolder(), "data", set, $"{row.LevelId}-{row.LevelSubId}.json");
+            Assert.True(File.Exists(map), $"guide {row.Id} starts on {map}, which does not exist");
+            if (boosters.TryGetValue(row.Type, out var booster))
+                Assert.Equal(GameConfig.HintUnlockLevelList[booster], row.LevelId);
+            if (!kinds.TryGetValue(row.Type, out var kind)) continue;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(map));
+            var rows = doc.RootElement.GetProperty("Rows");
+            var cells = row.HighlightPosition.Split('&', StringSplitOptions.RemoveEmptyEntries);
+            Assert.NotEmpty(cells);
+            foreach (var cell in cells)
+            {
+                var rc = cell.Split('^').Select(int.Parse).ToArray();
+                var type = rows[rc[0]][rc[1]].GetProperty("Type").GetString()!;
+                Assert.True(kind.Split('|').Any(type.StartsWith), $"guide {row.Id} lifts {cell} of {map}, a {type}, not a {kind}");
+            }
+        }
+    }
 }
