@@ -193,7 +193,7 @@ public sealed class ShippedTablesTests
             {
                 var rc = cell.Split('^').Select(int.Parse).ToArray();
                 var type = rows[rc[0]][rc[1]].GetProperty("Type").GetString()!;
-                Assert.True(kind.Split('|').Any(type.StartsWith), $"guide {row.Id} lifts {cell} of {map}, a {type}, not a {kind}");
+                Assert.True(kind.Split('|').Any(type.StartsWith), $"guide {row.Id} lifts {cell} of {map}, a {type}, not a {kind}: its HighlightPosition in data/tables/Guide.tsv must follow the map");
             }
         }
     }
