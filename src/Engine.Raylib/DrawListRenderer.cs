@@ -19,6 +19,7 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         {
             switch (c.Kind)
             {
+                case DrawKind.Rect or DrawKind.RectOutline or DrawKind.Circle when c.Rotation != 0: DrawRotated(in c); break;
                 case DrawKind.Rect: DrawRect(in c); break;
                 case DrawKind.RectOutline: DrawOutline(in c); break;
                 case DrawKind.Texture: DrawTexture(in c); break;
@@ -40,6 +41,25 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         if (clipping) Raylib.EndScissorMode();
     }
 
+    /// <summary>Shapes Raylib cannot rotate itself are drawn about the origin under a rotated transform.</summary>
+    private static void DrawRotated(in DrawCommand c)
+    {
+        var local = c;
+        local.X = -c.Width / 2;
+        local.Y = -c.Height / 2;
+        local.Rotation = 0;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.X + c.Width / 2, c.Y + c.Height / 2, 0);
+        Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        switch (c.Kind)
+        {
+            case DrawKind.Rect: DrawRect(in local); break;
+            case DrawKind.RectOutline: DrawOutline(in local); break;
+            default: DrawCircle(in local); break;
+        }
+        Rlgl.PopMatrix();
+    }
+
     private static void DrawRect(in DrawCommand c)
     {
         var top = ToRaylib(c.Color);
@@ -48,10 +68,8 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
         if (c.Radius < 0.5f)
         {
-            if (c.Rotation != 0)
-                Raylib.DrawRectanglePro(new Rectangle(c.X + c.Width / 2, c.Y + c.Height / 2, c.Width, c.Height), new Vector2(c.Width / 2, c.Height / 2), c.Rotation, top);
-            else if (gradient)
-                Raylib.DrawRectangleGradientV((int)MathF.Round(c.X), (int)MathF.Round(c.Y), (int)MathF.Round(c.Width), (int)MathF.Round(c.Height), top, bottom);
+            if (gradient)
+                Raylib.DrawRectangleGradientEx(rec, top, bottom, bottom, top);
             else
                 Raylib.DrawRectangleRec(rec, top);
             return;
@@ -64,24 +82,44 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         DrawRoundedGradient(in c, top, bottom);
     }
 
-    /// <summary>A rounded rectangle with a vertical gradient: one-pixel rows in the rounded bands, one gradient in between.</summary>
+    /// <summary>A rounded rectangle with a vertical gradient, as one triangle fan from the centre: the colour of
+    /// every outline point follows its height, so the fill is seamless at any rotation and alpha.</summary>
     private static void DrawRoundedGradient(in DrawCommand c, RColor top, RColor bottom)
     {
         var r = MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2);
-        var h = c.Height;
-        var rows = (int)MathF.Ceiling(r);
-        for (var i = 0; i < rows; i++)
+        const int perCorner = CornerSegments;
+        Span<Vector2> outline = stackalloc Vector2[4 * (perCorner + 1)];
+        var n = 0;
+        // Corner centres clockwise on screen from the top-left, each swept a quarter turn.
+        Span<Vector2> centres = [new(c.X + r, c.Y + r), new(c.X + c.Width - r, c.Y + r), new(c.X + c.Width - r, c.Y + c.Height - r), new(c.X + r, c.Y + c.Height - r)];
+        for (var k = 0; k < 4; k++)
         {
-            var dy = r - (i + 0.5f);
-            var inset = r - MathF.Sqrt(MathF.Max(0, r * r - dy * dy));
-            var w = c.Width - 2 * inset;
-            Raylib.DrawRectangleRec(new Rectangle(c.X + inset, c.Y + i, w, 1), Lerp(top, bottom, (i + 0.5f) / h));
-            Raylib.DrawRectangleRec(new Rectangle(c.X + inset, c.Y + h - i - 1, w, 1), Lerp(top, bottom, (h - i - 0.5f) / h));
+            var a0 = MathF.PI + k * MathF.PI / 2;
+            for (var i = 0; i <= perCorner; i++)
+            {
+                var a = a0 + i * (MathF.PI / 2) / perCorner;
+                outline[n++] = centres[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            }
         }
-        var mid = h - 2 * rows;
-        if (mid > 0)
-            Raylib.DrawRectangleGradientV((int)MathF.Round(c.X), (int)MathF.Round(c.Y + rows), (int)MathF.Round(c.Width), (int)MathF.Round(mid),
-                Lerp(top, bottom, rows / h), Lerp(top, bottom, (h - rows) / h));
+        var centre = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
+        var centreColor = Lerp(top, bottom, 0.5f);
+        Rlgl.CheckRenderBatchLimit(3 * n);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < n; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % n];
+            Vertex(centre, centreColor);
+            Vertex(b, Lerp(top, bottom, (b.Y - c.Y) / c.Height));
+            Vertex(a, Lerp(top, bottom, (a.Y - c.Y) / c.Height));
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, RColor color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void DrawOutline(in DrawCommand c)
@@ -105,14 +143,23 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         if (c.Text == null || c.FontSize < 1) return;
         var font = fonts.Pick(c.FontSize, c.Bold);
         var color = ToRaylib(c.Color);
-        var x = c.X;
+        var rotated = c.Rotation != 0;
+        float x = c.X, y = c.Y;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.X, c.Y, 0);
+            Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+            x = y = 0;
+        }
         var end = c.TextStart + c.TextLength;
         for (var i = c.TextStart; i < end; i++)
         {
             var ch = c.Text[i];
-            if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(c.Y)), c.FontSize, color);
+            if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, rotated ? new Vector2(x, y) : new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize, color);
             x += fonts.Advance(ch, c.FontSize, c.Bold);
         }
+        if (rotated) Rlgl.PopMatrix();
     }
 
     private static void DrawCircle(in DrawCommand c)
@@ -144,7 +191,7 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
     private static RColor Lerp(RColor a, RColor b, float t)
     {
         t = Math.Clamp(t, 0, 1);
-        return new RColor((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+        return new RColor((byte)(a.R + (b.R - a.R) * t + 0.5f), (byte)(a.G + (b.G - a.G) * t + 0.5f), (byte)(a.B + (b.B - a.B) * t + 0.5f), (byte)(a.A + (b.A - a.A) * t + 0.5f));
     }
 
     public static RColor ToRaylib(EColor c) =>

@@ -103,6 +103,7 @@ public sealed class Text : Graphic
         var color = FinalColor(alpha);
         var scale = UIDraw.Scale(world);
         var screenH = Screen.Height;
+        var rotation = MathF.Abs(world.M12) < 1e-5f ? 0f : -MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
         foreach (var p in _pieces)
         {
             var topLeft = Vector2.Transform(new Vector2(rect.X + p.X, rect.YMax - p.Y), world);
@@ -115,6 +116,7 @@ public sealed class Text : Graphic
             c.TextStart = p.Start;
             c.TextLength = p.Length;
             c.Bold = p.Bold || _bold;
+            c.Rotation = rotation;
             c.Color = p.Color is { } pc ? (pc * _tint).WithAlpha(pc.A * color.A) : color;
         }
     }
