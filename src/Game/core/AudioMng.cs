@@ -7,14 +7,13 @@ namespace Plomberry;
 /// <summary>
 /// Plays one looping music track and any number of short sounds, each sound throttled by name. The throttle runs
 /// on the engine's monotonic real-time clock, so a correction of the trusted clock can never mute sounds.
-/// Without a sound device everything runs silently (one log line says so).
+/// Without a sound device everything runs silently (the window backend logs that once).
 /// </summary>
 public class AudioMng : Component
 {
     public const string ObjectName = "AudioMng";
 
     private static AudioMng? _instance;
-    internal static bool _reportedSilent;
 
     public readonly Dictionary<string, AudioClip> audioName2Clip = new();
     public readonly Dictionary<string, long> soundName2NextPlayTime = new();
@@ -40,21 +39,8 @@ public class AudioMng : Component
         }
     }
 
-    /// <summary>The sound device of the running host; a silent one when there is none.</summary>
-    internal static IAudioOutput Output
-    {
-        get
-        {
-            var output = GameHost.Current?.Backend.Audio;
-            if (output != null && output.Available) return output;
-            if (!_reportedSilent)
-            {
-                _reportedSilent = true;
-                Log.Info("<color=yellow>AudioMng-->Output</color> no sound device: the game runs silent");
-            }
-            return output ?? Silent;
-        }
-    }
+    /// <summary>The sound device of the running host (the window backend says once when there is none); silent without a host.</summary>
+    internal static IAudioOutput Output => GameHost.Current?.Backend.Audio ?? Silent;
 
     private static readonly SilentAudioOutput Silent = new();
 

@@ -9,7 +9,6 @@ public class AudioMngTests : HostTest
 
     public AudioMngTests()
     {
-        AudioMng._reportedSilent = false;
         _audio = AudioMng.Instance;
         _audio.Init("Audio/Music/", "Audio/Sound/");
         _audio.SetSoundMute(false);
@@ -70,14 +69,14 @@ public class AudioMngTests : HostTest
     }
 
     [Fact]
-    public void ASoundsVoiceIsReleasedAfterTheClipAndASilentMachineSaysSoOnce()
+    public void ASoundsVoiceIsReleasedAfterTheClip()
     {
         _audio.PlaySound("match", 0f);
         _audio.PlaySound("tap", 0f);
         Assert.Equal(2, _audio.PlayingSoundCount);
         Host.StepSeconds(1f);
         Assert.Equal(0, _audio.PlayingSoundCount);
-        Assert.Single(LogLines.Lines, l => l.Message.Contains("no sound device"));
+        Assert.Empty(Host.Headless!.SilentAudio.Played.Except(["match", "tap"]));
     }
 
     [Fact]
