@@ -58,7 +58,24 @@ public static class UIHelp
         PopTip.Create(screen, direction);
 
     /// <summary>Every coin bar shows the player's saved coins from now on.</summary>
-    public static void UpdateLogicCashToDisplay() => FlyCashUI.CurDisplayCash = DataMng.Instance.PlayerData.Cash;
+    public static void UpdateLogicCashToDisplay()
+    {
+        FlyCashUI.CurDisplayCash = DataMng.Instance.PlayerData.Cash;
+        Quorvane.EventManager.OrvEventManager.Instance.SendEventMessage(OrvEventName.UpdateCashBar, null);
+    }
+
+    /// <summary>
+    /// Opens the shop from a place of the game. A list type of 0 or more chooses the list (0 the simple shop);
+    /// a negative one keeps the list shown last.
+    /// </summary>
+    public static BaseUI? OpenShopUIFromWithListType(OpenShopUIFrom from, int listType)
+    {
+        var shop = LogicMng.Instance.ShopLogic;
+        if (listType >= 0) shop.NowShowListType = listType;
+        if (shop.NowShowListType != 0) new OpenShopUITrackEvent { From = from }.Trigger();
+        else new OpenSimpleShopUITrackEvent { From = from }.Trigger();
+        return Open(UIName.ShopUI);
+    }
 
     private static async void ObserveClose(Task close, string name)
     {

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Quorvane.Track;
 
 namespace Plomberry.Tests.UI;
 
@@ -104,5 +105,31 @@ public sealed class SharedScreensTests : IDisposable
         Assert.False(_f.Panel.IsBlocking);
         UIHelp.CloseWaiting();
         Assert.True(_f.Log.Contains("WaitingUI is not open"));
+    }
+
+    [Fact]
+    public void The_shop_keeps_its_last_list_when_asked_for_none_and_reports_which_shop_opened()
+    {
+        ScreenFixture.RegisterProbe(UIName.ShopUI, _ => { });
+        var full = new List<OpenShopUIFrom>();
+        var simple = new List<OpenShopUIFrom>();
+        TrackEventMng.Instance.AddEventListener(TrackEventType.OpenShopUI, r => full.Add(((OpenShopUITrackEvent)r).From));
+        TrackEventMng.Instance.AddEventListener(TrackEventType.OpenSimpleShopUI, r => simple.Add(((OpenSimpleShopUITrackEvent)r).From));
+        var shop = LogicMng.Instance.ShopLogic;
+        try
+        {
+            UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.MainButton, 2);
+            Assert.NotNull(UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.LevelFail, -1));
+            Assert.Equal(2, shop.NowShowListType);
+            Assert.Equal(new[] { OpenShopUIFrom.MainButton, OpenShopUIFrom.LevelFail }, full);
+
+            UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.Energy, 0);
+            Assert.Equal(new[] { OpenShopUIFrom.Energy }, simple);
+            Assert.Equal(UIName.ShopUI, _f.Manager.GetTopUIName());
+        }
+        finally
+        {
+            shop.NowShowListType = 0;
+        }
     }
 }
