@@ -51,4 +51,16 @@ public class ScriptedGameTests
         Assert.Null(game.CurMapData);
         Assert.Equal((9, 0), (game.Seed, game.GetSubLevel()));
     }
+
+    [Fact]
+    public void AScriptReportsHowTheGameEnded()
+    {
+        var map = TestMaps.Map(TestMaps.MapA);
+        (int, int)[] win = [(2, 1), (2, 2), (1, 2), (0, 2), (2, 0), (1, 1), (1, 0), (0, 1), (0, 0)];
+        Assert.Equal(new BoardScriptResult(BoardScriptOutcome.Won, 9, 0), BoardScript.Run(map, 0, win));
+        Assert.Equal(new BoardScriptResult(BoardScriptOutcome.TapRefused, 0, 9), BoardScript.Run(map, 0, [(0, 0)]));
+        Assert.Equal(new BoardScriptResult(BoardScriptOutcome.Unfinished, 2, 9), BoardScript.Run(map, 0, win[..2]));
+        var full = TestMaps.Map(TestMaps.MapB);
+        Assert.Equal(BoardScriptOutcome.Failed, BoardScript.Run(full, 0, Enumerable.Range(0, 7).Select(c => (2, c))).Outcome);
+    }
 }
