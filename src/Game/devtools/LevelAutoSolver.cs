@@ -19,6 +19,7 @@ public sealed class LevelAutoSolver
     private readonly List<List<int>> _candidateStack = [];
     private readonly List<int> _selectIndexStack = [];
     private readonly List<int> _awake = [];
+    private readonly List<MapState> _solution = [];
     private readonly byte[] _scratch;
     private MapState? _start;
     private long _totalTryCount;
@@ -71,7 +72,7 @@ public sealed class LevelAutoSolver
             if (tries == MaxTryCount)
             {
                 _totalTryCount += tries;
-                return new SolveResult(false, true, _totalTryCount, 0, []);
+                return Finish(new SolveResult(false, true, _totalTryCount, 0, []));
             }
             tries++;
             var depth = _mapStateStack.Count - 1;
@@ -96,7 +97,7 @@ public sealed class LevelAutoSolver
             Pop();
         }
         _totalTryCount += tries;
-        return new SolveResult(false, false, _totalTryCount, 0, []);
+        return Finish(new SolveResult(false, false, _totalTryCount, 0, []));
     }
 
     /// <summary>
@@ -108,13 +109,16 @@ public sealed class LevelAutoSolver
         MaxTryCount = triesPerSearch;
         var best = Solve();
         if (!best.Success) return (best, !best.CutOff);
+        var exact = true;
         while (best.MaxSlotUsed > 1)
         {
             var better = Solve(best.MaxSlotUsed);
             if (better.Success) { best = better; continue; }
-            return (best, !better.CutOff);
+            exact = !better.CutOff;
+            break;
         }
-        return (best, true);
+        LastResult = best;
+        return (best, exact);
     }
 
     /// <summary>
@@ -155,12 +159,52 @@ public sealed class LevelAutoSolver
     {
         var taps = new List<int>(_mapStateStack.Count);
         var max = 0;
+        foreach (var s in _solution) _pool.Push(s);
+        _solution.Clear();
         for (var d = 0; d < _mapStateStack.Count; d++)
         {
             max = Math.Max(max, _mapStateStack[d].SelectionCount);
             if (d < _mapStateStack.Count - 1) taps.Add(_candidateStack[d][_selectIndexStack[d] - 1]);
+            _solution.Add(Clone(_mapStateStack[d]));
         }
-        return new SolveResult(true, false, _totalTryCount, max, taps);
+        return Finish(new SolveResult(true, false, _totalTryCount, max, taps));
+    }
+
+    private SolveResult Finish(SolveResult result)
+    {
+        LastResult = result;
+        return result;
+    }
+
+    // ---- the line found, for the solver panel: counted from the newest position (0) back to the start ----
+
+    public SolveResult? LastResult { get; private set; }
+    public bool SolveSuccess => LastResult?.Success == true;
+    public long GetSolveTotalTryCount() => _totalTryCount;
+    public long GetMaxTryCount() => MaxTryCount;
+    public void ResetMaxTryCount() => MaxTryCount = long.MaxValue;
+    public int GetSolutionStepCount() => SolveSuccess ? _solution.Count : 0;
+    public int GetMaxSlotUsed() => SolveSuccess ? LastResult!.MaxSlotUsed : 0;
+
+    /// <summary>Mean tray count over the positions of the line, rounded to two decimals (halves to even).</summary>
+    public float GetAverageSlotUsed()
+    {
+        if (!SolveSuccess || _solution.Count == 0) return 0;
+        var sum = 0;
+        foreach (var s in _solution) sum += s.SelectionCount;
+        return MathF.Round(sum / (float)_solution.Count, 2, MidpointRounding.ToEven);
+    }
+
+    /// <summary>Puts position <paramref name="step"/> of the line into the board (0 is the last one); false when out of range.</summary>
+    public bool ConvertSolutionStep(int step)
+    {
+        if (!SolveSuccess || step < 0 || step >= _solution.Count)
+        {
+            Engine.Log.Error($"ConvertSolutionStep Error! step:{step} is out of range");
+            return false;
+        }
+        _board.Restore(_solution[_solution.Count - 1 - step]);
+        return true;
     }
 
     private MapState? NextStep(MapState state, int cell, int limit)

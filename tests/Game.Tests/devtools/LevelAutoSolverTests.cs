@@ -51,6 +51,23 @@ public class LevelAutoSolverTests
     }
 
     [Fact]
+    public void The_line_can_be_walked_back_position_by_position()
+    {
+        var (solver, _) = Prepare(MapB);
+        var (best, _) = solver.FindBestSolution(1_000_000);
+        Assert.True(solver.SolveSuccess);
+        Assert.Equal(22, solver.GetSolutionStepCount());
+        Assert.Equal(2, solver.GetMaxSlotUsed());
+        Assert.Equal(0.95f, solver.GetAverageSlotUsed()); // 21 blocks over 22 positions, the tray going 1, 2, 0
+
+        Assert.Equal(21, best.Taps.Count);
+        Assert.True(solver.ConvertSolutionStep(21)); // the start
+        Assert.True(solver.ConvertSolutionStep(0)); // the cleared board
+        Assert.False(solver.ConvertSolutionStep(22));
+        Assert.False(solver.ConvertSolutionStep(-1));
+    }
+
+    [Fact]
     public void A_tray_too_small_for_any_line_is_proven_unsolvable_not_cut_off()
     {
         var (solver, _) = Prepare(MapB, slots: 2);
