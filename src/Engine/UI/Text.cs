@@ -106,7 +106,9 @@ public sealed class Text : Graphic
         var rotation = MathF.Abs(world.M12) < 1e-5f ? 0f : -MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
         foreach (var p in _pieces)
         {
-            var topLeft = Vector2.Transform(new Vector2(rect.X + p.X, rect.YMax - p.Y), world);
+            // The glyph box is one font size tall; centre it in its line.
+            var lead = (CurrentMeasurer.LineHeight(p.Size) * _lineSpacing - p.Size) * 0.5f;
+            var topLeft = Vector2.Transform(new Vector2(rect.X + p.X, rect.YMax - p.Y - lead), world);
             ref var c = ref list.Add(DrawKind.Text);
             c.X = topLeft.X;
             c.Y = screenH - topLeft.Y;
@@ -136,7 +138,7 @@ public sealed class Text : Graphic
             size = _maxSize;
             while (size > _minSize)
             {
-                var need = Measure(_plain, size, _wrap ? width : float.PositiveInfinity, m, null);
+                var need = Measure(_plain, size, _wrap && width > 0 ? width : float.PositiveInfinity, m, null);
                 if (need.Y <= height + 0.01f && need.X <= width + 0.01f) break;
                 size -= 1;
             }
@@ -144,7 +146,7 @@ public sealed class Text : Graphic
         _usedSize = size;
         _pieces.Clear();
         _lineWidths.Clear();
-        _preferred = Measure(_plain, size, _wrap ? width : float.PositiveInfinity, m, _pieces);
+        _preferred = Measure(_plain, size, _wrap && width > 0 ? width : float.PositiveInfinity, m, _pieces);
         Align(width, height);
     }
 
