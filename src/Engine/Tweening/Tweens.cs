@@ -30,7 +30,10 @@ public static class Tweens
 
     internal static void Adopt(Tween tween) => _running.Remove(tween);
 
-    /// <summary>Advances every running tween by the frame's scaled or unscaled delta, as each tween asks.</summary>
+    /// <summary>
+    /// Advances every running tween by the frame's scaled or unscaled delta, as each tween asks. A callback that
+    /// throws is reported to the engine's error log and does not stop the other tweens.
+    /// </summary>
     public static void Update(float deltaTime, float unscaledDeltaTime)
     {
         // Tweens started by a callback of this frame join the list behind the counted ones and begin next frame.
@@ -38,7 +41,16 @@ public static class Tweens
         for (var i = 0; i < count && i < _running.Count; i++)
         {
             var t = _running[i];
-            if (t.IsActive) t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+            if (!t.IsActive) continue;
+            try
+            {
+                t.Advance(t.IgnoreTimeScale ? unscaledDeltaTime : deltaTime);
+            }
+            catch (Exception e)
+            {
+                // A failing callback is reported; the other tweens of the frame still run.
+                EngineErrors.Report(e, "tween callback");
+            }
         }
         var write = 0;
         for (var read = 0; read < _running.Count; read++)

@@ -159,6 +159,28 @@ public class TweensTests : IDisposable
     }
 
     [Fact]
+    public void AThrowingCallbackDoesNotStopTheOtherTweens()
+    {
+        var sink = Log.Sink;
+        Log.Sink = new MemoryLogSink();
+        try
+        {
+            var v = 0f;
+            Tweens.Delay(0.05f).OnComplete(() => throw new InvalidOperationException("bad callback"));
+            Tweens.To(() => v, x => v = x, 1f, 0.1f);
+            Frames(1);
+            Assert.True(((MemoryLogSink)Log.Sink).Contains("bad callback"));
+            Assert.Equal(1f, v); // advanced in the same frame, after the failing one
+            Assert.Equal(0, Tweens.RunningCount);
+        }
+        finally
+        {
+            Log.Sink = sink;
+            EngineErrors.Take();
+        }
+    }
+
+    [Fact]
     public void SteadyFramesAllocateNothing()
     {
         var values = new float[200];
