@@ -47,6 +47,22 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void Reopening_the_top_screen_runs_its_opening_again_and_pauses_the_one_below_again()
+    {
+        var a = _f.Open("Plain");
+        var b = _f.Open("Dark");
+        a.Calls.Clear();
+        b.Calls.Clear();
+
+        Assert.Same(b, _f.Open("Dark"));
+
+        Assert.Equal(new[] { "Plain", "Dark" }, _f.Manager.GetStackUINames());
+        Assert.Equal(new[] { "Pause" }, a.Calls);
+        Assert.Equal(new[] { "Init", "AfterOpen" }, b.Calls);
+        Assert.Equal(new[] { "Plain", "Dark", "Dark" }, _f.BannerChecks);
+    }
+
+    [Fact]
     public void Closing_parks_the_screen_reports_it_and_reuses_the_same_instance()
     {
         var a = _f.Open("Dark");

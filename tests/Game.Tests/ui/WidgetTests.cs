@@ -63,6 +63,16 @@ public sealed class WidgetTests : IDisposable
         _f.Host.Step();
         Assert.Equal(Vector2.One, obj.Transform.LocalScale);
 
+        _f.Host.PointerDown(at);
+        _f.Host.Step();
+        button.Interactable = false;
+        _f.Host.PointerUp(at);
+        _f.Host.Step();
+        Assert.Equal(new Vector2(0.94f, 0.94f), obj.Transform.LocalScale);
+        button.Interactable = true;
+        _f.Host.Click(obj);
+        Assert.Equal(Vector2.One, obj.Transform.LocalScale);
+
         button.Interactable = false;
         scroll.Velocity = new Vector2(0, 500);
         _f.Host.PointerDown(at);
