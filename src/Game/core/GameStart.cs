@@ -25,7 +25,7 @@ public class GameStart : Component
     /// <summary>Why the last start-up sequence stopped, or null while it runs or after it completed.</summary>
     public static StartupFailure? Failure { get; private set; }
 
-    /// <summary>Raised once the main screen has opened for the first time in this process (start-up measurement).</summary>
+    /// <summary>The frame-rate overlay: only in debug builds, and only when switched on.</summary>
     public static bool ShowFPS
     {
         get => AppConfig.IsDebug && showFPS;
@@ -236,7 +236,11 @@ public class GameStart : Component
     protected override void Update()
     {
         if (IsStarted) LogicMng.Instance.Update();
-        if (!AppConfig.IsDebug) return;
+        if (!AppConfig.IsDebug)
+        {
+            _fpsLabel?.SceneObject.SetActive(false);
+            return;
+        }
         m_FrameUpdate++;
         var now = Time.RealtimeSinceStartup;
         if (now - m_LastUpdateShowTime >= m_UpdateShowDeltaTime)

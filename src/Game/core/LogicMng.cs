@@ -52,6 +52,9 @@ public sealed class LogicMng
     {
     }
 
+    /// <summary>Drops the registry, so the next read creates every logic object anew, as a new process would.</summary>
+    internal static void Restart() => _instance = null;
+
     /// <summary>The objects whose <c>Init</c> the last <see cref="Init"/> ran, in the order it ran them.</summary>
     public IReadOnlyList<string> InitialisedInOrder => _initialised;
 

@@ -33,7 +33,7 @@ public static class BootScreenTemplates
         UIArt.Label(logo, "Tagline", "Tap  ·  Match  ·  Clear", UITheme.FontBody, UITheme.Coin, new Vector2(900, 80), new Vector2(0, -170), TextAnchor.MiddleCenter, true);
 
         var bar = UIArt.Node(root, "Bar", new Vector2(800, 84), Vector2.Zero, new Vector2(0.5f, 0.24f));
-        UIArt.Label(bar, "Loading", "Loading...", UITheme.FontSmall, UITheme.TextLight.WithAlpha(0.85f), new Vector2(800, 60), new Vector2(0, 90), TextAnchor.MiddleCenter, true);
+        UIArt.Label(bar, "Loading", "Loading...", UITheme.FontSmall, UITheme.TextLight.WithAlpha(0.85f), new Vector2(560, 60), new Vector2(-110, 84), TextAnchor.MiddleLeft, true);
         var track = UIArt.Panel(bar, "Track", new Vector2(800, 84), Color.Hex("#24102E"), 42);
         track.OutlineColor = UITheme.Coin.WithAlpha(0.85f);
         track.OutlineWidth = 5;
@@ -52,7 +52,7 @@ public static class BootScreenTemplates
         gloss.RaycastTarget = false;
         ui.progress = fill;
         ui.progressMask = mask.RectTransform;
-        ui.progressText = UIArt.Label(bar, "Percent", "0%", UITheme.FontSmall, UITheme.TextLight, new Vector2(300, 60), new Vector2(0, 0), TextAnchor.MiddleCenter, true);
+        ui.progressText = UIArt.Label(bar, "Percent", "0%", UITheme.FontSmall, UITheme.Coin, new Vector2(220, 60), new Vector2(280, 84), TextAnchor.MiddleRight, true);
 
         UIArt.Label(root, "Version", "v" + AppConfig.BundleVersion, UITheme.FontSmall - 6, UITheme.TextLight.WithAlpha(0.45f), new Vector2(400, 50), new Vector2(0, 60), TextAnchor.MiddleCenter)
             .SceneObject.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(400, 50), new Vector2(0, 60));
@@ -68,7 +68,7 @@ public static class BootScreenTemplates
         var top = UIArt.Node(root, "TopBar", new Vector2(1000, 130), new Vector2(0, -110), new Vector2(0.5f, 1f));
         var lives = Pill(top, "Lives", new Vector2(-250, 0));
         Heart(lives, "Heart", 120, new Vector2(-150, 4));
-        ui.lifeText = UIArt.Label(lives, "Count", "5", UITheme.FontSmall + 4, UITheme.TextLight, new Vector2(100, 90), new Vector2(-150, 8), TextAnchor.MiddleCenter, true);
+        ui.lifeText = UIArt.Label(lives, "Count", "5", UITheme.FontBody + 6, UITheme.TextLight, new Vector2(96, 80), new Vector2(-150, 10), TextAnchor.MiddleCenter, true);
         ui.lifeTimeText = UIArt.Label(lives, "Time", "Full", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
         var coins = Pill(top, "Coins", new Vector2(250, 0));
         UIArt.Coin(coins, "Coin", 110, new Vector2(-150, 0));

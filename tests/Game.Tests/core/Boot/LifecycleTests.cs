@@ -1,0 +1,107 @@
+using Quorvane.EventManager;
+using Quorvane.Track;
+
+namespace Plomberry.Tests.Core.Boot;
+
+[Collection(BootCollection.Name)]
+public class LifecycleTests
+{
+    public static TheoryData<string, string[]> Paths => new()
+    {
+        { "focus lost", ["record EnterBackground", "event EnterBackground", "UnregisterAllNotifications", "RegisterNotifications"] },
+        { "focus gained", ["record EnterForeground", "event EnterForeground", "UnregisterAllNotifications"] },
+        { "minimised", [] },
+        { "quit", ["UnregisterAllNotifications", "RegisterNotifications", "event ApplicationQuit", "record ApplicationQuit"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void The_window_drives_the_background_foreground_pause_and_quit_paths(string path, string[] expected)
+    {
+        using var run = new BootFixture();
+        run.BootTo(UIName.MainUI);
+        if (path == "focus gained")
+        {
+            Window(run).Focused = (false);
+            run.Host.Step();
+        }
+        run.Journal.Clear();
+
+        switch (path)
+        {
+            case "focus lost":
+                Window(run).Focused = (false);
+                break;
+            case "focus gained":
+                Window(run).Focused = (true);
+                break;
+            case "minimised":
+                Window(run).Minimized = (true);
+                break;
+            case "quit":
+                run.Host.Quit();
+                break;
+        }
+        run.Host.Step();
+
+        Assert.Equal(expected, run.Journal);
+        if (path == "minimised") Assert.True(run.LogLines.Contains("OnApplicationPause</color> True"));
+    }
+
+    [Fact]
+    public void Focus_changes_during_start_up_are_handled_before_the_game_has_started()
+    {
+        using var run = new BootFixture();
+        run.Boot();
+        Window(run).Focused = (false);
+        run.Host.Step();
+        var background = run.Journal.IndexOf("record EnterBackground");
+        Assert.InRange(background, 0, run.Journal.IndexOf("progress 0.4") - 1);
+    }
+
+    [Fact]
+    public void After_restartApp_every_handler_of_both_buses_is_registered_once_and_the_restored_saves_are_shown()
+    {
+        using var run = new BootFixture(spy: false);
+        run.BootTo(UIName.MainUI);
+        var before = Handlers();
+        Assert.NotEmpty(before);
+        Assert.Equal(before.Distinct().Count(), before.Count);
+
+        // What the cloud load does: replace the saves, then restart.
+        var payload = System.Text.Json.Nodes.JsonNode.Parse(DataMng.Instance.GetAllData())!;
+        payload["PlayerData"]!["Cash"] = 777;
+        Assert.True(DataMng.Instance.SetAllData(payload.ToJsonString()));
+        var oldStart = GameStart.instance;
+        oldStart!.restartApp();
+        run.StepUntil(() => GameStart.instance != oldStart && GameStart.instance?.CurrentStep == "" && run.TopScreen == UIName.MainUI
+                            && BootFixture.Screens.uiStack.Count == 1, "the main screen of the new start-up");
+
+        var after = Handlers();
+        Assert.Equal(after.Distinct().Count(), after.Count);
+        Assert.Equal(before.Select(h => h.Kind).Order(), after.Select(h => h.Kind).Order());
+        Assert.Equal("777", ((MainUI)BootFixture.Screens.GetUIByName(UIName.MainUI)!).cashText.Value);
+        Assert.False(GameStart.isFirstOpen);
+
+        // The old start-up component no longer hears the window.
+        var backgrounds = 0;
+        TrackEventMng.Instance.AddEventListener(TrackEventType.EnterBackground, _ => backgrounds++, Priority.Low);
+        Window(run).Focused = (false);
+        run.Host.Step();
+        Assert.Equal(1, backgrounds);
+    }
+
+    /// <summary>The headless window, whose focus and minimised state the host reads every frame.</summary>
+    private static ref Engine.Backend.WindowState Window(BootFixture run) => ref run.Host.Headless!.Window;
+
+    /// <summary>Every registration on both buses: the bus and name, the handler's class and method, and the object it runs on.</summary>
+    private static List<(string Kind, object? Target)> Handlers()
+    {
+        var list = new List<(string, object?)>();
+        foreach (var (name, handlers) in OrvEventManager.Instance.eventCallback)
+            list.AddRange(handlers.Select(h => ($"event {name} {h.Method.DeclaringType?.Name}.{h.Method.Name}", h.Target)));
+        foreach (var (type, listeners) in TrackEventMng.Instance.listenerList)
+            list.AddRange(listeners.Select(h => ($"record {type} {h.Method.DeclaringType?.Name}.{h.Method.Name}", h.Target)));
+        return list;
+    }
+}
