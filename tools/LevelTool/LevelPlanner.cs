@@ -101,7 +101,8 @@ public static class LevelPlanner
         var shape = level <= 10
             ? FirstChapterShapes[(level - 1 + setOffset) % FirstChapterShapes.Length]
             : LaterShapes[(level * 5 + setOffset * 3) % LaterShapes.Length];
-        var width = BaseWidth(level);
+        // Hard and extreme levels take the full width, so they also stand out by size.
+        var width = cls != LevelClass.Normal && level > 24 ? 8 : BaseWidth(level);
         var height = Math.Min(12, BaseHeight(level) + (cls == LevelClass.Normal ? 0 : 1));
         var colors = intro ? 3 : BaseColors(level);
         var specials = SpecialsOf(level);

@@ -22,10 +22,12 @@ public static class MapBuilder
         for (var r = 0; r < shapeRows; r++)
             for (var c = 0; c < w; c++)
                 cells[shapeTop + r, c] = mask[r, c] ? AuthorCell.Block : Outside(plan.Openness, r, shapeRows);
+        // Outlines that stand on a narrow foot leave their exits under the middle, framed by walls.
+        var framedExits = shape.Name is "vase" or "tree" or "ship" or "castle" or "pyramid" && w >= 7;
         for (var c = 0; c < w; c++)
         {
             cells[h - 2, c] = AuthorCell.Empty;
-            cells[h - 1, c] = AuthorCell.Exit;
+            cells[h - 1, c] = framedExits && (c == 0 || c == w - 1) ? AuthorCell.Wall : AuthorCell.Exit;
         }
 
         var pipes = new List<(int r, int c)>();
