@@ -3,7 +3,10 @@ using Engine.Particles;
 
 namespace Plomberry;
 
-/// <summary>The board's pools of particle effects, one per <see cref="ParticleType"/> of its template list.</summary>
+/// <summary>
+/// The board's pools of particle effects, one per <see cref="ParticleType"/> of its template list (the game's own
+/// <see cref="ParticleEffects"/> when the list is left empty).
+/// </summary>
 public class ParticleManager : Component
 {
     public ParticleEntity[] ParticleTemplates = [];
@@ -23,6 +26,9 @@ public class ParticleManager : Component
     public ParticleSystem Alloc(ParticleType type)
     {
         RegisterTemplates();
+        if (ParticleTemplates.Length == 0 && !_particlePool.IsRegistered((int)type))
+            foreach (var e in ParticleEffects.Default())
+                if (!_particlePool.IsRegistered((int)e.ParticleType)) _particlePool.RegisterPool((int)e.ParticleType, e.ParticleTemplate);
         return _particlePool.Alloc((int)type);
     }
 

@@ -147,3 +147,36 @@ public class EffectPoolTests : HostTest
         Assert.Equal(1, ObjectPool.Instance.CountPooled("Effects/Appear"));
     }
 }
+
+public class ParticleEffectsTests : HostTest
+{
+    [Theory]
+    [InlineData(ParticleType.Blockman_Fade)]
+    [InlineData(ParticleType.Barrel_Explosion)]
+    public void TheBuiltInBurstsPlayOutAndReturnAfterTheirMainDuration(ParticleType type)
+    {
+        var m = new SceneObject("Board").AddComponent<ParticleManager>();
+        var fx = m.Alloc(type);
+        Assert.True(fx.SceneObject.GetComponent<ParticleRenderer>() != null);
+        fx.Play();
+        Host.Step();
+        Assert.True(fx.ParticleCount > 0);
+        m.Release(fx, fx.Duration);
+        Host.StepSeconds(fx.Duration + 0.1f);
+        Assert.False(fx.SceneObject.ActiveSelf);
+        Assert.Same(fx, m.Alloc(type));
+    }
+
+    [Fact]
+    public void SmokeKeepsComingUntilItIsStopped()
+    {
+        var m = new SceneObject("Board").AddComponent<ParticleManager>();
+        var smoke = m.Alloc(ParticleType.Blockman_Smoke);
+        smoke.Play();
+        Host.StepSeconds(2f);
+        Assert.True(smoke.IsEmitting);
+        smoke.Stop();
+        Host.StepSeconds(1f);
+        Assert.False(smoke.IsPlaying);
+    }
+}
