@@ -201,12 +201,13 @@ public sealed partial class MapManager
         _shuffleViews.Sort((a, b) => a.Transform.LocalPosition.Y != b.Transform.LocalPosition.Y
             ? b.Transform.LocalPosition.Y.CompareTo(a.Transform.LocalPosition.Y)
             : a.Transform.LocalPosition.X.CompareTo(b.Transform.LocalPosition.X));
-        float delay = 0, all = ShuffleDelayPerBlock * _shuffleViews.Count;
+        var settings = _game.GameplaySettings;
+        float delay = 0, all = settings.ShuffleDelayPerBlock * _shuffleViews.Count;
         foreach (var view in _shuffleViews)
         {
-            delay += ShuffleDelayPerBlock;
+            delay += settings.ShuffleDelayPerBlock;
             view.SetAwake(false);
-            view.Shuffle(delay, all, ShuffleUpDownDuration, ShuffleMoveDuration, ShuffleWaitPerStepDuration);
+            view.Shuffle(delay, all, settings.ShuffleUpDownDuration, settings.ShuffleMoveDuration, settings.ShuffleWaitPerStepDuration);
         }
         _timers.Add(new PendingTimer { Left = seconds, Kind = TimerKind.ShuffleEnd });
     }

@@ -15,11 +15,6 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     public const int MAX_MAP_WIDTH = 8;
     public const string ObjectName = "MapManager";
 
-    public const float ShuffleDelayPerBlock = BoardGame.ShuffleDelayPerBlock;
-    public const float ShuffleMoveDuration = 0.2f;
-    public const float ShuffleUpDownDuration = 0.2f;
-    public const float ShuffleWaitPerStepDuration = 0.2f;
-
     private static MapManager? _instance;
 
     private SceneObject _mapRoot = null!;
@@ -33,6 +28,9 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 
     /// <summary>The root of the tray: parent of the tray bases.</summary>
     public SceneObject Selection { get; private set; } = null!;
+
+    /// <summary>The shuffle's timings, shared with the rules model.</summary>
+    public GameplaySettings GameplaySettings => _game.GameplaySettings;
 
     public float WaitMatchDuration => BoardGame.WaitMatchDuration;
     public float BlockBlinkIntervalMin { get; set; } = 1.1f;
