@@ -43,6 +43,8 @@ public static class LevelPlanner
 
     public static int SubLevelCount(int level, LevelClass cls)
     {
+        // Level 3 is where the tutorial tells that a level can have more than one board.
+        if (level == 3) return 2;
         if (level <= 10 || IsIntroLevel(level)) return 1;
         return cls switch
         {

@@ -62,6 +62,32 @@ public class ShippedLevelsTests
         }
     }
 
+    [Theory]
+    [InlineData("levels")]
+    [InlineData("levels_1")]
+    public void The_cells_the_tutorial_highlights_hold_the_kind_it_teaches(string set)
+    {
+        var group = set == "levels" ? "0" : "1";
+        var kinds = new Dictionary<int, string[]>
+        {
+            [5] = ["GridSpotPipe"],
+            [6] = ["GridSpotBarrel", "GridSpotIce"],
+            [7] = ["GridSpotPin"],
+            [8] = ["GridSpotLock", "GridSpotKey"],
+        };
+        foreach (var row in TableRows("Guide").Where(r => r[^1] == group && kinds.ContainsKey(int.Parse(r[1]))))
+        {
+            var map = Sets[set][(int.Parse(row[4]), int.Parse(row[5]))];
+            foreach (var pair in row[9].Split('&', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var rc = pair.Split('^');
+                var cell = map.Rows[int.Parse(rc[0])][int.Parse(rc[1])];
+                Assert.True(kinds[int.Parse(row[1])].Any(k => cell.Type.StartsWith(k, StringComparison.Ordinal)),
+                    $"{set} guide row {row[0]} highlights {pair}, which holds {cell.Type}");
+            }
+        }
+    }
+
     private static bool Has(MapData map, string typePrefix) =>
         map.Rows.Any(r => r.Any(c => c.Type.StartsWith(typePrefix, StringComparison.Ordinal)));
 
