@@ -7,13 +7,19 @@ namespace Engine.RaylibBackend;
 /// <summary>Uploads engine textures to the GPU on first use and keeps them.</summary>
 internal sealed unsafe class RaylibTextures : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> _uploaded = new();
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = new();
 
     public Texture2D Get(EngineTexture t)
     {
-        if (_uploaded.TryGetValue(t.Id, out var ready)) return ready;
+        if (_uploaded.TryGetValue(t.Id, out var ready))
+        {
+            if (ready.Version == t.Version || t.Pixels == null) return ready.Texture;
+            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(ready.Texture, p);
+            _uploaded[t.Id] = (ready.Texture, t.Version);
+            return ready.Texture;
+        }
         var tex = Upload(t);
-        _uploaded[t.Id] = tex;
+        _uploaded[t.Id] = (tex, t.Version);
         return tex;
     }
 
@@ -52,7 +58,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _uploaded.Values) Raylib.UnloadTexture(t);
+        foreach (var t in _uploaded.Values) Raylib.UnloadTexture(t.Texture);
         _uploaded.Clear();
     }
 }

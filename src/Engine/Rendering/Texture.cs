@@ -20,12 +20,27 @@ public sealed class Texture
     public int Id { get; }
     public int Width { get; internal set; }
     public int Height { get; internal set; }
-    public byte[]? Pixels { get; }
+    public byte[]? Pixels { get; private set; }
     public byte[]? Png { get; }
+
+    /// <summary>Counts changes of the pixels; a backend uploads them again when it changes.</summary>
+    public int Version { get; private set; }
     public bool Smooth { get; set; } = true;
 
     /// <summary>Set by a backend that keeps its own copy (uploaded texture).</summary>
     public object? BackendData { get; set; }
+
+    /// <summary>Replaces the pixels of a pixel texture (same size), as for the frames of a video drawn by code.</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (Pixels == null) throw new InvalidOperationException("a PNG texture cannot take pixels");
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException($"expected {Width * Height * 4} bytes of RGBA, got {rgba.Length}");
+        Pixels = rgba;
+        Version++;
+    }
+
+    /// <summary>Marks the pixels as changed after writing into <see cref="Pixels"/> in place.</summary>
+    public void MarkChanged() => Version++;
 
     public static Texture FromPixels(int width, int height, byte[] rgba)
     {
