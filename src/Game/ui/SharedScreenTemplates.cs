@@ -7,8 +7,8 @@ using Quorvane.UI;
 namespace Plomberry;
 
 /// <summary>
-/// The templates of the screens every subsystem shares (the notice, the toast and the waiting overlay),
-/// built in code and registered under "UI/" + their names.
+/// The templates of the screens every subsystem shares (the notice, the toast, the waiting overlay and, until
+/// the economy brings its own, the coin fly), built in code and registered under "UI/" + their names.
 /// </summary>
 public static class SharedScreenTemplates
 {
@@ -35,6 +35,8 @@ public static class SharedScreenTemplates
         Templates.Register(UIManager.TemplateFolder + UIName.NoticeUI, BuildNotice);
         Templates.Register(UIManager.TemplateFolder + UIName.TipUI, BuildTip);
         Templates.Register(UIManager.TemplateFolder + UIName.WaitingUI, BuildWaiting);
+        if (!Templates.Exists(UIManager.TemplateFolder + UIName.FlyCashUI))
+            Templates.Register(UIManager.TemplateFolder + UIName.FlyCashUI, FlyCashUI.BuildTemplate);
     }
 
     public static SceneObject BuildNotice()

@@ -65,6 +65,37 @@ public static class UIHelp
     }
 
     /// <summary>
+    /// Flies coins to a coin bar and counts it up: reuses the coin-fly screen while it is open, sends
+    /// "CashFlyStart", awaits the fly and sends "CashFlyEnd". Without a coin-fly screen the bars are updated
+    /// at once, so the display never falls behind the coins.
+    /// </summary>
+    public static async Task FlyCash(int amount, bool forceUpdate, CashBarType type, Engine.Transform? startPoint, int coinCount)
+    {
+        var record = new FlyCashOpenEventParams
+        {
+            CashNum = amount,
+            IsForceUpdate = forceUpdate,
+            Type = type,
+            StartPoint = startPoint,
+            FlyCount = coinCount,
+        };
+        var ui = UIManager.Instance?.GetUIByName(UIName.FlyCashUI) ?? Open(record);
+        var events = Quorvane.EventManager.OrvEventManager.Instance;
+        events.SendEventMessage(OrvEventName.CashFlyStart, null);
+        if (ui is FlyCashUI fly)
+        {
+            await fly.Fly(record);
+        }
+        else
+        {
+            Log.Error("UIHelp-->FlyCash: no coin-fly screen");
+            FlyCashUI.CurDisplayCash = forceUpdate ? DataMng.Instance.PlayerData.Cash : FlyCashUI.CurDisplayCash + amount;
+            events.SendEventMessage(OrvEventName.UpdateCashBar, null);
+        }
+        events.SendEventMessage(OrvEventName.CashFlyEnd, null);
+    }
+
+    /// <summary>
     /// Opens the shop from a place of the game. A list type of 0 or more chooses the list (0 the simple shop);
     /// a negative one keeps the list shown last.
     /// </summary>

@@ -30,7 +30,7 @@ public class UIManager : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
         countDownTimer ??= OrvTimer.RepeaterTime(1f, () => OrvEventManager.Instance.SendEventMessage(Plomberry.OrvEventName.UITimerCountdown, null));
     }
 

@@ -132,4 +132,25 @@ public sealed class SharedScreensTests : IDisposable
             shop.NowShowListType = 0;
         }
     }
+
+    [Fact]
+    public void Two_coin_flies_share_the_open_coin_fly_screen_and_each_reports_its_start_and_end()
+    {
+        var events = new List<string>();
+        foreach (var name in new[] { OrvEventName.CashFlyStart, OrvEventName.CashFlyEnd, OrvEventName.UpdateCashBar })
+            Quorvane.EventManager.OrvEventManager.Instance.RegisterEventMessage(name, _ => events.Add(name));
+        FlyCashUI.CurDisplayCash = 100;
+
+        var first = UIHelp.FlyCash(50, false, CashBarType.WithPlusButton, null, 5);
+        var screen = _f.Manager.GetUIByName(UIName.FlyCashUI);
+        var second = UIHelp.FlyCash(30, false, CashBarType.WithPlusButton, null, 3);
+        Assert.Same(screen, _f.Manager.GetUIByName(UIName.FlyCashUI));
+        _f.Host.StepSeconds(1);
+
+        Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully);
+        Assert.Equal(180, FlyCashUI.CurDisplayCash);
+        Assert.Equal(2, events.Count(e => e == OrvEventName.CashFlyStart));
+        Assert.Equal(2, events.Count(e => e == OrvEventName.CashFlyEnd));
+        Assert.Equal(new[] { UIName.FlyCashUI }, _f.FinishedCloses);
+    }
 }
