@@ -54,6 +54,21 @@ public class LogicRegistryTests
         // The statistics see new attribution data before the remote configuration is fetched again for it.
         var conversion = TrackEventMng.Instance.listenerList[TrackEventType.ConversionData];
         Assert.Equal(typeof(PlayerStatLogic), conversion[0].Target?.GetType());
-        Assert.Equal(typeof(RemoteConfigRefreshLogic), conversion[1].Target?.GetType());
+        Assert.Equal(typeof(RemoteConfigRefreshLogic), conversion[^1].Target?.GetType());
+    }
+
+    [Fact]
+    public void The_analytics_trackers_listen_with_low_priority_after_the_statistics()
+    {
+        using var run = new BootFixture(spy: false);
+        run.BootTo(UIName.MainUI);
+
+        var all = TrackEventMng.Instance.listenerList.Values.SelectMany(l => l).ToList();
+        Assert.Equal(48, all.Count(h => h.Target is TAEventTracker));
+        Assert.Equal(4, all.Count(h => h.Target is TAPropertyTracker));
+        var appOpen = TrackEventMng.Instance.listenerList[TrackEventType.AppOpen].Select(h => h.Target?.GetType().Name).ToList();
+        Assert.Equal(
+            ["PlayerStatLogic", "LoadingUI", "FirebaseTracker", "FirebaseCrashlyticsTracker", "FBTracker", "TAPropertyTracker", "TAEventTracker", "AppsFlyerTracker"],
+            appOpen);
     }
 }
