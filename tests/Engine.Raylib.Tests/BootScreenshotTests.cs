@@ -60,7 +60,7 @@ public class BootScreenshotTests
             });
             WithImage(mainShot, shot =>
             {
-                var play = Raylib_cs.Raylib.GetImageColor(shot, shot.Width / 2, shot.Height * 80 / 100);
+                var play = Raylib_cs.Raylib.GetImageColor(shot, shot.Width * 30 / 100, shot.Height * 80 / 100);
                 Assert.True(play.G > 150 && play.R < 150, $"play button {play.R},{play.G},{play.B}");
                 var card = Raylib_cs.Raylib.GetImageColor(shot, shot.Width * 17 / 100, shot.Height * 47 / 100);
                 Assert.True(card.R > 230 && card.G > 210, $"level card {card.R},{card.G},{card.B}");
