@@ -100,3 +100,49 @@ public class NTPLocalTimeTests : IDisposable
         Assert.Equal(_device.Utc.ToLocalTime(), DateTimeUtil.Now);
     }
 }
+
+/// <summary>The trusted clock follows the application's pause and resume notifications of the host.</summary>
+public class NTPLocalTimePauseTests : HostTest
+{
+    private sealed class Device : IDeviceClock
+    {
+        public DateTime Utc = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc);
+        public long Up = 5_000;
+        public DateTime UtcNow => Utc;
+        public DateTime LocalNow => Utc.ToLocalTime();
+        public long Uptime() => Up;
+    }
+
+    private readonly Device _device = new();
+    private readonly IDeviceClock _saved = NTPLocalTime.DeviceClock;
+
+    public NTPLocalTimePauseTests()
+    {
+        NTPLocalTime.DeviceClock = _device;
+        NTPLocalTime.Reset();
+    }
+
+    public override void Dispose()
+    {
+        NTPLocalTime.DeviceClock = _saved;
+        NTPLocalTime.Reset();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void AClockMovedADayAheadDuringAPauseMovesTrustedTimeOnlyByTheRealTimeThatPassed()
+    {
+        var clock = NTPLocalTime.Instance;
+        var network = DateTimeUtil.GetTimeStamp(_device.Utc) / 1000;
+        clock.UpdateOffset(network);
+        clock.timeOffset = clock.getOffset();
+        Host.Headless!.Window.Minimized = true; // the headless window state is what the frames see
+        Host.Step();
+        Assert.True(File.Exists(Quorvane.Data.StorageHelp.GetDataFilePath(clock.data)));
+        _device.Up += 90;
+        _device.Utc = _device.Utc.AddSeconds(90).AddDays(1);
+        Host.Headless!.Window.Minimized = false;
+        Host.Step();
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(network + 90).UtcDateTime, DateTimeUtil.UtcNow);
+    }
+}
