@@ -6,7 +6,7 @@ public sealed record InputOutcome(ProofInput Input, bool Solved, bool CutOff, lo
     public bool Proven => Solved && Error == null;
 
     public string Describe() =>
-        Error != null ? $"{Input}: {Error}"
+        Error != null ? (Input.Ability == 0 ? Error : $"{Input}: {Error}")
         : Solved ? $"{Input}: solved in {Tries} tries, tray high mark {MaxSlotUsed}"
         : CutOff ? $"{Input}: no solution within {Tries} tries"
         : $"{Input}: unsolvable ({Tries} tries)";

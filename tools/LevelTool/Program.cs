@@ -14,7 +14,8 @@ public static class Program
                 "trial" => Trial(args),
                 "generate" => Generate(args),
                 "verify" => VerifyCommand.Run(args),
-                _ => Help(),
+                "help" or "--help" or "-h" => Help(),
+                _ => throw new LevelToolException($"unknown command \"{command}\" (try: help)"),
             };
         }
         catch (LevelToolException e)
@@ -30,7 +31,9 @@ public static class Program
             LevelTool: designs, proves and checks the level maps.
               generate [--set levels|levels_1] [--levels A-B]   design, prove and write maps, seed tables, report
               verify [--sample N]                                prove every shipped sub-level at every seed and input
-              preview LEVEL [--set levels|levels_1]              print the planned boards of one level
+              preview LEVEL                                      print the planned boards of one level
+              trial LEVEL                                        prove the planned boards of one level, input by input
+              shapes                                             print every outline at three sizes
             """);
         return 0;
     }

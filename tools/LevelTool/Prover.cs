@@ -75,7 +75,15 @@ public static class Prover
         solver.FindSolutionBegin();
         if (errors.Count > 0) return new InputOutcome(input, false, false, 0, 0, false, "model error: " + errors[0]);
         if (!seen.Add(solver.StartKey)) return new InputOutcome(input, true, false, 0, 0, true, null);
-        var result = solver.Solve();
+        SolveResult result;
+        try
+        {
+            result = solver.Solve();
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or InvalidOperationException)
+        {
+            return new InputOutcome(input, false, false, 0, 0, false, "the board cannot be played: " + e.Message);
+        }
         if (errors.Count > 0) return new InputOutcome(input, false, false, result.Tries, 0, false, "model error: " + errors[0]);
         var replay = result.Success ? Replay.Check(map, level, subLevel, input, result.Taps) : null;
         return new InputOutcome(input, result.Success, result.CutOff, result.Tries, result.MaxSlotUsed, false, replay);
