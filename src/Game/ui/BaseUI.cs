@@ -156,7 +156,17 @@ public class BaseUI : Component
         {
             Log.Error("BaseUI Close: " + e.Message);
         }
-        if (IsClosing) UIManager.Instance?.CloseUI(new UICloseEventParams(uiName));
+        if (!IsClosing) return;
+        try
+        {
+            UIManager.Instance?.CloseUI(new UICloseEventParams(uiName));
+        }
+        catch (Exception e)
+        {
+            // The screen is parked by now; a listener of the close failed. Its error goes to the awaiter.
+            Log.Error("BaseUI Close: " + uiName + " " + e.Message);
+            throw;
+        }
     }
 
     public void CheckBanner() => new CheckBannerTrackEvent { UIName = uiName }.Trigger();

@@ -31,7 +31,7 @@ public static class UIHelp
             Log.Warning("UIHelp-->Close: " + name + " is not open");
             return;
         }
-        ObserveClose(ui.Close(), name);
+        ObserveClose(ui.Close());
     }
 
     /// <summary>The toast: a one-line message that fades in and out by itself.</summary>
@@ -108,15 +108,15 @@ public static class UIHelp
         return Open(UIName.ShopUI);
     }
 
-    private static async void ObserveClose(Task close, string name)
+    private static async void ObserveClose(Task close)
     {
         try
         {
             await close;
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Log.Error("UIHelp-->Close: " + name + " " + e.Message);
+            // Logged by the close itself; nobody awaits a close started here.
         }
     }
 }
