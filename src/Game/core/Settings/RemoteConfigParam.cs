@@ -13,15 +13,15 @@ public static class RemoteConfigParam
 {
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
 
-    public static int GetInt(string key, int defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out int v) => c.TryGetInt(key, out v), "an integer");
+    public static int GetInt(string key, int defaultValue) => Read(key, defaultValue, static (IRemoteConfigClient c, string k, out int v) => c.TryGetInt(k, out v), "an integer");
 
-    public static long GetLong(string key, long defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out long v) => c.TryGetLong(key, out v), "an integer");
+    public static long GetLong(string key, long defaultValue) => Read(key, defaultValue, static (IRemoteConfigClient c, string k, out long v) => c.TryGetLong(k, out v), "an integer");
 
-    public static float GetFloat(string key, float defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out float v) => c.TryGetFloat(key, out v), "a number");
+    public static float GetFloat(string key, float defaultValue) => Read(key, defaultValue, static (IRemoteConfigClient c, string k, out float v) => c.TryGetFloat(k, out v), "a number");
 
-    public static bool GetBool(string key, bool defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out bool v) => c.TryGetBool(key, out v), "true or false");
+    public static bool GetBool(string key, bool defaultValue) => Read(key, defaultValue, static (IRemoteConfigClient c, string k, out bool v) => c.TryGetBool(k, out v), "true or false");
 
-    public static string GetString(string key, string defaultValue) => Read(key, defaultValue, (IRemoteConfigClient c, out string v) => c.TryGetString(key, out v), "a text");
+    public static string GetString(string key, string defaultValue) => Read(key, defaultValue, static (IRemoteConfigClient c, string k, out string v) => c.TryGetString(k, out v), "a text");
 
     /// <summary>A JSON record: the key's JSON text read into T; members the text lacks keep T's own values.</summary>
     public static T Get<T>(string key, T defaultValue)
@@ -40,13 +40,13 @@ public static class RemoteConfigParam
         }
     }
 
-    private delegate bool TryRead<T>(IRemoteConfigClient client, out T value);
+    private delegate bool TryRead<T>(IRemoteConfigClient client, string key, out T value);
 
     private static T Read<T>(string key, T defaultValue, TryRead<T> read, string expected)
     {
         var client = ActiveClient(key);
         if (client == null) return defaultValue;
-        if (read(client, out var value)) return value;
+        if (read(client, key, out var value)) return value;
         client.TryGetString(key, out var raw);
         Log.Warning($"RemoteConfigParam: the remote value \"{raw}\" of \"{key}\" is not {expected}; the default {defaultValue} is used");
         return defaultValue;
