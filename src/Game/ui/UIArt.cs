@@ -166,6 +166,42 @@ public static class UIArt
         return root;
     }
 
+    /// <summary>A red heart (lives): two round lobes over a square turned on its corner.</summary>
+    public static SceneObject Heart(SceneObject parent, string name, float size, Vector2 offset = default)
+    {
+        var heart = Node(parent, name, new Vector2(size, size), offset);
+        foreach (var x in new[] { -0.22f, 0.22f })
+        {
+            var lobe = Node(heart, "Lobe", new Vector2(size * 0.58f, size * 0.58f), new Vector2(x * size, size * 0.12f)).AddComponent<Image>();
+            lobe.Shape = ImageShape.Ellipse;
+            lobe.Color = UITheme.Close;
+            lobe.RaycastTarget = false;
+        }
+        var point = Panel(heart, "Point", new Vector2(size * 0.56f, size * 0.56f), UITheme.Close, 0f, new Vector2(0, -size * 0.1f));
+        point.Transform.LocalRotation = 45;
+        point.RaycastTarget = false;
+        var shine = Node(heart, "Shine", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.24f, size * 0.22f)).AddComponent<Image>();
+        shine.Shape = ImageShape.Ellipse;
+        shine.Color = new Color(1, 1, 1, 0.6f);
+        shine.RaycastTarget = false;
+        return heart;
+    }
+
+    /// <summary>
+    /// A counter of the top bars: a dark pill with a gold rim, an icon on its left end and the value in white.
+    /// Returns the value's text; the icon goes under the pill's child "Icon".
+    /// </summary>
+    public static Text CounterPill(SceneObject parent, string name, Vector2 size, Vector2 offset = default, Vector2? anchor = null)
+    {
+        var pill = Node(parent, name, size, offset, anchor);
+        var back = Panel(pill, "Back", size, UITheme.ToastFill, size.Y / 2);
+        back.OutlineColor = UITheme.Coin.WithAlpha(0.6f);
+        back.OutlineWidth = 4;
+        back.RaycastTarget = false;
+        Node(pill, "Icon", new Vector2(size.Y, size.Y), new Vector2(-size.X / 2 + size.Y / 2, 0));
+        return Label(pill, "Value", "", UITheme.FontBody, UITheme.TextLight, new Vector2(size.X - size.Y - 20, size.Y - 20), new Vector2(size.Y / 2, 0), TextAnchor.MiddleCenter, true);
+    }
+
     /// <summary>A ring of dots, brightest at the head; <see cref="WaitingSpinner"/> turns it.</summary>
     public static SceneObject Spinner(SceneObject parent, string name, float diameter, Vector2 offset = default)
     {
