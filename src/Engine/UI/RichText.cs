@@ -53,7 +53,7 @@ internal static class RichText
                     }
                 }
             }
-            sb.Append(source[i]);
+            if (source[i] != '\r') sb.Append(source[i]);
             i++;
         }
         Flush();

@@ -86,9 +86,9 @@ public sealed class Text : Graphic
         if (_richText) _plain = Engine.UI.RichText.Parse(_value, _fontSize, _spans);
         else
         {
-            _plain = _value;
+            _plain = _value.Contains('\r') ? _value.Replace("\r", "") : _value;
             _spans.Clear();
-            _spans.Add(new StyledSpan(0, _value.Length, null, false, 1f));
+            _spans.Add(new StyledSpan(0, _plain.Length, null, false, 1f));
         }
         _parsed = true;
         _parsedFrom = _value;

@@ -34,6 +34,7 @@ public class TextTests : HostFixture
     [InlineData("<b>bold</b> and <i>it</i>", new[] { "bold", " and it" }, new[] { "#FFFFFFFF", "#FFFFFFFF" })]
     [InlineData("1 < 2 <color=nope>x", new[] { "1 < 2 <color=nope>x" }, new[] { "#FFFFFFFF" })]
     [InlineData("stray </color> tag", new[] { "stray </color> tag" }, new[] { "#FFFFFFFF" })]
+    [InlineData("two\r\nlines", new[] { "two", "lines" }, new[] { "#FFFFFFFF", "#FFFFFFFF" })]
     public void Rich_text_tags_become_coloured_runs(string value, string[] runs, string[] colors)
     {
         Make(value, new Vector2(2000, 100));
