@@ -49,6 +49,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Closing_the_window_ends_the_loop_through_the_quit_path()
+    {
+        using var run = new BootFixture();
+        run.BootTo(UIName.MainUI);
+        run.Journal.Clear();
+        Window(run).CloseRequested = true;
+
+        run.Host.Run(maxFrames: 10);
+
+        Assert.True(Engine.Application.IsQuitting);
+        Assert.Equal(["UnregisterAllNotifications", "RegisterNotifications", "event ApplicationQuit", "record ApplicationQuit"], run.Journal);
+    }
+
+    [Fact]
     public void Focus_changes_during_start_up_are_handled_before_the_game_has_started()
     {
         using var run = new BootFixture();
