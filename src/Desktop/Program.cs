@@ -32,6 +32,7 @@ public static class Program
         }
 
         Application.ProductName = Plomberry.GameInfo.Name;
+        StartupJit.Begin(options.DataDir ?? Application.PersistentDataPath);
         RaylibWindowBackend window;
         try
         {
