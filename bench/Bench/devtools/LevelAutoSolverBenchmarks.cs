@@ -13,7 +13,7 @@ public class LevelAutoSolverBenchmarks
 {
     private static readonly int[] Seeds = [0, 1201, 3307, 5419, 7523];
 
-    [Params("2-0", "88-1", "154-1")]
+    [Params("2-0", "88-1", "115-1")]
     public string SubLevel { get; set; } = "";
 
     private MapData _map = null!;
