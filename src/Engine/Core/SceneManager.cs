@@ -36,7 +36,7 @@ public static class SceneManager
     public static Task LoadSceneAsync(string name)
     {
         if (!Builders.ContainsKey(name)) return Task.FromException(new KeyNotFoundException($"no scene named \"{name}\" is registered"));
-        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var tcs = new TaskCompletionSource();
         PendingWaiters.Add(tcs);
         _pendingLoad = name;
         if (!Lifecycle.InFrame) RunPendingLoad();
@@ -51,7 +51,7 @@ public static class SceneManager
         LoadNow(name);
         var waiters = PendingWaiters.ToArray();
         PendingWaiters.Clear();
-        foreach (var w in waiters) w.TrySetResult();
+        if (waiters.Length > 0) MainThreadCompletion.Complete(() => { foreach (var w in waiters) w.TrySetResult(); });
     }
 
     private static void LoadNow(string name)

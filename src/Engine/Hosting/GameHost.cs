@@ -42,6 +42,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The running host, or null.</summary>
     public static GameHost? Current { get; private set; }
 
+    /// <summary>The main-thread context of the running host, null once it is being disposed.</summary>
+    internal static MainThreadContext? LiveContext => Current is { _disposed: false } h ? h._context : null;
+
     public IBackend Backend { get; }
     public HeadlessBackend? Headless => Backend as HeadlessBackend;
     public MainThreadContext MainThread => _context;
@@ -123,8 +126,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Sends the quit notification (once).</summary>
     public void Quit() => Application.RaiseQuitting();
 
-    public void SetFocus(bool focused) => _window.Focused = focused;
-    public void SetPaused(bool paused) => _window.Minimized = paused;
+    /// <summary>Focus and pause (minimised) as the next frames see them. Headless, this sets the backend's window
+    /// state, which every frame reads; a real window reports its own state each frame instead.</summary>
+    public void SetFocus(bool focused)
+    {
+        _window.Focused = focused;
+        if (Headless is { } h) h.Window.Focused = focused;
+    }
+
+    public void SetPaused(bool paused)
+    {
+        _window.Minimized = paused;
+        if (Headless is { } h) h.Window.Minimized = paused;
+    }
 
     public SceneObject? Find(string path) => SceneObject.FindByPath(path);
 

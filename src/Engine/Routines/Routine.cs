@@ -41,21 +41,20 @@ public sealed class Routine
         Error = error;
         _stack.Clear();
         _waitingOn = null;
-        if (_completion == null) return;
-        if (error != null) _completion.TrySetException(error);
-        else if (IsStopped) _completion.TrySetCanceled();
-        else _completion.TrySetResult();
+        if (_completion is { } tcs) MainThreadCompletion.Complete(() => SetOutcome(tcs));
     }
 
     private TaskCompletionSource NewCompletion()
     {
-        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (IsDone)
-        {
-            if (Error != null) tcs.TrySetException(Error);
-            else if (IsStopped) tcs.TrySetCanceled();
-            else tcs.TrySetResult();
-        }
+        var tcs = new TaskCompletionSource();
+        if (IsDone) SetOutcome(tcs);
         return tcs;
+    }
+
+    private void SetOutcome(TaskCompletionSource tcs)
+    {
+        if (Error != null) tcs.TrySetException(Error);
+        else if (IsStopped) tcs.TrySetCanceled();
+        else tcs.TrySetResult();
     }
 }

@@ -28,8 +28,9 @@ internal static class RoutineRunner
 
     public static void StopAll(Component owner)
     {
-        foreach (var r in Running)
-            if (r._owner == owner) r.Stop();
+        // By index: a stopped routine's continuations may start routines.
+        for (var i = 0; i < Running.Count; i++)
+            if (Running[i]._owner == owner) Running[i].Stop();
     }
 
     public static void StepAll()

@@ -125,6 +125,50 @@ public class RoutineTests : HostFixture
     }
 
     [Fact]
+    public void Awaited_race_of_two_engine_waits_resumes_on_the_main_thread_in_the_frame_the_first_ends()
+    {
+        int? resumedThread = null;
+        int? resumedFrame = null;
+        Task? winner = null;
+        Task? quick = null;
+        var flag = false;
+        async void Body()
+        {
+            quick = Routines.Delay(0.2f);
+            winner = await Task.WhenAny(quick, Routines.WaitUntil(() => flag));
+            resumedThread = Environment.CurrentManagedThreadId;
+            resumedFrame = Time.FrameCount;
+        }
+        new SceneObject("O").AddComponent<StartsOnUpdate>().Action = Body;
+
+        Host.Step(2, 0.1f);
+        Assert.Null(resumedFrame);
+        Host.Step(1, 0.1f);
+
+        Assert.Equal(3, resumedFrame);
+        Assert.Equal(Host.MainThreadId, resumedThread);
+        Assert.Same(quick, winner);
+    }
+
+    [Fact]
+    public void Continuations_of_a_stopped_routine_run_on_the_main_thread()
+    {
+        var threads = new List<int>();
+        var r = Routines.Start(Forever());
+        _ = r.Completion.ContinueWith(_ => threads.Add(Environment.CurrentManagedThreadId), TaskContinuationOptions.ExecuteSynchronously);
+        Host.Step();
+        r.Stop();
+
+        Assert.True(r.Completion.IsCanceled);
+        Assert.Equal([Host.MainThreadId], threads);
+
+        static IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
     public void Zero_delay_does_not_complete_inside_the_call()
     {
         var task = Routines.Delay(0);

@@ -136,12 +136,12 @@ public class NTPLocalTimePauseTests : HostTest
         var network = DateTimeUtil.GetTimeStamp(_device.Utc) / 1000;
         clock.UpdateOffset(network);
         clock.timeOffset = clock.getOffset();
-        Host.Headless!.Window.Minimized = true; // the headless window state is what the frames see
+        Host.SetPaused(true);
         Host.Step();
         Assert.True(File.Exists(Quorvane.Data.StorageHelp.GetDataFilePath(clock.data)));
         _device.Up += 90;
         _device.Utc = _device.Utc.AddSeconds(90).AddDays(1);
-        Host.Headless!.Window.Minimized = false;
+        Host.SetPaused(false);
         Host.Step();
         Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(network + 90).UtcDateTime, DateTimeUtil.UtcNow);
     }
