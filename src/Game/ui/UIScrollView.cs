@@ -46,7 +46,7 @@ public class UIScrollView : Component
         itemSize = Item.RectTransform.Rect.Size;
         var h = RowHeight;
         var n = DataList.Count;
-        var needed = h <= 0 ? n : Math.Min(n, (int)MathF.Ceiling(Viewport.Rect.Height / h) + ExtraItemCount + 1);
+        var needed = SVRing.ViewCount(Viewport.Rect.Height, h, n, ExtraItemCount);
         if (needed != ItemsList.Count)
             ItemsList = UIUtil.AddChildrenInLayoutGroup<SVItem>(Content.SceneObject, ItemBuilder, needed, false);
         Content.SetSizeWithCurrentAnchors(Axis.Vertical, h * n);
@@ -89,16 +89,9 @@ public class UIScrollView : Component
         content.AnchoredPosition = content.AnchoredPosition with { Y = a };
     }
 
-    private float ClampOffset(float y)
-    {
-        if (y < 0) return 0;
-        var range = Content.Rect.Height - Viewport.Rect.Height;
-        if (range <= 0) return 0;
-        return y > range ? range : y;
-    }
+    private float ClampOffset(float y) => SVRing.ClampOffset(y, Content.Rect.Height, Viewport.Rect.Height);
 
-    private int FirstIndexAt(float offset) =>
-        RowHeight <= 0 ? 0 : Math.Clamp((int)MathF.Floor(offset / RowHeight), 0, MaxIndex);
+    private int FirstIndexAt(float offset) => SVRing.FirstIndexAt(offset, RowHeight, MaxIndex);
 
     private void OnValueChanged(Vector2 _)
     {
@@ -106,33 +99,6 @@ public class UIScrollView : Component
         if (f == currentIndex) return;
         var o = currentIndex;
         currentIndex = f;
-        var n = ItemsList.Count;
-        var c = Math.Abs(o - f);
-        if (c >= n)
-        {
-            RefreshItemsView();
-            return;
-        }
-        if (o < f)
-        {
-            // Later records come into view: the first views move to the end.
-            for (var i = 0; i < c; i++)
-            {
-                var view = ItemsList[0];
-                ItemsList.RemoveAt(0);
-                ItemsList.Add(view);
-                Bind(view, Math.Clamp(f + n - c + i, 0, DataList.Count - 1));
-            }
-        }
-        else
-        {
-            for (var i = 1; i <= c; i++)
-            {
-                var view = ItemsList[^1];
-                ItemsList.RemoveAt(ItemsList.Count - 1);
-                ItemsList.Insert(i - 1, view);
-                RefreshItemByIndex(i - 1);
-            }
-        }
+        SVRing.Shift(ItemsList, o, f, DataList.Count, Bind, RefreshItemsView);
     }
 }

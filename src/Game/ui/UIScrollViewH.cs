@@ -32,7 +32,7 @@ public class UIScrollViewH : Component
         itemSize = Item.RectTransform.Rect.Size;
         var w = ColumnWidth;
         var n = DataList.Count;
-        var needed = w <= 0 ? n : Math.Min(n, (int)MathF.Ceiling(Viewport.Rect.Width / w) + ExtraItemCount + 1);
+        var needed = SVRing.ViewCount(Viewport.Rect.Width, w, n, ExtraItemCount);
         if (needed != ItemsList.Count)
             ItemsList = UIUtil.AddChildrenInLayoutGroup<SVItem>(Content.SceneObject, ItemBuilder, needed, false);
         Content.SetSizeWithCurrentAnchors(Axis.Horizontal, w * n);
@@ -60,13 +60,7 @@ public class UIScrollViewH : Component
     }
 
     /// <summary>An offset (how far the list has scrolled right) kept within range.</summary>
-    public float checkoffsetX(float x)
-    {
-        if (x < 0) return 0;
-        var range = Content.Rect.Width - Viewport.Rect.Width;
-        if (range <= 0) return 0;
-        return x > range ? range : x;
-    }
+    public float checkoffsetX(float x) => SVRing.ClampOffset(x, Content.Rect.Width, Viewport.Rect.Width);
 
     public void SetContentoffsetX(float offset)
     {
@@ -81,8 +75,7 @@ public class UIScrollViewH : Component
         Content.AnchoredPosition = Content.AnchoredPosition with { X = -a };
     }
 
-    private int FirstIndexAt(float offset) =>
-        ColumnWidth <= 0 ? 0 : Math.Clamp((int)MathF.Floor(offset / ColumnWidth), 0, MaxIndex);
+    private int FirstIndexAt(float offset) => SVRing.FirstIndexAt(offset, ColumnWidth, MaxIndex);
 
     private void OnValueChanged()
     {
@@ -90,32 +83,6 @@ public class UIScrollViewH : Component
         if (f == currentIndex) return;
         var o = currentIndex;
         currentIndex = f;
-        var n = ItemsList.Count;
-        var c = Math.Abs(o - f);
-        if (c >= n)
-        {
-            RefreshItemsView();
-            return;
-        }
-        if (o < f)
-        {
-            for (var i = 0; i < c; i++)
-            {
-                var view = ItemsList[0];
-                ItemsList.RemoveAt(0);
-                ItemsList.Add(view);
-                Bind(view, Math.Clamp(f + n - c + i, 0, DataList.Count - 1));
-            }
-        }
-        else
-        {
-            for (var i = 1; i <= c; i++)
-            {
-                var view = ItemsList[^1];
-                ItemsList.RemoveAt(ItemsList.Count - 1);
-                ItemsList.Insert(i - 1, view);
-                RefreshItemByIndex(i - 1);
-            }
-        }
+        SVRing.Shift(ItemsList, o, f, DataList.Count, Bind, RefreshItemsView);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Engine;
 using Quorvane.Track;
@@ -65,11 +66,7 @@ public class PlayerStatLogic
     /// <summary>Stores the attribution data. Data that is not a JSON object is logged and ignored.</summary>
     private void OnConversionData(TrackEvent e)
     {
-        if (e is not ConversionDataTrackEvent record)
-        {
-            Log.Error("OnConversionData Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnConversionData), out ConversionDataTrackEvent? record)) return;
         JsonElement root;
         try
         {
@@ -91,6 +88,15 @@ public class PlayerStatLogic
         other.Campaign = StringMember(root, "campaign");
         other.CostCentsUSD = NumberMember(root, "cost_cents_USD");
         other.Save();
+    }
+
+    /// <summary>True when the record is of the type the listener takes; otherwise logs it under the listener's name.</summary>
+    private static bool Expect<T>(TrackEvent e, string listener, [NotNullWhen(true)] out T? record) where T : TrackEvent
+    {
+        record = e as T;
+        if (record != null) return true;
+        Log.Error(listener + " Error Type:" + e.Type);
+        return false;
     }
 
     private static string? StringMember(JsonElement root, string name) =>
@@ -120,11 +126,7 @@ public class PlayerStatLogic
     /// <summary>Purchase totals; a product with no shop row is logged and its row-dependent part skipped.</summary>
     private void onIAPBuySucc(TrackEvent e)
     {
-        if (e is not IAPBuySuccTrackEvent record)
-        {
-            Log.Error("onIAPBuySucc Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(onIAPBuySucc), out IAPBuySuccTrackEvent? record)) return;
         var now = Now;
         var price = record.Price;
         if (price > 0)
@@ -158,11 +160,7 @@ public class PlayerStatLogic
 
     private void OnInterstitialAd(TrackEvent e)
     {
-        if (e is not InterstitialAdTrackEvent record)
-        {
-            Log.Error("OnInterstitialAd Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnInterstitialAd), out InterstitialAdTrackEvent? record)) return;
         if (!record.IsShow) return;
         data.ShowInterstitialAdNum += 1;
         data.DSDAdInterstitialNum += 1;
@@ -171,11 +169,7 @@ public class PlayerStatLogic
 
     private void onRewardedAdReward(TrackEvent e)
     {
-        if (e is not RewardedAdRewardTrackEvent)
-        {
-            Log.Error("onRewardedAdReward Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(onRewardedAdReward), out RewardedAdRewardTrackEvent? _)) return;
         data.FinishRewardedAdNum += 1;
         data.DSDAdRewardedNum += 1;
         data.Save();
@@ -183,96 +177,60 @@ public class PlayerStatLogic
 
     private void OnLevelFailTimeout(TrackEvent e)
     {
-        if (e is not LevelFailTimeoutTrackEvent)
-        {
-            Log.Error("OnLevelFailTimeout Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnLevelFailTimeout), out LevelFailTimeoutTrackEvent? _)) return;
         data.TimeoutFailNum += 1;
         data.Save();
     }
 
     private void OnLevelFailOutOfCell(TrackEvent e)
     {
-        if (e is not LevelFailOutOfCellTrackEvent)
-        {
-            Log.Error("OnLevelFailOutOfCell Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnLevelFailOutOfCell), out LevelFailOutOfCellTrackEvent? _)) return;
         data.OutOfCellFailNum += 1;
         data.Save();
     }
 
     private void OnInventory(TrackEvent e)
     {
-        if (e is not InventoryTrackEvent record)
-        {
-            Log.Error("OnInventory Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnInventory), out InventoryTrackEvent? record)) return;
         data.addItemNum(TrackHelper.ItemKind2ItemType(record.Kind), 1);
     }
 
     private void OnPlayerStatInventoryGet(TrackEvent e)
     {
-        if (e is not PlayerStatInventoryGetTrackEvent record)
-        {
-            Log.Error("OnPlayerStatInventoryGet Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnPlayerStatInventoryGet), out PlayerStatInventoryGetTrackEvent? record)) return;
         data.playerStatInventoryGet(TrackHelper.ItemKind2ItemType(record.Kind), record.Count);
     }
 
     private void OnPlayerStatInventoryConsume(TrackEvent e)
     {
-        if (e is not PlayerStatInventoryConsumeTrackEvent record)
-        {
-            Log.Error("OnPlayerStatInventoryConsume Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnPlayerStatInventoryConsume), out PlayerStatInventoryConsumeTrackEvent? record)) return;
         data.playerStatInventoryConsume(TrackHelper.ItemKind2ItemType(record.Kind), record.Count);
     }
 
     private void OnOutOfCellContinue(TrackEvent e)
     {
-        if (e is not OutOfCellContinueTrackEvent)
-        {
-            Log.Error("OnOutOfCellContinue Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnOutOfCellContinue), out OutOfCellContinueTrackEvent? _)) return;
         data.OutOfCellContinueNum += 1;
         data.Save();
     }
 
     private void OnTimeoutContinue(TrackEvent e)
     {
-        if (e is not TimeoutContinueTrackEvent)
-        {
-            Log.Error("OnTimeoutContinue Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnTimeoutContinue), out TimeoutContinueTrackEvent? _)) return;
         data.TimeoutContinueNum += 1;
         data.Save();
     }
 
     private void OnRefillEnergy(TrackEvent e)
     {
-        if (e is not RefillEnergyTrackEvent)
-        {
-            Log.Error("OnRefillEnergy Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnRefillEnergy), out RefillEnergyTrackEvent? _)) return;
         data.RefillEnergyNum += 1;
         data.Save();
     }
 
     private void OnExchangeItem(TrackEvent e)
     {
-        if (e is not ExchangeItemTrackEvent record)
-        {
-            Log.Error("OnExchangeItem Error Type:" + e.Type);
-            return;
-        }
+        if (!Expect(e, nameof(OnExchangeItem), out ExchangeItemTrackEvent? record)) return;
         if (record.ItemKind == ItemKind.Addstorage) data.ExchangeStorageNum += 1;
         data.Save();
     }

@@ -19,17 +19,10 @@ public sealed class ShippedTablesTests
         await GameTable.ForceInit("Table");
     }
 
-    private static string RepositoryFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Plomberry.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException("the repository folder was not found above " + AppContext.BaseDirectory);
-    }
-
     [Fact]
     public void PackedResourcesAreTheDesignerTables()
     {
-        var source = Path.Combine(RepositoryFolder(), "data", "tables");
+        var source = Path.Combine(Repository.Root(), "data", "tables");
         var names = Directory.GetFiles(source, "*.tsv").Select(Path.GetFileNameWithoutExtension).Order().ToArray();
         Assert.Equal(GameTable.TableNames.Order(), names);
         foreach (var name in names)
@@ -180,7 +173,7 @@ public sealed class ShippedTablesTests
         foreach (var row in GameTable.GetTable<GuideTable>().GetAllElement().Where(g => g.TriggerType == 1))
         {
             var set = row.Group == 0 ? "levels" : "levels_1";
-            var map = Path.Combine(RepositoryFolder(), "data", set, $"{row.LevelId}-{row.LevelSubId}.json");
+            var map = Path.Combine(Repository.Root(), "data", set, $"{row.LevelId}-{row.LevelSubId}.json");
             Assert.True(File.Exists(map), $"guide {row.Id} starts on {map}, which does not exist");
             if (boosters.TryGetValue(row.Type, out var booster))
                 Assert.Equal(GameConfig.HintUnlockLevelList[booster], row.LevelId);
