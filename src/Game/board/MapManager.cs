@@ -38,9 +38,6 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     public float BlockWaveIntervalMin { get; set; } = 2.1f;
     public float BlockWaveIntervalMax { get; set; } = 3.2f;
 
-    /// <summary>Whether level play takes taps and boosters now; level play sets the gate.</summary>
-    public static Func<bool> IsGamingTouch { get; set; } = () => true;
-
     public event Action<int, int, int>? BeforeLoadMap;
     public event Action<int, int, int>? GameStart;
     public event Action? GameWin;
@@ -56,14 +53,19 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 
     public GridObjectFactory Factory => _gridObjectFactory;
 
-    /// <summary>Builds the board's scene objects (camera, board root, tray root) and the controller on them.</summary>
+    /// <summary>The scene's board, made on first use.</summary>
+    public static MapManager Ensure() => _instance != null && SceneObject.IsAlive(_instance.SceneObject) ? _instance : Create();
+
+    /// <summary>
+    /// Builds the board's scene objects (board root, tray root) and the controller on them. The board is seen
+    /// through the scene's main camera; a scene without one gets a camera of the board's own.
+    /// </summary>
     public static MapManager Create(SceneObject? parent = null, Func<int, int, MapData?>? mapSource = null)
     {
+        if (SortingLayers.IndexOf(BoardArt.MapLayer) == SortingLayers.IndexOf("Default")) SortingLayers.Define("Default", BoardArt.MapLayer, "Guide");
         var root = new SceneObject(ObjectName, parent);
         root.SetActive(false);
-        var cameraObj = new SceneObject("BoardCamera", root);
-        var camera = cameraObj.AddComponent<Camera>();
-        camera.BackgroundColor = BoardArt.Meadow;
+        if (Camera.Main == null) new SceneObject("BoardCamera", root).AddComponent<Camera>();
         new SceneObject("MapRoot", root);
         new SceneObject("Selection", root);
         var manager = root.AddComponent<MapManager>();
@@ -73,11 +75,29 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     }
 
     private Func<int, int, MapData?>? _mapSource;
+    private Color _sceneBackground;
+
+    /// <summary>Shows the board (and its meadow behind it).</summary>
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        _camera.BackgroundColor = BoardArt.Meadow;
+    }
+
+    /// <summary>Puts the board away; its views stay until the next load.</summary>
+    public void Hide()
+    {
+        _camera.BackgroundColor = _sceneBackground;
+        _camera.OrthographicSize = _originCameraOrthographicSize;
+        SceneObject.SetActive(false);
+    }
 
     protected override void Awake()
     {
         _instance = this;
-        _camera = SceneObject.Find("BoardCamera")!.GetComponent<Camera>()!;
+        _camera = SceneObject.Find("BoardCamera")?.GetComponent<Camera>() ?? Camera.Main!;
+        _sceneBackground = _camera.BackgroundColor;
+        _camera.BackgroundColor = BoardArt.Meadow;
         _mapRoot = SceneObject.Find("MapRoot")!;
         Selection = SceneObject.Find("Selection")!;
         _game = new BoardGame(this, _mapSource, () => DataMng.Instance.PlayerData.Difficulty);
@@ -186,7 +206,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     // ---- taps ----
 
     /// <summary>The board takes taps: level play allows them, the sub-level runs, no shuffle or undo walk, the tray open.</summary>
-    public bool CanPerformMapAction() => IsGamingTouch() && _game.CanPerformMapAction();
+    public bool CanPerformMapAction() => GameCtrl.Instance.isGamingTouch && _game.CanPerformMapAction();
 
     /// <summary>Sends a tapped block: a staged one back into the tray, an awake one out; a sleeping one wobbles.</summary>
     public TapResult SelectOneBlock(GridBlock view)
@@ -203,7 +223,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 
     // ---- boosters ----
 
-    public bool CanUseSpecialItem(BoardBooster type) => IsGamingTouch() && _game.CanUseSpecialItem(type);
+    public bool CanUseSpecialItem(BoardBooster type) => GameCtrl.Instance.isGamingTouch && _game.CanUseSpecialItem(type);
 
     public bool IsSpecialItemIconEnable(BoardBooster type) => _game.IsSpecialItemIconEnable(type);
 

@@ -41,11 +41,12 @@ public class BoardFixture : IDisposable
         SortingLayers.Define("Default", "Map", "Guide");
         StorageHelp.DataFolder = _folder;
         DataMng.Restart();
-        MapManager.IsGamingTouch = () => true;
+        GameCtrl.Reset();
+        GameCtrl.Instance.isGamingTouch = true;
         AudioMng.Instance.SetSoundMute(false);
     }
 
-    public MapManager Board => _board ?? throw new InvalidOperationException("no board yet");
+    public MapManager Board => _board ?? MapManager.Instance ?? throw new InvalidOperationException("no board yet");
 
     /// <summary>A board whose level 1 holds the given sub-levels, sub-level 0 loaded, fitted and shown.</summary>
     public MapManager Play(int seed, params MapData[] subLevels)
@@ -89,7 +90,7 @@ public class BoardFixture : IDisposable
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         Engine.Log.Sink = _previousSink;
         StorageHelp.DataFolder = _previousDataFolder;
-        MapManager.IsGamingTouch = () => true;
+        GameCtrl.Reset();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
         GC.SuppressFinalize(this);
     }

@@ -68,7 +68,7 @@ public sealed class BoardPlayTests : BoardFixture
         Assert.Single(board.Game.UndoList);
         Assert.Equal(taps, Sounds.Count(s => s == "tap"));
 
-        MapManager.IsGamingTouch = () => false;
+        GameCtrl.Instance.isGamingTouch = false;
         var next = BlockAt(2, 0);
         TapMapCell(2, 0);
         Assert.Equal(ActionState.Idle, next.State);

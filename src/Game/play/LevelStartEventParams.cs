@@ -1,0 +1,6 @@
+using Quorvane.EventManager;
+
+namespace Plomberry;
+
+/// <summary>Payload of "LevelStart": none.</summary>
+public class LevelStartEventParams : BaseEventParams;

@@ -1,0 +1,80 @@
+using Engine;
+using Plomberry.Tests.Board;
+using Quorvane.EventManager;
+using Quorvane.Track;
+using Quorvane.UI;
+
+namespace Plomberry.Tests.Play;
+
+/// <summary>
+/// The level's main road on the headless host: the screen framework, the main screen, the level controller
+/// and the board, with levels drawn as text. Records the analytics records and bus events of level play.
+/// </summary>
+public class LevelFlowFixture : BoardFixture
+{
+    public static readonly string[] Columns = ["abc", "abc", "abc", "...", "EEE"];
+
+    public readonly Dictionary<int, MapData[]> Levels = new();
+    public readonly List<string> Records = new();
+    public readonly List<string> Events = new();
+    public readonly UIManager Manager;
+
+    private static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Local);
+    private readonly Func<DateTime> _previousClock = CoreLinks.TrustedNow;
+
+    public LevelFlowFixture()
+    {
+        CoreLinks.TrustedNow = () => Now;
+        SharedScreenTemplates.Register();
+        BootScreenTemplates.Register();
+        Manager = UIRoot.Create();
+        GameCtrl.Instance.Init();
+        MapManager.Create(mapSource: (level, sub) => Levels.TryGetValue(level, out var subs) && sub < subs.Length ? subs[sub] : null);
+        foreach (var type in new[] { TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelUp, TrackEventType.LevelFailOutOfCell })
+            TrackEventMng.Instance.AddEventListener(type, r => Records.Add(r.Type), Priority.Low);
+        foreach (var name in new[] { OrvEventName.LevelStart, OrvEventName.LevelCompleted, OrvEventName.LevelFailure })
+            OrvEventManager.Instance.RegisterEventMessage(name, _ => Events.Add(name));
+    }
+
+    /// <summary>The player's lives, with the refill clock started now so that none come back during the test.</summary>
+    public static void SetLives(int lives)
+    {
+        Player.Life = lives;
+        Player.LostLifeTime = Now;
+    }
+
+    public override void Dispose()
+    {
+        CoreLinks.TrustedNow = _previousClock;
+        base.Dispose();
+    }
+
+    public string LogText => string.Join("\n", Log.Lines.Select(l => l.Level + " " + l.Message));
+
+    public static GameCtrl Ctrl => GameCtrl.Instance;
+
+    public static PlayerData Player => DataMng.Instance.PlayerData;
+
+    public T? Screen<T>(string name) where T : BaseUI => Manager.GetUIByName(name) as T;
+
+    /// <summary>Presses play and waits until the board takes taps.</summary>
+    public void StartAndWaitForPlay()
+    {
+        Ctrl.startPuzzle();
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), "play did not begin:\n" + LogText);
+    }
+
+    /// <summary>Taps every block of the three-column map, bottom up, column by column, and lets it settle.</summary>
+    public void PlayColumns()
+    {
+        for (int col = 0; col < 3; col++)
+            for (int row = 2; row >= 0; row--)
+            {
+                TapMapCell(row, col);
+                Host.Step(2);
+            }
+        Settle();
+    }
+
+    public void ClickButton(Engine.UI.Button button) => Host.Click(button.SceneObject);
+}
