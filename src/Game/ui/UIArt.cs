@@ -130,10 +130,7 @@ public static class UIArt
     {
         const float d = 110;
         var root = Node(parent, name, new Vector2(d, d), offset, anchor);
-        var lip = Node(root, "Lip", new Vector2(d, d), new Vector2(0, -8)).AddComponent<Image>();
-        lip.Shape = ImageShape.Ellipse;
-        lip.Color = UITheme.CloseShade;
-        lip.RaycastTarget = false;
+        Dot(root, "Lip", d, UITheme.CloseShade, new Vector2(0, -8));
         var face = Node(root, "Face", new Vector2(d, d)).AddComponent<Image>();
         face.Shape = ImageShape.Ellipse;
         face.Color = UITheme.Close;
@@ -151,18 +148,9 @@ public static class UIArt
     public static SceneObject Coin(SceneObject parent, string name, float diameter, Vector2 offset = default)
     {
         var root = Node(parent, name, new Vector2(diameter, diameter), offset);
-        var rim = Node(root, "Rim", new Vector2(diameter, diameter)).AddComponent<Image>();
-        rim.Shape = ImageShape.Ellipse;
-        rim.Color = UITheme.WarningShade;
-        rim.RaycastTarget = false;
-        var face = Node(root, "Face", new Vector2(diameter * 0.82f, diameter * 0.82f), new Vector2(0, diameter * 0.03f)).AddComponent<Image>();
-        face.Shape = ImageShape.Ellipse;
-        face.Color = UITheme.Coin;
-        face.RaycastTarget = false;
-        var shine = Node(root, "Shine", new Vector2(diameter * 0.22f, diameter * 0.22f), new Vector2(-diameter * 0.16f, diameter * 0.18f)).AddComponent<Image>();
-        shine.Shape = ImageShape.Ellipse;
-        shine.Color = new Color(1, 1, 1, 0.7f);
-        shine.RaycastTarget = false;
+        Dot(root, "Rim", diameter, UITheme.WarningShade);
+        Dot(root, "Face", diameter * 0.82f, UITheme.Coin, new Vector2(0, diameter * 0.03f));
+        Dot(root, "Shine", diameter * 0.22f, new Color(1, 1, 1, 0.7f), new Vector2(-diameter * 0.16f, diameter * 0.18f));
         return root;
     }
 
@@ -172,18 +160,12 @@ public static class UIArt
         var heart = Node(parent, name, new Vector2(size, size), offset);
         foreach (var x in new[] { -0.22f, 0.22f })
         {
-            var lobe = Node(heart, "Lobe", new Vector2(size * 0.58f, size * 0.58f), new Vector2(x * size, size * 0.12f)).AddComponent<Image>();
-            lobe.Shape = ImageShape.Ellipse;
-            lobe.Color = UITheme.Close;
-            lobe.RaycastTarget = false;
+            Dot(heart, "Lobe", size * 0.58f, UITheme.Close, new Vector2(x * size, size * 0.12f));
         }
         var point = Panel(heart, "Point", new Vector2(size * 0.56f, size * 0.56f), UITheme.Close, 0f, new Vector2(0, -size * 0.1f));
         point.Transform.LocalRotation = 45;
         point.RaycastTarget = false;
-        var shine = Node(heart, "Shine", new Vector2(size * 0.16f, size * 0.16f), new Vector2(-size * 0.24f, size * 0.22f)).AddComponent<Image>();
-        shine.Shape = ImageShape.Ellipse;
-        shine.Color = new Color(1, 1, 1, 0.6f);
-        shine.RaycastTarget = false;
+        Dot(heart, "Shine", size * 0.16f, new Color(1, 1, 1, 0.6f), new Vector2(-size * 0.24f, size * 0.22f));
         return heart;
     }
 
@@ -212,12 +194,19 @@ public static class UIArt
             var angle = i * MathF.Tau / dots;
             var size = diameter * (0.12f + 0.08f * i / dots);
             var pos = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (diameter * 0.4f);
-            var dot = Node(root, "Dot", new Vector2(size, size), pos).AddComponent<Image>();
-            dot.Shape = ImageShape.Ellipse;
-            dot.Color = Color.Lerp(UITheme.Header, UITheme.Coin, (float)i / dots).WithAlpha(0.3f + 0.7f * i / dots);
-            dot.RaycastTarget = false;
+            Dot(root, "Dot", size, Color.Lerp(UITheme.Header, UITheme.Coin, (float)i / dots).WithAlpha(0.3f + 0.7f * i / dots), pos);
         }
         root.AddComponent<WaitingSpinner>();
         return root;
+    }
+
+    /// <summary>A round decoration that takes no taps.</summary>
+    private static Image Dot(SceneObject parent, string name, float diameter, Color color, Vector2 offset = default)
+    {
+        var dot = Node(parent, name, new Vector2(diameter, diameter), offset).AddComponent<Image>();
+        dot.Shape = ImageShape.Ellipse;
+        dot.Color = color;
+        dot.RaycastTarget = false;
+        return dot;
     }
 }

@@ -7,22 +7,7 @@ namespace Game.Tests.core;
 [Collection(RuntimeCollection.Name)]
 public class NTPLocalTimeTests : IDisposable
 {
-    private sealed class FakeDevice : IDeviceClock
-    {
-        public DateTime Utc = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-        public long Up = 10_000;
-        public DateTime UtcNow => Utc;
-        public DateTime LocalNow => Utc.ToLocalTime();
-        public long Uptime() => Up;
-
-        public void Pass(int seconds)
-        {
-            Utc = Utc.AddSeconds(seconds);
-            Up += seconds;
-        }
-    }
-
-    private readonly FakeDevice _device = new();
+    private readonly FakeDeviceClock _device = new();
     private readonly IDeviceClock _saved = NTPLocalTime.DeviceClock;
     private readonly StorageFixture _storage = new();
 
@@ -104,16 +89,7 @@ public class NTPLocalTimeTests : IDisposable
 /// <summary>The trusted clock follows the application's pause and resume notifications of the host.</summary>
 public class NTPLocalTimePauseTests : HostTest
 {
-    private sealed class Device : IDeviceClock
-    {
-        public DateTime Utc = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc);
-        public long Up = 5_000;
-        public DateTime UtcNow => Utc;
-        public DateTime LocalNow => Utc.ToLocalTime();
-        public long Uptime() => Up;
-    }
-
-    private readonly Device _device = new();
+    private readonly FakeDeviceClock _device = new() { Utc = new(2026, 5, 1, 9, 0, 0, DateTimeKind.Utc), Up = 5_000 };
     private readonly IDeviceClock _saved = NTPLocalTime.DeviceClock;
 
     public NTPLocalTimePauseTests()
@@ -139,8 +115,8 @@ public class NTPLocalTimePauseTests : HostTest
         Host.SetPaused(true);
         Host.Step();
         Assert.True(File.Exists(Quorvane.Data.StorageHelp.GetDataFilePath(clock.data)));
-        _device.Up += 90;
-        _device.Utc = _device.Utc.AddSeconds(90).AddDays(1);
+        _device.Pass(90);
+        _device.Utc = _device.Utc.AddDays(1);
         Host.SetPaused(false);
         Host.Step();
         Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(network + 90).UtcDateTime, DateTimeUtil.UtcNow);
