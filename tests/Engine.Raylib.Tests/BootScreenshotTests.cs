@@ -14,7 +14,7 @@ public class BootScreenshotTests
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [Fact]
-    public void The_game_boots_in_the_window_through_the_loading_bar_to_the_main_screen()
+    public void The_game_boots_in_the_window_through_the_loading_bar_to_level_1_and_the_main_screen()
     {
         Directory.CreateDirectory(ShotFolder);
         var loadingShot = Path.Combine(ShotFolder, "loading-midway.png");
@@ -41,6 +41,11 @@ public class BootScreenshotTests
             Assert.True(host.SaveScreenshot(loadingShot));
             Assert.Contains("Loading...", host.DrawList.AllText());
 
+            // A first run starts level 1; the player leaves it for the main screen.
+            Assert.True(host.StepUntil(() => UIManager.Instance?.GetTopUIName() == UIName.GameUI && GameCtrl.Instance.isGamingTouch, 300),
+                "the first level never started: " + GameStart.Failure);
+            GameCtrl.Instance.Quit();
+            UIHelp.Open(UIName.MainUI);
             Assert.True(host.StepUntil(() => UIManager.Instance?.GetTopUIName() == UIName.MainUI && UIManager.Instance.uiStack.Count == 1, 200),
                 "the main screen never opened: " + GameStart.Failure);
             host.Step(15);

@@ -53,6 +53,7 @@ public sealed class BootFixture : IDisposable
         GameTable.LoadText = ShippedTables;
         GameStart.IsStarted = false;
         GameStart.isFirstOpen = false;
+        GameCtrl.Reset();
         DataMng.Restart();
         if (spy) AddSpies();
     }
@@ -82,11 +83,20 @@ public sealed class BootFixture : IDisposable
     /// <summary>Loads the start scene, as the desktop program does.</summary>
     public void Boot() => StartScene.Load();
 
-    /// <summary>Boots and steps until the given screen is on top with nothing else above it.</summary>
+    /// <summary>
+    /// Boots and steps until the given screen is on top with nothing else above it. A first run starts the
+    /// first level instead of the main screen; asked for the main screen, the player then leaves that level.
+    /// </summary>
     public void BootTo(string screen)
     {
         Boot();
-        StepUntil(() => TopScreen == screen && Screens.uiStack.Count == 1, $"{screen} alone on the stack");
+        bool leaveFirstLevel = screen == UIName.MainUI;
+        StepUntil(() => (TopScreen == screen && Screens.uiStack.Count == 1)
+            || (leaveFirstLevel && TopScreen == UIName.GameUI && Screens.uiStack.Count == 1 && GameCtrl.Instance.isGamingTouch), $"{screen} alone on the stack");
+        if (TopScreen == screen) return;
+        GameCtrl.Instance.Quit();
+        UIHelp.Open(UIName.MainUI);
+        StepUntil(() => TopScreen == screen && Screens.uiStack.Count == 1, $"{screen} alone on the stack after leaving the first level");
     }
 
     public void StepUntil(Func<bool> condition, string what, int maxFrames = 400)

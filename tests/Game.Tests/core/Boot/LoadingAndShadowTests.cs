@@ -32,7 +32,8 @@ public class LoadingAndShadowTests
 
         loading.DoLoadingProgressTo(2f);
         run.Host.StepSeconds(0.5f);
-        Assert.Equal(UIName.MainUI, run.TopScreen);
+        Assert.Equal(UIName.GameUI, run.TopScreen); // a first run starts the first level
+
         Assert.Equal("100%", loading.progressText.Value);
     }
 

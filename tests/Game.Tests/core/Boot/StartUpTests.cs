@@ -10,7 +10,7 @@ public class StartUpTests
     private static readonly float[] ProgressSteps = [0.4f, 0.440625f, 0.66875f, 0.96875f];
 
     [Fact]
-    public void First_run_reports_progress_in_order_opens_the_app_fills_the_bar_and_grants_unlimited_lives()
+    public void First_run_reports_progress_in_order_opens_the_app_fills_the_bar_grants_unlimited_lives_and_starts_level_1()
     {
         using var run = new BootFixture();
         string? stepAtPlayerInit = null;
@@ -20,8 +20,9 @@ public class StartUpTests
         run.StepUntil(() =>
         {
             if (Screens.GetUIByName(UIName.LoadingUI) is LoadingUI loading) labels.Add(loading.progressText.Value);
-            return run.TopScreen == UIName.MainUI && Screens.uiStack.Count == 1;
-        }, "the main screen");
+            return run.TopScreen == UIName.GameUI && Screens.uiStack.Count == 1;
+        }, "the first level");
+        Assert.Equal(1, GameUtils.PlayLevelId);
 
         Assert.Equal(ProgressSteps, run.Progress);
         var appOpen = run.Journal.IndexOf("record AppOpen");
