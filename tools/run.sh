@@ -1,10 +1,23 @@
 #!/usr/bin/env bash
-# Sets up what the game needs on Debian (a TrueType font, GL drivers) and runs it.
+# Sets up what the game needs on Debian (a TrueType font, GL drivers) and runs it. Arguments go to the game
+# (a leading "--" is dropped). Without a display, the game runs on a virtual one when Xvfb is installed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-if command -v apt-get >/dev/null 2>&1 && [ ! -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ]; then
-  SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-  { $SUDO apt-get update -qq && $SUDO apt-get install -y -qq fonts-dejavu-core libgl1 libgl1-mesa-dri; } >/dev/null 2>&1 \
-    || echo "could not install the font; the game uses its built-in font"
+if [ "${1:-}" = "--" ]; then shift; fi
+packages=(fonts-dejavu-core libgl1 libgl1-mesa-dri)
+if command -v apt-get >/dev/null 2>&1 && command -v dpkg-query >/dev/null 2>&1; then
+  missing=()
+  for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "ok installed" || missing+=("$p")
+  done
+  if [ "${#missing[@]}" -gt 0 ]; then
+    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
+    { $SUDO apt-get update -qq && $SUDO apt-get install -y -qq "${missing[@]}"; } >/dev/null 2>&1 \
+      || echo "could not install ${missing[*]}; without a TrueType font the game uses its built-in font"
+  fi
 fi
-exec dotnet run -c Release --project src/Desktop -- "$@"
+cmd=(dotnet run -c Release --project src/Desktop -- "$@")
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
+fi
+exec "${cmd[@]}"

@@ -25,6 +25,10 @@ public sealed class RaylibWindowBackend : IBackend
 
     public RaylibWindowBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool enableAudio = true)
     {
+        // Without a display the native window library fails and takes the process down with it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("there is no display (DISPLAY is not set); on a machine without one, run under xvfb-run -a");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
