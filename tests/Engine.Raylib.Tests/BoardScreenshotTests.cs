@@ -4,11 +4,15 @@ using Engine.Tweening;
 using Plomberry;
 using Quorvane.EventManager;
 using Quorvane.Track;
+using Quorvane.UI;
 
 namespace Engine.Raylib.Tests;
 
+/// <summary>A level played in the window with the pointer: pictures at its start, mid-way and won.</summary>
 public class BoardScreenshotTests
 {
+    public const int Level = 20;
+
     public static string ShotDir => Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     /// <summary>Sub-level maps read straight from the repository's designed levels.</summary>
@@ -21,20 +25,85 @@ public class BoardScreenshotTests
     }
 
     [Fact]
-    public void A_board_at_its_start_mid_way_and_won()
+    public void A_level_at_its_start_mid_way_and_won()
     {
         Directory.CreateDirectory(ShotDir);
+        var data = Directory.CreateTempSubdirectory("board-shots-").FullName;
         var window = new RaylibWindowBackend("Plomberry board", enableAudio: false);
-        using var host = new GameHost(window, Directory.CreateTempSubdirectory("board-shots-").FullName);
-        Tweens.KillAll();
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
-        SortingLayers.Define("Default", "Map", "Guide");
-        var board = MapManager.Create(mapSource: RepoMaps);
-        board.LoadMap(20, 0, 7);
-        board.MainLevelStart();
-        board.AdjustPosFitUI(Screen.Height * 0.12f, Screen.Height * 0.1f);
-        for (var i = 0; i < 10; i++) host.Step(1f / 30f);
-        Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "board-start.png")));
+        using var host = new GameHost(window, data);
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(host.MainThread);
+        try
+        {
+            Tweens.KillAll();
+            OrvEventManager.Instance.UnRegisterAllEventMessage();
+            TrackEventMng.Instance.RemoveAllEventListener();
+            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
+            SharedScreenTemplates.Register();
+            BootScreenTemplates.Register();
+            var screens = UIRoot.Create();
+            var ctrl = GameCtrl.Instance;
+            ctrl.Init();
+            var board = MapManager.Create(mapSource: RepoMaps);
+            DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
+
+            _ = ctrl.startPuzzleByLevel(Level);
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            host.Step(10);
+            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-start.png")));
+            Assert.Contains("Lv." + Level, host.DrawList.AllText());
+
+            // Two blocks of each colour at most, so the tray fills half way without a match.
+            var perColour = new Dictionary<int, int>();
+            int sent = 0;
+            foreach (var view in board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true }).OrderBy(v => v.Transform.Position.Y).ToList())
+            {
+                int colour = view.GetColorType();
+                if (perColour.GetValueOrDefault(colour) >= 2 || sent >= 5) continue;
+                perColour[colour] = perColour.GetValueOrDefault(colour) + 1;
+                Tap(host, board.ScreenPointOf(view));
+                sent++;
+                host.Step(9);
+            }
+            host.Step(6);
+            Assert.Contains(board.BlockViews, v => v.IsMoving);
+            Assert.True(board.Game.Selection.BlockCount >= 3, "tray holds " + board.Game.Selection.BlockCount);
+            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-midway.png")));
+
+            // Greedy play: colours already waiting in the tray first; with three colours the tray never fills.
+            for (int guard = 0; guard < 400 && screens.GetUIByName(UIName.LevelClearUI) == null; guard++)
+            {
+                if (board.CanPerformMapAction() && PickNext(board) is { } next) Tap(host, board.ScreenPointOf(next));
+                host.Step(3);
+            }
+            Assert.NotNull(screens.GetUIByName(UIName.LevelClearUI));
+            host.Step(20);
+            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-won.png")));
+            Assert.Contains("LEVEL CLEAR!", host.DrawList.AllText());
+            ctrl.Quit();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+            OrvEventManager.Instance.UnRegisterAllEventMessage();
+            TrackEventMng.Instance.RemoveAllEventListener();
+        }
+    }
+
+    private static GridBlock? PickNext(MapManager board)
+    {
+        var waiting = board.Game.Selection.Blocks.GroupBy(b => b.GetColorType()).ToDictionary(g => g.Key, g => g.Count());
+        return board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true })
+            .OrderByDescending(v => waiting.GetValueOrDefault(v.GetColorType()))
+            .FirstOrDefault();
+    }
+
+    private static void Tap(GameHost host, Vector2 point)
+    {
+        host.PointerDown(point);
+        host.Step();
+        host.PointerUp(point);
+        host.Step();
+        host.ReleasePointer();
     }
 }

@@ -236,6 +236,10 @@ public sealed class GridBlock : GridBase
 
     private void StartMove(MoveGoal goal, bool firstStraight)
     {
+        // A blink or a wave cut short by the move must not freeze the face half way.
+        _blinkLeft = _waveLeft = 0;
+        _eyes.LocalScale = Vector2.One;
+        _awake.Transform.LocalPosition = Vector2.Zero;
         _goal = goal;
         _firstStraight = firstStraight;
         _waypointIndex = 0;
