@@ -90,6 +90,45 @@ public class BoardScreenshotTests
         }
     }
 
+    [Fact]
+    public void The_largest_level_fits_a_wider_window()
+    {
+        Directory.CreateDirectory(ShotDir);
+        var data = Directory.CreateTempSubdirectory("board-shots-").FullName;
+        var window = new RaylibWindowBackend("Plomberry board wide", 800, 900, enableAudio: false);
+        using var host = new GameHost(window, data);
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(host.MainThread);
+        try
+        {
+            Tweens.KillAll();
+            OrvEventManager.Instance.UnRegisterAllEventMessage();
+            TrackEventMng.Instance.RemoveAllEventListener();
+            new SceneObject("Main Camera").AddComponent<Camera>();
+            SharedScreenTemplates.Register();
+            UIRoot.Create();
+            var ctrl = GameCtrl.Instance;
+            ctrl.Init();
+            var board = MapManager.Create(mapSource: RepoMaps);
+            DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
+            _ = ctrl.startPuzzleByLevel(156);
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            host.Step(10);
+            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-156-wide.png")));
+            // The whole board lies between the bars: its top row below the level pill, the tray above the bottom.
+            var camera = board.GetCamera();
+            var top = camera.WorldToScreenPoint(board.MapRoot.Transform.TransformPoint(new Vector2(0, board.Game.MapSubLevelMaxHeight)));
+            Assert.True(top.Y < Screen.Height, $"board top at {top.Y} of {Screen.Height}");
+            ctrl.Quit();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+            OrvEventManager.Instance.UnRegisterAllEventMessage();
+            TrackEventMng.Instance.RemoveAllEventListener();
+        }
+    }
+
     private static GridBlock? PickNext(MapManager board)
     {
         var waiting = board.Game.Selection.Blocks.GroupBy(b => b.GetColorType()).ToDictionary(g => g.Key, g => g.Count());

@@ -77,6 +77,15 @@ public sealed class GridBarrel : GridBase
                 _burst.Transform.LocalScale = new Vector2(0.6f, 0.6f);
                 _burst.Transform.ScaleTo(1.6f, ExplodeTime * 0.25f);
                 AudioMng.Instance.PlaySound("barrel", 0.02f);
+                if (_mapManager != null)
+                {
+                    var effect = _mapManager.ParticleManager.Alloc(ParticleType.Barrel_Explosion);
+                    effect.SceneObject.SetParent(_mapManager.MapRoot, false);
+                    effect.Transform.LocalPosition = Transform.LocalPosition + CellCentre;
+                    effect.Transform.LocalScale = Vector2.One;
+                    effect.Play();
+                    _mapManager.ParticleManager.Release(effect, effect.Duration + 0.8f);
+                }
             })
             .AppendInterval(ExplodeTime * 2 * 0.125f)
             .AppendCallback(() =>

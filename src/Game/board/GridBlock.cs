@@ -51,6 +51,7 @@ public sealed class GridBlock : GridBase
     private bool _active;
     private float _blinkTimer, _blinkInterval, _waveTimer, _waveInterval, _blinkLeft, _waveLeft;
     private float _runSoundTimer;
+    private Engine.Particles.ParticleSystem? _smoke;
 
     /// <summary>The model's block this view shows.</summary>
     public BoardBlock? Block { get; private set; }
@@ -242,6 +243,7 @@ public sealed class GridBlock : GridBase
         _awake.Transform.LocalPosition = Vector2.Zero;
         _goal = goal;
         _firstStraight = firstStraight;
+        StartSmoke();
         _waypointIndex = 0;
         if (_waypoints.Count == 0)
         {
@@ -263,8 +265,42 @@ public sealed class GridBlock : GridBase
         LookAt(to - _segmentFrom);
     }
 
+    private void StartSmoke()
+    {
+        if (_smoke != null || _mapManager == null) return;
+        _smoke = _mapManager.ParticleManager.Alloc(ParticleType.Blockman_Smoke);
+        _smoke.SceneObject.SetParent(SceneObject, false);
+        _smoke.Transform.LocalPosition = new Vector2(0, 0.05f);
+        _smoke.Transform.LocalScale = Vector2.One;
+        // Under the pieces, over the paving.
+        if (_smoke.SceneObject.GetComponent<Engine.Particles.ParticleRenderer>() is { } renderer) renderer.SortingOrder = -20;
+        _smoke.Play();
+    }
+
+    private void StopSmoke()
+    {
+        if (_smoke == null || _mapManager == null) return;
+        _smoke.Stop();
+        _smoke.SceneObject.SetParent(_mapManager.MapRoot, worldPositionStays: true);
+        _mapManager.ParticleManager.Release(_smoke, 0.5f);
+        _smoke = null;
+    }
+
+    /// <summary>A one-off effect at the block's body, handed back to its pool after its duration.</summary>
+    private void PlayEffect(ParticleType type)
+    {
+        if (_mapManager == null) return;
+        var effect = _mapManager.ParticleManager.Alloc(type);
+        effect.SceneObject.SetParent(_mapManager.MapRoot, false);
+        effect.Transform.LocalPosition = _mapManager.MapRoot.Transform.InverseTransformPoint(Transform.TransformPoint(CellCentre));
+        effect.Transform.LocalScale = Vector2.One;
+        effect.Play();
+        _mapManager.ParticleManager.Release(effect, effect.Duration + 0.6f);
+    }
+
     private void FinishMove()
     {
+        StopSmoke();
         _moving = false;
         var goal = _goal;
         _goal = MoveGoal.None;
@@ -360,6 +396,7 @@ public sealed class GridBlock : GridBase
     /// <summary>Pops after <paramref name="delay"/>: up to 1.5 times its size in 0.2 s, back in 0.2 s, then gone.</summary>
     public void DoMatch(float delay)
     {
+        StopSmoke();
         _moving = false;
         var t = Transform;
         t.KillTweens();
@@ -368,7 +405,11 @@ public sealed class GridBlock : GridBase
             .AppendCallback(() => AudioMng.Instance.PlaySound("match", 0.02f))
             .Append(t.ScaleTo(1.5f, 0.2f))
             .Append(t.ScaleTo(1f, 0.2f))
-            .AppendCallback(() => SceneObject.SetActive(false))
+            .AppendCallback(() =>
+            {
+                PlayEffect(ParticleType.Blockman_Fade);
+                SceneObject.SetActive(false);
+            })
             .SetTarget(t);
     }
 
@@ -424,6 +465,7 @@ public sealed class GridBlock : GridBase
 
     public override void OnPoolRelease()
     {
+        StopSmoke();
         Transform.KillTweens();
         _rest.Transform.KillTweens();
         _moving = false;

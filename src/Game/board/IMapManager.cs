@@ -19,6 +19,9 @@ public interface IMapManager
 
     float BlockMoveSpeed { get; }
 
+    /// <summary>The board's pools of particle effects.</summary>
+    ParticleManager ParticleManager { get; }
+
     float BlockBlinkIntervalMin { get; }
     float BlockBlinkIntervalMax { get; }
     float BlockWaveIntervalMin { get; }

@@ -41,10 +41,7 @@ public sealed partial class MapManager
         _mapRootLowestY = _rootOriginPosition.Y;
         _mapRoot.Transform.LocalPosition = _rootOriginPosition;
         Selection.Transform.LocalPosition = _selectionOriginPos;
-        _camera.OrthographicSize = 8f;
-        float aspect = Screen.Width / MathF.Max(1f, Screen.Height);
-        if (_camera.OrthographicSize * aspect * 2 < MAX_MAP_WIDTH + 1) _camera.OrthographicSize = (MAX_MAP_WIDTH + 1) / (2 * aspect);
-        _originCameraOrthographicSize = _camera.OrthographicSize;
+        FitCameraWidth();
         for (int i = 0; i < SelectionCountWithoutExtra + 1; i++)
         {
             var platform = Templates.Instantiate(BoardTemplates.Platform, Selection);
@@ -53,6 +50,22 @@ public sealed partial class MapManager
         }
         Selection.SetActive(false);
     }
+
+    /// <summary>The reference camera size: the screen's height in units, widened so that at least nine units show across.</summary>
+    private void FitCameraWidth()
+    {
+        _camera.OrthographicSize = DefaultOrthographicSize;
+        float aspect = Screen.Width / MathF.Max(1f, Screen.Height);
+        if (_camera.OrthographicSize * aspect * 2 < MAX_MAP_WIDTH + 1) _camera.OrthographicSize = (MAX_MAP_WIDTH + 1) / (2 * aspect);
+        _originCameraOrthographicSize = _camera.OrthographicSize;
+        _fittedScreen = (Screen.Width, Screen.Height);
+    }
+
+    public const float DefaultOrthographicSize = 8f;
+    private (int Width, int Height) _fittedScreen;
+
+    /// <summary>The window changed size since the last fit.</summary>
+    public bool ScreenChangedSinceFit => _fittedScreen != (Screen.Width, Screen.Height);
 
     /// <summary>The tray base at an index (0 leftmost), or none outside 0..7.</summary>
     public SceneObject? GetPlatform(int index) => index >= 0 && index < _platforms.Count ? _platforms[index] : null;
@@ -275,6 +288,8 @@ public sealed partial class MapManager
     {
         _bottomUIBorderTop = bottomUIBorderTop;
         _topUIBorderBottom = topUIBorderBottom;
+        // A window of another shape gets its width fit again before the board is fitted between the bars.
+        if (ScreenChangedSinceFit) FitCameraWidth();
         _camera.OrthographicSize = _originCameraOrthographicSize;
         Selection.Transform.LocalPosition = _selectionOriginPos;
         _mapRoot.Transform.LocalPosition = _rootOriginPosition;

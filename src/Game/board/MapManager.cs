@@ -107,6 +107,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _game.GameComplete += OnGameComplete;
         _game.GameFail += OnGameFail;
         _gridObjectFactory = new GridObjectFactory();
+        ParticleManager = SceneObject.AddComponent<ParticleManager>();
         CreateLayout();
     }
 
@@ -141,6 +142,8 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     public Camera GetCamera() => _camera;
 
     public SceneObject MapRoot => _mapRoot;
+
+    public ParticleManager ParticleManager { get; private set; } = null!;
 
     public float BlockMoveSpeed
     {

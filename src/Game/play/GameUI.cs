@@ -178,6 +178,12 @@ public class GameUI : BaseUI
         OrvEventManager.Instance.SendEventMessage(OrvEventName.GuideGameUI, null);
     }
 
+    /// <summary>A resized window re-fits the board between the bars.</summary>
+    protected override void Update()
+    {
+        if (MapManager.Instance is { ScreenChangedSinceFit: true }) RefreshAdBanner();
+    }
+
     private void onGameWin()
     {
         Ctrl.subLevelWin();
