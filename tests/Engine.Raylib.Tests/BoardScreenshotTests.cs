@@ -33,6 +33,9 @@ public class BoardScreenshotTests
         using var host = new GameHost(window, data);
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(host.MainThread);
+        // The player's record is shared by the tests of this process: what a level changes is put back.
+        var player = DataMng.Instance.PlayerData;
+        var (level, unlimited) = (player.Level, player.UnlimitedLifeTime);
         try
         {
             Tweens.KillAll();
@@ -84,6 +87,7 @@ public class BoardScreenshotTests
         }
         finally
         {
+            (player.Level, player.UnlimitedLifeTime) = (level, unlimited);
             SynchronizationContext.SetSynchronizationContext(previousContext);
             OrvEventManager.Instance.UnRegisterAllEventMessage();
             TrackEventMng.Instance.RemoveAllEventListener();
@@ -99,6 +103,9 @@ public class BoardScreenshotTests
         using var host = new GameHost(window, data);
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(host.MainThread);
+        // The player's record is shared by the tests of this process: what a level changes is put back.
+        var player = DataMng.Instance.PlayerData;
+        var (level, unlimited) = (player.Level, player.UnlimitedLifeTime);
         try
         {
             Tweens.KillAll();
@@ -123,6 +130,7 @@ public class BoardScreenshotTests
         }
         finally
         {
+            (player.Level, player.UnlimitedLifeTime) = (level, unlimited);
             SynchronizationContext.SetSynchronizationContext(previousContext);
             OrvEventManager.Instance.UnRegisterAllEventMessage();
             TrackEventMng.Instance.RemoveAllEventListener();
