@@ -137,6 +137,23 @@ public class BoardScreenshotTests
         }
     }
 
+    [Theory]
+    [InlineData(105, 1, "pieces-key-lock.png")]
+    [InlineData(106, 1, "pieces-pipe-barrel.png")]
+    public void Special_pieces_are_drawn_on_their_boards(int level, int subLevel, string file)
+    {
+        Directory.CreateDirectory(ShotDir);
+        var window = new RaylibWindowBackend("Plomberry pieces", enableAudio: false);
+        using var host = new GameHost(window, Directory.CreateTempSubdirectory("board-shots-").FullName);
+        Tweens.KillAll();
+        var board = MapManager.Create(mapSource: RepoMaps);
+        Assert.NotNull(board.LoadMap(level, subLevel, 3));
+        board.AdjustPosFitUI(Screen.Height * 0.1f, Screen.Height * 0.12f);
+        board.MainLevelStart();
+        host.Step(5);
+        Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, file)));
+    }
+
     private static GridBlock? PickNext(MapManager board)
     {
         var waiting = board.Game.Selection.Blocks.GroupBy(b => b.GetColorType()).ToDictionary(g => g.Key, g => g.Count());

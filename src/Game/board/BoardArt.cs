@@ -15,7 +15,7 @@ public static class BoardArt
     public static readonly Color Meadow = Color.Hex("#7CC46B");
     public static readonly Color MeadowDark = Color.Hex("#5EA552");
     public static readonly Color Hedge = Color.Hex("#3F8F4A");
-    public static readonly Color HedgeTop = Color.Hex("#58B060");
+    public static readonly Color HedgeTop = Color.Hex("#6CC46E");
     public static readonly Color HedgeShade = Color.Hex("#2C6B37");
     public static readonly Color Ground = Color.Hex("#F3DDB0");
     public static readonly Color GroundShade = Color.Hex("#D9BC86");

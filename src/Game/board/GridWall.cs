@@ -43,12 +43,18 @@ public sealed class GridWall : GridBase
         _quarters[1].SceneObject.SetActive(upperRight);
         _quarters[2].SceneObject.SetActive(lowerLeft);
         _quarters[3].SceneObject.SetActive(lowerRight);
-        // Quarters on a top edge get the lighter hedge top, so walls read as raised.
-        _quarters[0].Color = upperLeft ? BoardArt.Hedge : BoardArt.HedgeTop;
-        _quarters[2].Color = upperLeft ? BoardArt.Hedge : BoardArt.HedgeTop;
-        _quarters[1].Color = upperRight ? BoardArt.Hedge : BoardArt.HedgeTop;
-        _quarters[3].Color = upperRight ? BoardArt.Hedge : BoardArt.HedgeTop;
+        // The upper halves of wall cells with no wall above are the hedge's lit top, so walls read as raised.
+        Paint(_quarters[0], false);
+        Paint(_quarters[1], false);
+        Paint(_quarters[2], !upperLeft);
+        Paint(_quarters[3], !upperRight);
         UpdateSortingOrder();
+    }
+
+    private static void Paint(ShapeRenderer quarter, bool top)
+    {
+        quarter.Color = top ? BoardArt.HedgeTop : BoardArt.Hedge;
+        quarter.GradientBottom = top ? BoardArt.Hedge : BoardArt.HedgeShade;
     }
 
     /// <summary>Pieces on the lower edges of walls draw behind the others.</summary>
