@@ -301,6 +301,7 @@ public sealed class GridBlock : GridBase
     private void FinishMove()
     {
         StopSmoke();
+        _awake.Transform.LocalPosition = Vector2.Zero;
         _moving = false;
         var goal = _goal;
         _goal = MoveGoal.None;
@@ -354,7 +355,9 @@ public sealed class GridBlock : GridBase
         float swing = MathF.Sin(_walkPhase) * WalkLegSwing;
         _legLeft.Transform.LocalPosition = _legLeftHome + new Vector2(0, MathF.Max(0, swing));
         _legRight.Transform.LocalPosition = _legRightHome + new Vector2(0, MathF.Max(0, -swing));
-        _awake.Transform.LocalPosition = new Vector2(0, MathF.Abs(MathF.Sin(_walkPhase)) * 0.05f);
+        // Into the tray it hops in one arc; on the board it bobs with its steps.
+        float lift = _goal == MoveGoal.Selection ? MathF.Sin(MathF.PI * t) * 0.45f : MathF.Abs(MathF.Sin(_walkPhase)) * 0.05f;
+        _awake.Transform.LocalPosition = new Vector2(0, lift);
         _runSoundTimer -= dt;
         if (_runSoundTimer <= 0 && _goal is MoveGoal.Exit)
         {
