@@ -30,6 +30,9 @@ public class BootScreenshotTests
             OrvEventManager.Instance.UnRegisterAllEventMessage();
             TrackEventMng.Instance.RemoveAllEventListener();
             GameStart.IsStarted = false;
+            // The save objects live for the process: drop those an earlier window test played with, so this
+            // run reads the empty data folder as a first run does.
+            DataMng.Restart();
             StartScene.Load();
 
             LoadingUI? loading = null;
