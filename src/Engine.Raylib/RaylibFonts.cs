@@ -19,23 +19,54 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private readonly float _fallbackAdvance;
     private readonly float _boldFallbackAdvance;
 
-    public RaylibFonts()
+    /// <summary>Starts rasterising every face and size on worker threads; null without the TrueType font.
+    /// Needs no window, so it can run while the window opens.</summary>
+    public static (FontRaster[] Regular, FontRaster[]? Bold)? StartRasterising()
     {
         var regular = Path.Combine(FontFolder, "DejaVuSans.ttf");
         var bold = Path.Combine(FontFolder, "DejaVuSans-Bold.ttf");
-        if (File.Exists(regular))
+        if (!File.Exists(regular)) return null;
+        try
         {
             var codepoints = Codepoints();
-            _regular = Sizes.Select(s => Load(regular, s, codepoints)).ToArray();
-            _bold = File.Exists(bold) ? Sizes.Select(s => Load(bold, s, codepoints)).ToArray() : _regular;
+            var regularData = File.ReadAllBytes(regular);
+            var boldData = File.Exists(bold) ? File.ReadAllBytes(bold) : null;
+            return (Sizes.Select(s => new FontRaster(regularData, s, codepoints)).ToArray(),
+                boldData == null ? null : Sizes.Select(s => new FontRaster(boldData, s, codepoints)).ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"the TrueType font could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Takes the fonts rasterised by <see cref="StartRasterising"/> (the window must be open).</summary>
+    public RaylibFonts((FontRaster[] Regular, FontRaster[]? Bold)? rasterised)
+    {
+        var regular = rasterised?.Regular.Select(r => r.ToFont()).ToArray();
+        var bold = rasterised?.Bold?.Select(r => r.ToFont()).ToArray();
+        if (regular != null && regular.All(f => f != null))
+        {
+            _regular = regular.Select(f => Finish(f!.Value)).ToArray();
+            if (bold != null && bold.All(f => f != null))
+            {
+                _bold = bold.Select(f => Finish(f!.Value)).ToArray();
+            }
+            else
+            {
+                UnloadLoaded(bold);
+                _bold = _regular;
+            }
             _ownsFonts = true;
             IsTrueType = true;
         }
         else
         {
+            UnloadLoaded(regular);
+            UnloadLoaded(bold);
             Log.Info($"no TrueType font in {FontFolder}; using the built-in font");
-            var f = Raylib.GetFontDefault();
-            _regular = [f];
+            _regular = [Raylib.GetFontDefault()];
             _bold = _regular;
         }
         _fallbackAdvance = FillAdvances(_regular[^1], _advance);
@@ -57,10 +88,15 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     public bool IsTrueType { get; }
 
-    private static Font Load(string path, int size, int[] codepoints)
+    private static void UnloadLoaded(Font?[]? fonts)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        foreach (var font in fonts ?? [])
+            if (font != null) Raylib.UnloadFont(font.Value);
+    }
+
+    private static Font Finish(Font font)
+    {
+        if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }

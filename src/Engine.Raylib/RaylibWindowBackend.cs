@@ -29,13 +29,15 @@ public sealed class RaylibWindowBackend : IBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set); on a machine without one, run under xvfb-run -a");
+        NativeHeap.FixLargeBlockThreshold();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = RaylibFonts.StartRasterising();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _fonts = new RaylibFonts();
+        _fonts = new RaylibFonts(fonts);
         _renderer = new DrawListRenderer(_fonts, _textures);
         if (enableAudio) _audio = TryOpenAudio();
     }

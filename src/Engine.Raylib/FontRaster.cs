@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// One face at one size rasterised into an atlas image on a worker thread, the same work Raylib's LoadFontEx
+/// does before it uploads the texture; no graphics context is needed, so it can run while the window opens.
+/// <see cref="ToFont"/> (main thread, window open) uploads the atlas and hands over the glyphs.
+/// </summary>
+internal sealed unsafe class FontRaster
+{
+    private const int GlyphPadding = 4;
+    private readonly Task<(IntPtr Glyphs, IntPtr Recs, Image Atlas)> _work;
+    private readonly int _size;
+    private readonly int _count;
+
+    public FontRaster(byte[] fileData, int size, int[] codepoints)
+    {
+        _size = size;
+        _count = codepoints.Length;
+        _work = Task.Run(() => Rasterise(fileData, size, codepoints));
+    }
+
+    private static (IntPtr, IntPtr, Image) Rasterise(byte[] fileData, int size, int[] codepoints)
+    {
+        fixed (byte* data = fileData)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, fileData.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return (IntPtr.Zero, IntPtr.Zero, default);
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            // Text is drawn from the atlas alone; the glyphs' own bitmaps would only take memory.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            // Made here rather than by the driver, whose first mipmap pass alone can take a tenth of a second.
+            AtlasMipmaps.Add(ref atlas);
+            return ((IntPtr)glyphs, (IntPtr)recs, atlas);
+        }
+    }
+
+    /// <summary>Waits for the atlas, uploads it and returns the font; null when the file could not be read as a font.</summary>
+    public Font? ToFont()
+    {
+        var (glyphs, recs, atlas) = _work.GetAwaiter().GetResult();
+        if (glyphs == IntPtr.Zero) return null;
+        var font = new Font
+        {
+            BaseSize = _size,
+            GlyphCount = _count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)glyphs,
+            Recs = (Rectangle*)recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+}
