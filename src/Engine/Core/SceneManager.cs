@@ -49,9 +49,16 @@ public static class SceneManager
         var name = _pendingLoad;
         _pendingLoad = null;
         LoadNow(name);
+        CompleteWaiters();
+    }
+
+    // Apart from RunPendingLoad, which runs every frame: the closure's captures would be allocated on its entry.
+    private static void CompleteWaiters()
+    {
+        if (PendingWaiters.Count == 0) return;
         var waiters = PendingWaiters.ToArray();
         PendingWaiters.Clear();
-        if (waiters.Length > 0) MainThreadCompletion.Complete(() => { foreach (var w in waiters) w.TrySetResult(); });
+        MainThreadCompletion.Complete(() => { foreach (var w in waiters) w.TrySetResult(); });
     }
 
     private static void LoadNow(string name)

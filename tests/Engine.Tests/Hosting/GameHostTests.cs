@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Engine.Tests.Hosting;
 
 public class GameHostTests : HostFixture
@@ -21,5 +23,22 @@ public class GameHostTests : HostFixture
         Host.SetFocus(true);
         Host.Step();
         Assert.Equal(["unfocused", "paused", "focused", "resumed"], events);
+    }
+
+    [Fact]
+    public void A_warm_frame_of_a_ui_scene_allocates_nothing()
+    {
+        var canvas = Canvas.Create("Canvas", 0).SceneObject;
+        for (var i = 0; i < 20; i++)
+        {
+            var row = SceneObject.CreateUI("Row" + i, canvas);
+            row.AddComponent<Image>();
+            row.AddComponent<Button>();
+            SceneObject.CreateUI("Label", row).AddComponent<Text>().Value = "Row " + i;
+        }
+        Host.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
