@@ -5,5 +5,5 @@ namespace Plomberry;
 /// <summary>"BlockReachedExit": the block at its exit.</summary>
 public sealed class BlockReachedExitParams : BaseEventParams
 {
-    public BoardBlock? Block { get; set; }
+    public GridBlock? Block { get; set; }
 }

@@ -4,5 +4,5 @@ namespace Plomberry;
 public sealed class BlockUndoEndParams : GridPosParams
 {
     public bool IsDespawn { get; set; }
-    public BoardBlock? Grid { get; set; }
+    public GridBlock? Grid { get; set; }
 }

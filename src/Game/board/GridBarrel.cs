@@ -14,6 +14,7 @@ public sealed class GridBarrel : GridBase
     private SceneObject _burst = null!;
     private bool _built;
     private bool _explodeTriggered;
+    private int _triggerRow, _triggerColumn;
 
     public bool IsTriggered => _explodeTriggered;
 
@@ -58,11 +59,16 @@ public sealed class GridBarrel : GridBase
         base.Init(gridNode, mapManager);
     }
 
-    /// <summary>Shakes and swells for the burst clip, pops, and after a further 0.125 s reports the burst.</summary>
-    public void PlayExplode(Action done)
+    /// <summary>
+    /// Shakes and swells for the burst clip, pops, and after a further 0.125 s sends "BarrelExploded" with its
+    /// cell and the emptied neighbour that set it off.
+    /// </summary>
+    public void PlayExplode(int triggerRow, int triggerColumn)
     {
         if (_explodeTriggered) return;
         _explodeTriggered = true;
+        _triggerRow = triggerRow;
+        _triggerColumn = triggerColumn;
         SetSortingOrder(LiftedOrder);
         var t = _barrel.Transform;
         Tweens.Sequence()
@@ -91,9 +97,20 @@ public sealed class GridBarrel : GridBase
             .AppendCallback(() =>
             {
                 _burst.SetActive(false);
-                done();
+                SendExploded();
             })
             .SetTarget(t);
+    }
+
+    private void SendExploded()
+    {
+        if (_gridNode == null) return;
+        var record = BoardEventParamsPool<BarrelExplodedParams>.Get();
+        record.Row = _gridNode.Row;
+        record.Column = _gridNode.Column;
+        record.TriggerBlockRow = _triggerRow;
+        record.TriggerBlockColumn = _triggerColumn;
+        BoardEventParamsPool<BarrelExplodedParams>.Send(OrvEventName.BarrelExploded, record);
     }
 
     public override void OnPoolRelease()

@@ -90,6 +90,23 @@ public class GridBase : Component
 
     public virtual ResponsePriority GetResponsePriority() => ResponsePriority.NORMAL;
 
+    /// <summary>"ClearGrid" for a model cell: the board empties it.</summary>
+    protected static void SendClearGrid(int row, int col)
+    {
+        var record = BoardEventParamsPool<GridPosParams>.Get();
+        record.Row = row;
+        record.Column = col;
+        BoardEventParamsPool<GridPosParams>.Send(OrvEventName.ClearGrid, record);
+    }
+
+    /// <summary>"RemoveGrid" for this view: its animation is over and the board can pool it.</summary>
+    protected void SendRemoveGrid()
+    {
+        var record = BoardEventParamsPool<RemoveGridParams>.Get();
+        record.Grid = this;
+        BoardEventParamsPool<RemoveGridParams>.Send(OrvEventName.RemoveGrid, record);
+    }
+
     /// <summary>The cell's centre relative to a piece's origin (pieces stand at their feet, low in the cell).</summary>
     public static readonly Vector2 CellCentre = new(0f, 0.28f);
 }

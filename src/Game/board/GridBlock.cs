@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Quorvane.EventManager;
 
 namespace Plomberry;
 
@@ -8,7 +9,8 @@ namespace Plomberry;
 /// The walking creature the player taps: a little body in its colour with eyes and feet. It sleeps while it
 /// has no free path, wakes when it can leave, walks its path to the exit one cell per 1/speed seconds,
 /// runs to its tray slot, pops when matched, walks back on undo and hops to a new cell on a shuffle.
-/// Moves are driven frame by frame without allocating; their ends are reported to the board.
+/// Moves are driven frame by frame without allocating; each end that matters to the board is sent on the
+/// event bus ("BlockReachedExit", "BlockReachedSelection", "BlockUndoEnd").
 /// </summary>
 public sealed class GridBlock : GridBase
 {
@@ -46,7 +48,7 @@ public sealed class GridBlock : GridBase
     private float _walkPhase;
     private MoveGoal _goal;
     private bool _moving;
-    private Action<GridBlock, MoveGoal>? _moveEnded;
+    private bool _settledInSelection;
 
     private bool _active;
     private float _blinkTimer, _blinkInterval, _waveTimer, _waveInterval, _blinkLeft, _waveLeft;
@@ -61,6 +63,9 @@ public sealed class GridBlock : GridBase
     public bool IsMoving => _moving;
 
     public MoveGoal Goal => _goal;
+
+    /// <summary>Its last move was a run into the tray and it has arrived there; no move since.</summary>
+    public bool SettledInSelection => _settledInSelection;
 
     public int GetColorType() => Block?.GetColorType() ?? 0;
 
@@ -118,11 +123,10 @@ public sealed class GridBlock : GridBase
     }
 
     /// <summary>Shows a model block at its cell, asleep, with every move forgotten.</summary>
-    public void Init(BoardBlock block, IMapManager mapManager, Action<GridBlock, MoveGoal> moveEnded)
+    public void Init(BoardBlock block, IMapManager mapManager)
     {
         Build();
         Block = block;
-        _moveEnded = moveEnded;
         Init(block.Node, mapManager);
         var colour = BoardArt.BlockColorOf(block.GetColorType());
         _body.Color = BoardArt.Lighter(colour, 0.12f);
@@ -144,6 +148,7 @@ public sealed class GridBlock : GridBase
         _awake.Transform.LocalPosition = Vector2.Zero;
         _waypoints.Clear();
         _moving = false;
+        _settledInSelection = false;
         _goal = MoveGoal.None;
         _walkPhase = 0;
         _blinkLeft = _waveLeft = 0;
@@ -229,6 +234,7 @@ public sealed class GridBlock : GridBase
     {
         _waypoints.Clear();
         _moving = false;
+        _settledInSelection = false;
         _goal = MoveGoal.None;
         Transform.LocalPosition = localTarget;
     }
@@ -242,6 +248,7 @@ public sealed class GridBlock : GridBase
         _eyes.LocalScale = Vector2.One;
         _awake.Transform.LocalPosition = Vector2.Zero;
         _goal = goal;
+        _settledInSelection = false;
         _firstStraight = firstStraight;
         StartSmoke();
         _waypointIndex = 0;
@@ -308,7 +315,38 @@ public sealed class GridBlock : GridBase
         ResetLegs();
         LookAt(Vector2.Zero);
         if (goal is MoveGoal.Exit or MoveGoal.UndoBack) UpdateSortingOrder();
-        _moveEnded?.Invoke(this, goal);
+        switch (goal)
+        {
+            case MoveGoal.Exit:
+                SendReachedExit();
+                break;
+            case MoveGoal.Selection:
+                _settledInSelection = true;
+                OrvEventManager.Instance.SendEventMessage(OrvEventName.BlockReachedSelection, null);
+                break;
+            case MoveGoal.UndoBack:
+                SendUndoEnd();
+                break;
+        }
+    }
+
+    private void SendReachedExit()
+    {
+        var record = BoardEventParamsPool<BlockReachedExitParams>.Get();
+        record.Block = this;
+        BoardEventParamsPool<BlockReachedExitParams>.Send(OrvEventName.BlockReachedExit, record);
+    }
+
+    private void SendUndoEnd()
+    {
+        if (Block is not { } block) return;
+        var cell = block.SavedGridNode.Position;
+        var record = BoardEventParamsPool<BlockUndoEndParams>.Get();
+        record.Row = cell.Row;
+        record.Column = cell.Column;
+        record.IsDespawn = false;
+        record.Grid = this;
+        BoardEventParamsPool<BlockUndoEndParams>.Send(OrvEventName.BlockUndoEnd, record);
     }
 
     private void ResetLegs()
@@ -401,6 +439,7 @@ public sealed class GridBlock : GridBase
     {
         StopSmoke();
         _moving = false;
+        _settledInSelection = false;
         var t = Transform;
         t.KillTweens();
         Tweens.Sequence()
@@ -438,6 +477,7 @@ public sealed class GridBlock : GridBase
     {
         if (_mapManager != null && Transform.Parent?.SceneObject != _mapManager.MapRoot) SceneObject.SetParent(_mapManager.MapRoot, worldPositionStays: true);
         _moving = false;
+        _settledInSelection = false;
         var target = (Transform.LocalPosition + pipeLocal) * 0.5f;
         Tweens.Sequence()
             .Append(Transform.LocalMoveTo(target, 0.2f))
@@ -450,6 +490,7 @@ public sealed class GridBlock : GridBase
     public void Shuffle(float delay, float allDelay, float upDown, float move, float waitPerStep)
     {
         _moving = false;
+        _settledInSelection = false;
         var t = Transform;
         t.KillTweens();
         var target = _mapManager!.GetLocalPositionInMap(Block!.Node.Row, Block.Node.Column, this);
@@ -472,6 +513,7 @@ public sealed class GridBlock : GridBase
         Transform.KillTweens();
         _rest.Transform.KillTweens();
         _moving = false;
+        _settledInSelection = false;
         _goal = MoveGoal.None;
         Block = null;
     }

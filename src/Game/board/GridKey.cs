@@ -98,13 +98,15 @@ public sealed class GridKey : GridBase
     }
 
     /// <summary>
-    /// The unlock: at 0.1 s the key's cell is cleared; it rises and grows, flies to its lock, opens it at
-    /// 1.4 s, then floats up and fades out by 2.5 s.
+    /// The unlock: at 0.1 s the key's cell is cleared ("ClearGrid"); it rises and grows, flies to its lock,
+    /// opens it at 1.4 s (without a lock view, "ClearGrid" for the lock's cell), then floats up and fades out
+    /// by 2.5 s ("RemoveGrid").
     /// </summary>
-    public void PlayUnlock(Action keyCellCleared, Action lockReached, Action finished)
+    public void PlayUnlock(GridLock? lockView, GridPosition lockCell)
     {
-        if (_isTriggered) return;
+        if (_isTriggered || _gridNode == null) return;
         _isTriggered = true;
+        int keyRow = _gridNode.Row, keyColumn = _gridNode.Column;
         SetSortingOrder(LiftedOrder);
         var t = _key.Transform;
         t.KillTweens();
@@ -113,14 +115,18 @@ public sealed class GridKey : GridBase
         var lockLocal = _gridLock != null ? Transform.InverseTransformPoint(_gridLock.Transform.TransformPoint(CellCentre)) : start;
         Tweens.Sequence()
             .AppendInterval(0.1f)
-            .AppendCallback(keyCellCleared)
+            .AppendCallback(() => SendClearGrid(keyRow, keyColumn))
             .Append(t.LocalMoveTo(start + new Vector2(0, 1.5f), 0.4f))
             .Join(t.ScaleTo(2f, 0.4f))
             .AppendInterval(0.5f)
             .Append(t.ScaleTo(2.5f, 0.15f))
             .Append(t.LocalMoveTo(lockLocal, 0.25f))
             .Join(t.ScaleTo(1f, 0.25f))
-            .AppendCallback(lockReached)
+            .AppendCallback(() =>
+            {
+                if (lockView != null) lockView.Unlock();
+                else SendClearGrid(lockCell.Row, lockCell.Column);
+            })
             .AppendInterval(0.4f)
             .Append(t.LocalMoveTo(lockLocal + new Vector2(0, 1.5f), 0.35f))
             .Join(t.ScaleTo(2f, 0.35f))
@@ -129,7 +135,7 @@ public sealed class GridKey : GridBase
             .AppendCallback(() =>
             {
                 _key.SetActive(false);
-                finished();
+                SendRemoveGrid();
             })
             .SetTarget(t);
     }

@@ -67,8 +67,11 @@ public sealed class GridLock : GridBase
         _keyhole.Color = BoardArt.Outline;
     }
 
-    /// <summary>Opens: the shackle springs up and the lock shrinks away; <paramref name="removed"/> runs 0.5 s later.</summary>
-    public void Unlock(Action removed)
+    /// <summary>
+    /// Opens: the shackle springs up and the lock shrinks away; 0.5 s later its cell is cleared ("ClearGrid")
+    /// and the view handed back ("RemoveGrid").
+    /// </summary>
+    public void Unlock()
     {
         SetSortingOrder(LiftedOrder);
         var t = _lock.Transform;
@@ -79,7 +82,8 @@ public sealed class GridLock : GridBase
             .AppendCallback(() =>
             {
                 _lock.SetActive(false);
-                removed();
+                if (_gridNode != null) SendClearGrid(_gridNode.Row, _gridNode.Column);
+                SendRemoveGrid();
             })
             .SetTarget(t);
     }

@@ -19,6 +19,7 @@ public sealed class GridPin : GridBase
     private ShapeRenderer _knob = null!;
     private bool _built;
     private bool _pulling;
+    private int _tipRow, _tipColumn;
 
     public bool IsPulling => _pulling;
 
@@ -76,11 +77,13 @@ public sealed class GridPin : GridBase
             _ => 0,
         }) + rendererIndex;
 
-    /// <summary>Pulls the pin towards its trigger side; <paramref name="done"/> runs when it has gone.</summary>
-    public void PlayPullAnimation(Action done)
+    /// <summary>Pulls the pin towards its trigger side; when it has gone, "PinPulled" with its cell and its tip.</summary>
+    public void PlayPullAnimation(int tipRow, int tipColumn)
     {
         if (_gridNode == null || _pulling) return;
         _pulling = true;
+        _tipRow = tipRow;
+        _tipColumn = tipColumn;
         SetSortingOrder(LiftedOrder);
         var d = DirectionVector(_gridNode.Direction);
         var t = _pin.Transform;
@@ -91,9 +94,20 @@ public sealed class GridPin : GridBase
             {
                 t.LocalScale = Vector2.One;
                 _pin.SetActive(false);
-                done();
+                SendPulled();
             })
             .SetTarget(t);
+    }
+
+    private void SendPulled()
+    {
+        if (_gridNode == null) return;
+        var record = BoardEventParamsPool<PinPulledParams>.Get();
+        record.Row = _gridNode.Row;
+        record.Column = _gridNode.Column;
+        record.InvisibleWallRow = _tipRow;
+        record.InvisibleWallColumn = _tipColumn;
+        BoardEventParamsPool<PinPulledParams>.Send(OrvEventName.PinPulled, record);
     }
 
     public override void OnPoolRelease()

@@ -74,5 +74,23 @@ public sealed class GridPipe : GridBase
         }
     }
 
+    /// <summary>Takes a block back: it shrinks into the mouth, then "BlockUndoEnd" (despawn) for this pipe's cell.</summary>
+    public void TakeBack(GridBlock block)
+    {
+        if (_gridNode == null || _mapManager == null) return;
+        int row = _gridNode.Row, col = _gridNode.Column;
+        block.PlayDespawnIntoPipe(_mapManager.GetLocalPositionInMap(row, col, block), () => SendTakenBack(row, col, block));
+    }
+
+    private static void SendTakenBack(int row, int col, GridBlock block)
+    {
+        var record = BoardEventParamsPool<BlockUndoEndParams>.Get();
+        record.Row = row;
+        record.Column = col;
+        record.IsDespawn = true;
+        record.Grid = block;
+        BoardEventParamsPool<BlockUndoEndParams>.Send(OrvEventName.BlockUndoEnd, record);
+    }
+
     public override ResponsePriority GetResponsePriority() => ResponsePriority.HIGH;
 }

@@ -116,6 +116,7 @@ public sealed partial class MapManager
     /// <summary>Lays out the views of the loaded sub-level (the model has laid out its blocks already).</summary>
     private void InitMap(bool primaryLevelFirstLoad)
     {
+        RegisterBoardEvents();
         var logic = _game.MapLogic;
         var map = logic.CurLevelData!;
         int w = logic.GetMapWidth(), h = logic.GetMapHeight();

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Plomberry;
 
-/// <summary>The board's animations as the rules model asks for them, each end reported back to the model.</summary>
+/// <summary>
+/// The board's animations as the rules model asks for them. The pieces send each end on the event bus
+/// (see MapManager.Events); the match and shuffle timers are the board's own.
+/// </summary>
 public sealed partial class MapManager
 {
     private enum TimerKind
@@ -26,7 +29,7 @@ public sealed partial class MapManager
     {
         var view = _gridObjectFactory.CreateGridBlock();
         view.SceneObject.SetParent(_mapRoot, false);
-        view.Init(block, this, _onMoveEnded);
+        view.Init(block, this);
         _blockViews[block] = view;
         if (block.Active) view.SetActiveWithoutAnim(true);
         if (fromPipe is { } pipe) view.PlaySpawnFromPipe(GetLocalPositionInMap(pipe.Row, pipe.Column, view));
@@ -77,26 +80,6 @@ public sealed partial class MapManager
         return first - new Vector2(0, 1.2f) + index * (_platforms[1].Transform.LocalPosition - first);
     }
 
-    private void OnMoveEnded(GridBlock view, GridBlock.MoveGoal goal)
-    {
-        if (view.Block is not { } block) return;
-        if (_moveVersions.TryGetValue(block, out var version) && version != block.MoveVersion) return;
-        switch (goal)
-        {
-            case GridBlock.MoveGoal.Exit:
-                _game.OnBlockReachedExit(block);
-                break;
-            case GridBlock.MoveGoal.Selection:
-                _game.OnBlockReachedSelection(block);
-                break;
-            case GridBlock.MoveGoal.UndoBack:
-                var cell = block.SavedGridNode.Position;
-                view.SetAwake(false);
-                _game.OnBlockUndoEnd(cell.Row, cell.Column, false, block);
-                break;
-        }
-    }
-
     public void DoMatch(BoardBlock block, float delay)
     {
         if (_blockViews.TryGetValue(block, out var view)) view.DoMatch(delay);
@@ -107,7 +90,7 @@ public sealed partial class MapManager
     public void PullPin(GridPosition pin, GridPosition tip)
     {
         if (GetDynamicGrid(pin.Row, pin.Column) is GridPin view)
-            view.PlayPullAnimation(() => _game.OnPinPulled(pin.Row, pin.Column, tip.Row, tip.Column));
+            view.PlayPullAnimation(tip.Row, tip.Column);
         else
             _game.OnPinPulled(pin.Row, pin.Column, tip.Row, tip.Column);
     }
@@ -115,7 +98,7 @@ public sealed partial class MapManager
     public void ExplodeBarrel(GridPosition barrel, GridPosition trigger)
     {
         if (GetDynamicGrid(barrel.Row, barrel.Column) is GridBarrel view)
-            view.PlayExplode(() => _game.OnBarrelExploded(barrel.Row, barrel.Column));
+            view.PlayExplode(trigger.Row, trigger.Column);
         else
             _game.OnBarrelExploded(barrel.Row, barrel.Column);
     }
@@ -128,23 +111,7 @@ public sealed partial class MapManager
             _pendingUnlocks.Add((key, lockCell));
             return;
         }
-        var lockView = GetDynamicGrid(lockCell.Row, lockCell.Column) as GridLock;
-        keyView.PlayUnlock(
-            () => _game.OnClearGrid(key.Row, key.Column),
-            () =>
-            {
-                if (lockView == null)
-                {
-                    _game.OnClearGrid(lockCell.Row, lockCell.Column);
-                    return;
-                }
-                lockView.Unlock(() =>
-                {
-                    _game.OnClearGrid(lockCell.Row, lockCell.Column);
-                    RemovePieceView(lockView);
-                });
-            },
-            () => RemovePieceView(keyView));
+        keyView.PlayUnlock(GetDynamicGrid(lockCell.Row, lockCell.Column) as GridLock, lockCell);
     }
 
     public void PieceRemoved(GridPosition cell, GridType type)
@@ -180,16 +147,13 @@ public sealed partial class MapManager
 
     public void TakeBackIntoPipe(BoardBlock block, GridPosition pipe)
     {
-        if (!_blockViews.TryGetValue(block, out var view))
-        {
-            _game.OnBlockUndoEnd(pipe.Row, pipe.Column, true, block);
-            return;
-        }
-        view.PlayDespawnIntoPipe(GetLocalPositionInMap(pipe.Row, pipe.Column, view), () =>
+        if (!_blockViews.TryGetValue(block, out var view) || GetDynamicGrid(pipe.Row, pipe.Column) is not GridPipe pipeView)
         {
             _game.OnBlockUndoEnd(pipe.Row, pipe.Column, true, block);
             RefreshPipeCounts();
-        });
+            return;
+        }
+        pipeView.TakeBack(view);
     }
 
     public void Shuffle(IReadOnlyList<BoardBlock> blocks, float seconds)

@@ -6,8 +6,9 @@ namespace Plomberry;
 /// <summary>
 /// The board controller: the one scene object that turns the rules model into a playable board. It loads
 /// a sub-level, lays out the piece views, the walls, the scenery and the tray, turns a tap on a block into a
-/// walk to the exit and a run into the tray, shows every animation the model asks for and reports each end
-/// back to it, and tells level play about sub-level start, sub-level won, level complete and tray full.
+/// walk to the exit and a run into the tray, shows every animation the model asks for and hands each end
+/// the pieces send on the event bus back to it, and tells level play about sub-level start, sub-level won,
+/// level complete and tray full.
 /// </summary>
 public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 {
@@ -23,7 +24,6 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     private GridObjectFactory _gridObjectFactory = null!;
     private readonly Dictionary<BoardBlock, GridBlock> _blockViews = new();
     private readonly Dictionary<BoardBlock, int> _moveVersions = new();
-    private readonly Action<GridBlock, GridBlock.MoveGoal> _onMoveEnded;
     private float _blockMoveSpeed = 5f;
 
     /// <summary>The root of the tray: parent of the tray bases.</summary>
@@ -44,7 +44,16 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     public event Action? GameComplete;
     public event Action? GameFail;
 
-    public MapManager() => _onMoveEnded = OnMoveEnded;
+    public MapManager()
+    {
+        _onBlockReachedExit = OnBlockReachedExit;
+        _onBlockReachedSelection = OnBlockReachedSelection;
+        _onBarrelExploded = OnBarrelExploded;
+        _onPinPulled = OnPinPulled;
+        _onClearGrid = OnClearGrid;
+        _onRemoveGrid = OnRemoveGrid;
+        _onBlockUndoEnd = OnBlockUndoEnd;
+    }
 
     public static MapManager? Instance => _instance;
 
@@ -118,6 +127,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _game.GameWin -= OnGameWin;
         _game.GameComplete -= OnGameComplete;
         _game.GameFail -= OnGameFail;
+        UnregisterBoardEvents();
         if (_instance == this) _instance = null;
     }
 

@@ -5,5 +5,5 @@ namespace Plomberry;
 /// <summary>"RemoveGrid": a piece view (a key or a lock) whose animation has ended and can go back to its pool.</summary>
 public sealed class RemoveGridParams : BaseEventParams
 {
-    public object? Grid { get; set; }
+    public GridBase? Grid { get; set; }
 }

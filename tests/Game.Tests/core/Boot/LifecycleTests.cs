@@ -91,9 +91,14 @@ public class LifecycleTests
         run.StepUntil(() => GameStart.instance != oldStart && GameStart.instance?.CurrentStep == "" && run.TopScreen == UIName.MainUI
                             && BootFixture.Screens.uiStack.Count == 1, "the main screen of the new start-up");
 
+        // The board's handlers come back with its next set-up, not with the start-up.
         var after = Handlers();
         Assert.Equal(after.Distinct().Count(), after.Count);
-        Assert.Equal(before.Select(h => h.Kind).Order(), after.Select(h => h.Kind).Order());
+        Assert.Equal(before.Where(h => h.Target is not MapManager).Select(h => h.Kind).Order(), after.Select(h => h.Kind).Order());
+        Assert.NotNull(MapManager.Ensure().LoadMap(1, 0, 0));
+        var withBoard = Handlers();
+        Assert.Equal(withBoard.Distinct().Count(), withBoard.Count);
+        Assert.Equal(before.Where(h => h.Target is MapManager).Select(h => h.Kind).Order(), withBoard.Where(h => h.Target is MapManager).Select(h => h.Kind).Order());
         Assert.Equal("777", ((MainUI)BootFixture.Screens.GetUIByName(UIName.MainUI)!).cashText.Value);
         Assert.False(GameStart.isFirstOpen);
 
