@@ -147,6 +147,21 @@ public sealed class StorageHelpTests : IDisposable
     }
 
     [Fact]
+    public void ASecondDamagedFileIsMovedAsideBesideTheFirst()
+    {
+        Directory.CreateDirectory(_fx.Folder);
+        var path = _fx.PathOf("SampleSave");
+        File.WriteAllText(path, "first damage");
+        LoadFresh();
+        File.WriteAllText(path, "second damage");
+        LoadFresh();
+
+        Assert.Equal("first damage", File.ReadAllText(path + ".bad"));
+        Assert.Equal("second damage", File.ReadAllText(path + ".bad2"));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
     public void UnknownMembersAreIgnoredMissingOnesKeepDefaultsNamesMatchIgnoringCase()
     {
         Directory.CreateDirectory(_fx.Folder);

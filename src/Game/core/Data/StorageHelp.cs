@@ -99,10 +99,12 @@ public static class StorageHelp
 
     private static void MoveAside(string path)
     {
+        // An earlier damaged file stays where it is: "X.dat.bad", then "X.dat.bad2", "X.dat.bad3" and so on.
         var aside = path + BadSuffix;
+        for (var n = 2; File.Exists(aside); n++) aside = path + BadSuffix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside, overwrite: true);
+            File.Move(path, aside, overwrite: false);
             Log.Warning("DataMng Load: the unreadable file was kept as " + aside);
         }
         catch (Exception e)
