@@ -1,15 +1,21 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Engine.Audio;
 
 /// <summary>No sound: remembers what was played, and treats a voice as playing for its clip's length in real time.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
     private readonly Dictionary<int, Voice> _voices = new();
-    private readonly List<string> _played = new();
+    // Only the most recent plays are kept, in a list sized once: a long run without a sound device neither grows
+    // without end nor allocates as it plays.
+    private const int PlayedKept = 1024;
+    private readonly List<string> _played = new(PlayedKept);
     private int _next;
 
-    private sealed class Voice
+    // A struct, so that playing a sound allocates nothing once the table has grown.
+    private struct Voice
     {
-        public required AudioClip Clip;
         public double EndsAt;
         public bool Loop;
         public bool Paused;
@@ -18,7 +24,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public bool Available => false;
 
-    /// <summary>Names of the clips played so far, in order (tests read it).</summary>
+    /// <summary>Names of the clips played, oldest first: the last 1024 (tests read it).</summary>
     public IReadOnlyList<string> Played => _played;
 
     public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
@@ -26,15 +32,31 @@ public sealed class SilentAudioOutput : IAudioOutput
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = ++_next;
-        _voices[id] = new Voice { Clip = clip, EndsAt = Time.RealtimeSinceStartupAsDouble + clip.Length, Loop = loop, Volume = volume };
+        _voices[id] = new Voice { EndsAt = Time.RealtimeSinceStartupAsDouble + clip.Length, Loop = loop, Volume = volume };
+        if (_played.Count == PlayedKept) _played.RemoveAt(0);
         _played.Add(clip.Name);
         return id;
     }
 
     public void Stop(int voice) => _voices.Remove(voice);
-    public void Pause(int voice) { if (_voices.TryGetValue(voice, out var v)) v.Paused = true; }
-    public void Resume(int voice) { if (_voices.TryGetValue(voice, out var v)) v.Paused = false; }
-    public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.Volume = volume; }
+
+    public void Pause(int voice)
+    {
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, voice);
+        if (!Unsafe.IsNullRef(ref v)) v.Paused = true;
+    }
+
+    public void Resume(int voice)
+    {
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, voice);
+        if (!Unsafe.IsNullRef(ref v)) v.Paused = false;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        ref var v = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, voice);
+        if (!Unsafe.IsNullRef(ref v)) v.Volume = volume;
+    }
 
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && !v.Paused && (v.Loop || Time.RealtimeSinceStartupAsDouble < v.EndsAt);

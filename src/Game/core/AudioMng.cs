@@ -24,7 +24,8 @@ public class AudioMng : Component
 
     private int _musicVoice;
     private bool _musicMuted;
-    private readonly List<int> _soundVoices = new();
+    private readonly List<(int Voice, double ReleaseAt)> _soundVoices = new();
+    private Routine? _releaser;
 
     public static AudioMng Instance
     {
@@ -97,15 +98,16 @@ public class AudioMng : Component
         var now = MonotonicMilliseconds;
         if (soundName2NextPlayTime.TryGetValue(name, out var next) && now < next) return;
         soundName2NextPlayTime[name] = now + (long)(exclusiveTime * 1000f);
-        var clip = FetchAudioClip(name, soundPath + name);
+        // The path is only built for a clip not cached yet: sounds play every few frames during a level.
+        var clip = audioName2Clip.TryGetValue(name, out var cached) ? cached : FetchAudioClip(name, soundPath + name);
         if (clip == null)
         {
             Log.Error($"<color=red>AudioMng-->PlaySound</color> no sound clip \"{soundPath + name}\"");
             return;
         }
         var voice = Output.Play(clip, 1f, loop: false);
-        _soundVoices.Add(voice);
-        Routines.Start(ReleaseAfter(voice, clip.Length));
+        _soundVoices.Add((voice, Time.ScaledTimeAsDouble + clip.Length));
+        if (_releaser is not { IsDone: false }) _releaser = Routines.Start(ReleaseFinishedSounds());
     }
 
     /// <summary>The clip cached under the name, else loaded from the path and cached (music and sounds share the cache).</summary>
@@ -120,11 +122,25 @@ public class AudioMng : Component
     /// <summary>Sounds started and not yet released (tests read it).</summary>
     public int PlayingSoundCount => _soundVoices.Count;
 
-    private System.Collections.IEnumerator ReleaseAfter(int voice, float seconds)
+    /// <summary>Releases each sound's voice once its clip's length of scaled time has passed. One routine serves
+    /// every sound, so that playing one allocates nothing; it belongs to no object, so it outlives a destroyed
+    /// manager until that manager's last sound is released.</summary>
+    private System.Collections.IEnumerator ReleaseFinishedSounds()
     {
-        yield return new WaitForSeconds(seconds);
-        _soundVoices.Remove(voice);
-        Output.Stop(voice);
+        while (true)
+        {
+            yield return null;
+            var now = Time.ScaledTimeAsDouble + 1e-6;
+            var kept = 0;
+            for (var i = 0; i < _soundVoices.Count; i++)
+            {
+                var sound = _soundVoices[i];
+                if (now < sound.ReleaseAt) _soundVoices[kept++] = sound;
+                else Output.Stop(sound.Voice);
+            }
+            _soundVoices.RemoveRange(kept, _soundVoices.Count - kept);
+            if (IsDestroyed && _soundVoices.Count == 0) yield break;
+        }
     }
 
     protected override void OnDestroy()

@@ -80,6 +80,39 @@ public class AudioMngTests : HostTest
     }
 
     [Fact]
+    public void AVoiceIsHeldForTheClipsLengthOfGameTimeAndOutlivesADestroyedManager()
+    {
+        _audio.PlaySound("match", 0f);
+        Time.TimeScale = 0f; // paused: no game time passes
+        Host.StepSeconds(1f);
+        Assert.Equal(1, _audio.PlayingSoundCount);
+
+        Time.TimeScale = 1f;
+        SceneObject.Destroy(Host.Require("AudioMng"));
+        Host.StepSeconds(1f);
+        Assert.Equal(0, _audio.PlayingSoundCount);
+    }
+
+    [Fact]
+    public void PlayingAndReleasingCachedSoundsAllocatesNothingOnceWarm()
+    {
+        void PlayFrames(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _audio.PlaySound("tap", 0f);
+                Host.Step();
+            }
+        }
+        PlayFrames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(120, Played("tap"));
+    }
+
+    [Fact]
     public void TheManagerLivesOnAKeptObject()
     {
         Assert.Same(_audio, Host.Require("AudioMng").GetComponent<AudioMng>());
