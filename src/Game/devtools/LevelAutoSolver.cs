@@ -23,7 +23,11 @@ public sealed class LevelAutoSolver
     private readonly byte[] _scratch;
     private MapState? _start;
     private long _totalTryCount;
+    private long _searchTries;
     private int _memoBound = int.MaxValue;
+    private int _limit = int.MaxValue;
+    private bool _searching;
+    private int _solutionMaxSlotUsed;
 
     public LevelAutoSolver(ISolverBoard board, int maxSelectionCount = DefaultSelectionCount)
     {
@@ -54,50 +58,108 @@ public sealed class LevelAutoSolver
         _failedHash.Clear();
         _memoBound = int.MaxValue;
         _totalTryCount = 0;
+        _searching = false;
+        LastResult = null;
+        ReleaseSolution();
+    }
+
+    /// <summary>How a slice of a prepared search ended.</summary>
+    public enum StepOutcome
+    {
+        /// <summary>The slice's tries are used up; the search goes on at the next call.</summary>
+        SliceUsed,
+        /// <summary>A step produced a new position (it is on top of the path and in the board).</summary>
+        NewPosition,
+        /// <summary>The search is over: solved, exhausted or cut off by the try limit (see <see cref="LastResult"/>).</summary>
+        Ended,
     }
 
     /// <summary>Searches for a line whose tray never reaches <paramref name="bound"/> blocks (and never 7).</summary>
     public SolveResult Solve(int bound = int.MaxValue)
+    {
+        FindSolutionStepBegin(bound);
+        Advance(long.MaxValue, stopAtNewPosition: false);
+        return LastResult!;
+    }
+
+    /// <summary>
+    /// Prepares a search from the start position with an empty tray whose tray never reaches
+    /// <paramref name="bound"/> blocks; <see cref="Advance"/> then runs it in slices.
+    /// </summary>
+    public void FindSolutionStepBegin(int bound = int.MaxValue)
     {
         if (_start == null) throw new InvalidOperationException("FindSolutionBegin first");
         var limit = Math.Min(bound, _maxSelectionCount);
         // A position that failed under a tray bound also fails under a tighter one, never the reverse.
         if (limit > _memoBound) _failedHash.Clear();
         _memoBound = limit;
-        var tries = 0L;
+        _limit = limit;
+        _searchTries = 0;
+        _searching = true;
         ClearStacks();
         Push(Clone(_start), boardHoldsIt: false);
-        while (_mapStateStack.Count > 0)
+    }
+
+    /// <summary>
+    /// Runs the prepared search for at most <paramref name="maxTries"/> tries; with
+    /// <paramref name="stopAtNewPosition"/> it also stops as soon as a step reaches a new position (dead ends
+    /// on the way are backtracked within the same call).
+    /// </summary>
+    public StepOutcome Advance(long maxTries, bool stopAtNewPosition)
+    {
+        if (!_searching) return StepOutcome.Ended;
+        for (var slice = 0L; slice < maxTries; slice++)
         {
-            if (tries == MaxTryCount)
-            {
-                _totalTryCount += tries;
-                return Finish(new SolveResult(false, true, _totalTryCount, 0, []));
-            }
-            tries++;
+            if (_mapStateStack.Count == 0) return End(new SolveResult(false, false, _totalTryCount, 0, []));
+            if (_searchTries == MaxTryCount) return End(new SolveResult(false, true, _totalTryCount, 0, []));
+            _searchTries++;
+            _totalTryCount++;
             var depth = _mapStateStack.Count - 1;
             var state = _mapStateStack[depth];
-            if (state.CurrentMapBlockCount <= 0)
-            {
-                _totalTryCount += tries;
-                return Success();
-            }
+            if (state.CurrentMapBlockCount <= 0) return End(Success());
             var candidates = _candidateStack[depth];
             var i = _selectIndexStack[depth];
             if (i < candidates.Count)
             {
                 _selectIndexStack[depth] = i + 1;
-                var next = NextStep(state, candidates[i], limit);
+                var next = Step(state, candidates[i], _limit);
                 if (next == null) continue;
                 if (_failedHash.Contains(next.Key)) { _pool.Push(next); continue; }
                 Push(next, boardHoldsIt: true);
+                if (stopAtNewPosition) return StepOutcome.NewPosition;
                 continue;
             }
             _failedHash.Add(state.Key);
             Pop();
         }
-        _totalTryCount += tries;
-        return Finish(new SolveResult(false, false, _totalTryCount, 0, []));
+        return StepOutcome.SliceUsed;
+    }
+
+    /// <summary>True while a prepared search has not ended.</summary>
+    public bool IsSearching => _searching;
+
+    /// <summary>Tray high mark of the line held (the last one found or restored).</summary>
+    public int SolutionMaxSlotUsed => _solutionMaxSlotUsed;
+
+    /// <summary>Puts the start position of the last <see cref="FindSolutionBegin"/> back into the board; false when there is none.</summary>
+    public bool RestoreStart()
+    {
+        if (_start == null) return false;
+        _board.Restore(_start);
+        return true;
+    }
+
+    /// <summary>The newest position of the path of the running search.</summary>
+    public MapState? TopOfPath => _mapStateStack.Count > 0 ? _mapStateStack[^1] : null;
+
+    /// <summary>Records a search that had nothing to look for as not solved (the line held stays).</summary>
+    public void EndWithoutSearch() => End(new SolveResult(false, false, _totalTryCount, 0, []));
+
+    private StepOutcome End(SolveResult result)
+    {
+        _searching = false;
+        Finish(result);
+        return StepOutcome.Ended;
     }
 
     /// <summary>
@@ -159,15 +221,15 @@ public sealed class LevelAutoSolver
     {
         var taps = new List<int>(_mapStateStack.Count);
         var max = 0;
-        foreach (var s in _solution) _pool.Push(s);
-        _solution.Clear();
+        ReleaseSolution();
         for (var d = 0; d < _mapStateStack.Count; d++)
         {
             max = Math.Max(max, _mapStateStack[d].SelectionCount);
             if (d < _mapStateStack.Count - 1) taps.Add(_candidateStack[d][_selectIndexStack[d] - 1]);
             _solution.Add(Clone(_mapStateStack[d]));
         }
-        return Finish(new SolveResult(true, false, _totalTryCount, max, taps));
+        _solutionMaxSlotUsed = max;
+        return new SolveResult(true, false, _totalTryCount, max, taps);
     }
 
     private SolveResult Finish(SolveResult result)
@@ -183,13 +245,13 @@ public sealed class LevelAutoSolver
     public long GetSolveTotalTryCount() => _totalTryCount;
     public long GetMaxTryCount() => MaxTryCount;
     public void ResetMaxTryCount() => MaxTryCount = long.MaxValue;
-    public int GetSolutionStepCount() => SolveSuccess ? _solution.Count : 0;
-    public int GetMaxSlotUsed() => SolveSuccess ? LastResult!.MaxSlotUsed : 0;
+    public int GetSolutionStepCount() => _solution.Count;
+    public int GetMaxSlotUsed() => _solution.Count > 0 ? _solutionMaxSlotUsed : 0;
 
     /// <summary>Mean tray count over the positions of the line, rounded to two decimals (halves to even).</summary>
     public float GetAverageSlotUsed()
     {
-        if (!SolveSuccess || _solution.Count == 0) return 0;
+        if (_solution.Count == 0) return 0;
         var sum = 0;
         foreach (var s in _solution) sum += s.SelectionCount;
         return MathF.Round(sum / (float)_solution.Count, 2, MidpointRounding.ToEven);
@@ -198,7 +260,7 @@ public sealed class LevelAutoSolver
     /// <summary>Puts position <paramref name="step"/> of the line into the board (0 is the last one); false when out of range.</summary>
     public bool ConvertSolutionStep(int step)
     {
-        if (!SolveSuccess || step < 0 || step >= _solution.Count)
+        if (step < 0 || step >= _solution.Count)
         {
             Engine.Log.Error($"ConvertSolutionStep Error! step:{step} is out of range");
             return false;
@@ -207,7 +269,79 @@ public sealed class LevelAutoSolver
         return true;
     }
 
-    private MapState? NextStep(MapState state, int cell, int limit)
+    /// <summary>Copies of the line held, the newest position on top; give them back with <see cref="ReleaseMapStateStack"/>.</summary>
+    public Stack<MapState> DumpMapStateStack()
+    {
+        var dump = new Stack<MapState>(_solution.Count);
+        foreach (var s in _solution) dump.Push(Clone(s));
+        return dump;
+    }
+
+    /// <summary>Holds copies of a dumped line again (for display and measurement; the search is not resumed).</summary>
+    public void RestoreMapStateStack(Stack<MapState> dump)
+    {
+        ReleaseSolution();
+        var states = dump.ToArray();
+        var max = 0;
+        for (var k = states.Length - 1; k >= 0; k--)
+        {
+            _solution.Add(Clone(states[k]));
+            max = Math.Max(max, states[k].SelectionCount);
+        }
+        _solutionMaxSlotUsed = max;
+    }
+
+    public void ReleaseMapStateStack(Stack<MapState> stack)
+    {
+        foreach (var s in stack) _pool.Push(s);
+        stack.Clear();
+    }
+
+    /// <summary>A pooled snapshot, sized for the board; give it back with <see cref="ReleaseMapState"/>.</summary>
+    public MapState RentMapState() => Rent();
+
+    public void ReleaseMapState(MapState state) => _pool.Push(state);
+
+    /// <summary>True when the position is in the memo of failed positions (its key must be computed).</summary>
+    public bool HasFailed(MapState state) => _failedHash.Contains(state.Key);
+
+    public void ComputeKey(MapState state) => state.ComputeKey(_scratch);
+
+    /// <summary>
+    /// Tries candidate <paramref name="selectIndex"/> of a position under the current tray bound: a pooled
+    /// snapshot of the new position, which the board then holds, or none (failed position, no such candidate,
+    /// or the tray refuses the block).
+    /// </summary>
+    public MapState? NextStep(MapState state, int selectIndex)
+    {
+        if (HasFailed(state)) return null;
+        _board.Restore(state);
+        _board.AwakeBlocks(_awake);
+        var candidates = new List<int>(_awake.Count);
+        OrderCandidates(state, candidates);
+        if (selectIndex < 0 || selectIndex >= candidates.Count) return null;
+        return Step(state, candidates[selectIndex], Math.Min(_limit, _maxSelectionCount));
+    }
+
+    /// <summary>Tray arithmetic of one block: a third of a colour clears the triple; refused (nothing changed) at <paramref name="limit"/> or more.</summary>
+    public static bool AddSelection(MapState state, int color, int limit)
+    {
+        if (TrayAfter(state, color) >= limit) return false;
+        AddSelection(state, color);
+        return true;
+    }
+
+    /// <summary>The tray bound of the current search (7, or the high mark a better line must stay under).</summary>
+    public int SelectionLimit => Math.Min(_limit, _maxSelectionCount);
+
+    private void ReleaseSolution()
+    {
+        foreach (var s in _solution) _pool.Push(s);
+        _solution.Clear();
+        _solutionMaxSlotUsed = 0;
+    }
+
+    private MapState? Step(MapState state, int cell, int limit)
     {
         _board.Restore(state);
         var color = _board.ColorAt(cell);
@@ -248,6 +382,11 @@ public sealed class LevelAutoSolver
         candidates.Clear();
         if (!boardHoldsIt) _board.Restore(state);
         _board.AwakeBlocks(_awake);
+        OrderCandidates(state, candidates);
+    }
+
+    private void OrderCandidates(MapState state, List<int> candidates)
+    {
         // Triple-completing taps first, then colours already waiting in the tray, then new colours.
         for (var want = 2; want >= 0; want--)
             foreach (var cell in _awake)

@@ -52,14 +52,7 @@ public sealed class MapLogicSolverBoard : ISolverBoard
     public void Begin()
     {
         // The first layout lets every pipe fill its free output cell once ...
-        for (var r = 0; r < _model.GetMapHeight(); r++)
-            for (var c = 0; c < _model.GetMapWidth(); c++)
-            {
-                var pipe = _model.GetGridNode(r, c)!;
-                if (pipe.Type != GridType.Pipe || pipe.Count <= 0) continue;
-                var outPos = _model.GetAjacentPosition(r, c, pipe.Direction);
-                if (_model.GetGridNode(outPos.Row, outPos.Column) is { Type: GridType.Empty } output) Spawn(pipe, output);
-            }
+        _model.ProcessPipeSpawn();
         // ... and a key that reaches an exit at layout opens its lock.
         _model.FullMapBFS();
         _release.Clear();
@@ -147,27 +140,11 @@ public sealed class MapLogicSolverBoard : ISolverBoard
                     n.Type = GridType.Block;
                     n.ColorType = _model.FetchNextBlockColorType(n.Row, n.Column);
                 }
-                else if (!refilled && n.Type == GridType.Pipe && n.Count > 0 && Faces(n, g))
-                {
-                    refilled = true;
-                }
+                // The pipe facing the emptied cell pushes its next block into it at once.
+                else if (!refilled) refilled = _model.TriggerPipe(g, n, d);
             }
             if (wasBlock) left++;
-            if (refilled)
-            {
-                // The pipe facing the emptied cell pushes its next block into it at once.
-                foreach (var d in Directions)
-                {
-                    var pos = _model.GetAjacentPosition(g.Row, g.Column, d);
-                    if (_model.GetGridNode(pos.Row, pos.Column) is { Type: GridType.Pipe } pipe && pipe.Count > 0 && Faces(pipe, g))
-                    {
-                        g.Type = GridType.Empty;
-                        Spawn(pipe, g);
-                        break;
-                    }
-                }
-                continue;
-            }
+            if (refilled) continue;
             foreach (var d in Directions)
             {
                 var pos = _model.GetAjacentPosition(g.Row, g.Column, d);
@@ -194,18 +171,5 @@ public sealed class MapLogicSolverBoard : ISolverBoard
             _release.Add(node);
             if (_model.GetLockOfKey(node) is { } lockCell && _queued.Add(lockCell)) _release.Add(lockCell);
         }
-    }
-
-    private bool Faces(GridNode pipe, GridNode cell)
-    {
-        var outPos = _model.GetAjacentPosition(pipe.Row, pipe.Column, pipe.Direction);
-        return outPos.Row == cell.Row && outPos.Column == cell.Column;
-    }
-
-    private void Spawn(GridNode pipe, GridNode output)
-    {
-        pipe.Count--;
-        output.Type = GridType.Block;
-        output.ColorType = _model.FetchNextBlockColorType(pipe.Row, pipe.Column);
     }
 }
