@@ -23,5 +23,8 @@ public class GoldenPassLogic
     /// <summary>The pass is open to the player at a level (−1: the player's level).</summary>
     public bool isUnlock(int level = -1) => false;
 
+    /// <summary>The pass is open to the player at a level (−1: the player's level) and its event is running or showing its result.</summary>
+    public bool isGoResult(int level = -1) => false;
+
     public bool hasPass() => data.passTicket;
 }
