@@ -12,22 +12,13 @@ public sealed class GridBarrel : GridBase
 
     private SceneObject _barrel = null!;
     private SceneObject _burst = null!;
-    private bool _built;
     private bool _explodeTriggered;
     private int _triggerRow, _triggerColumn;
 
     public bool IsTriggered => _explodeTriggered;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         _barrel = new SceneObject("barrel", SceneObject);
         _barrel.Transform.LocalPosition = CellCentre;
         var body = BoardArt.Shape(_barrel, "Staves", ShapeKind.Rectangle, Vector2.Zero, new Vector2(0.76f, 0.84f), BoardArt.Wood, 0, 0.26f, BoardArt.WoodShade);
@@ -48,7 +39,7 @@ public sealed class GridBarrel : GridBase
 
     public override void Init(GridNode gridNode, IMapManager mapManager)
     {
-        Build();
+        EnsureBuilt();
         _explodeTriggered = false;
         _barrel.Transform.KillTweens();
         _burst.Transform.KillTweens();

@@ -43,7 +43,23 @@ public class GridBase : Component
         }
     }
 
-    protected override void Awake() => CollectRenderers();
+    private bool _built;
+
+    protected override void Awake()
+    {
+        EnsureBuilt();
+        CollectRenderers();
+    }
+
+    /// <summary>Builds the piece's looks once: on wake, or on first use when that comes earlier.</summary>
+    protected void EnsureBuilt()
+    {
+        if (_built) return;
+        _built = true;
+        BuildLooks();
+    }
+
+    protected virtual void BuildLooks() { }
 
     public virtual void Init(GridNode gridNode, IMapManager mapManager)
     {

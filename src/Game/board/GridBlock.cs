@@ -38,7 +38,6 @@ public sealed class GridBlock : GridBase
     private Vector2 _legRightHome;
     private Vector2 _pupilLeftHome;
     private Vector2 _pupilRightHome;
-    private bool _built;
 
     private readonly List<Vector2> _waypoints = new(32);
     private int _waypointIndex;
@@ -71,16 +70,8 @@ public sealed class GridBlock : GridBase
 
     public string ColorName => BoardArt.ColorName(GetColorType());
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         SceneObject.Layer = BoardArt.BlockLayer;
         var c = CellCentre;
         BoardArt.Shape(SceneObject, "Shadow", ShapeKind.Ellipse, new Vector2(0, 0.02f), new Vector2(0.74f, 0.2f), Color.Black.WithAlpha(0.2f), 0);
@@ -125,7 +116,7 @@ public sealed class GridBlock : GridBase
     /// <summary>Shows a model block at its cell, asleep, with every move forgotten.</summary>
     public void Init(BoardBlock block, IMapManager mapManager)
     {
-        Build();
+        EnsureBuilt();
         Block = block;
         Init(block.Node, mapManager);
         var colour = BoardArt.BlockColorOf(block.GetColorType());

@@ -8,18 +8,9 @@ public sealed class GridGroundTile : GridBase
 {
     private ShapeRenderer _tile = null!;
     private ShapeRenderer _mark = null!;
-    private bool _built;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         BoardArt.Shape(SceneObject, "Bed", ShapeKind.Rectangle, new Vector2(0.5f, -0.5f), new Vector2(1.02f, 1.02f), BoardArt.GroundShade, -30);
         _tile = BoardArt.Shape(SceneObject, "Tile", ShapeKind.Rectangle, new Vector2(0.5f, -0.47f), new Vector2(0.9f, 0.88f), BoardArt.Ground, -29, 0.14f);
         _mark = BoardArt.Shape(SceneObject, "ExitMark", ShapeKind.Rectangle, new Vector2(0.5f, -0.8f), new Vector2(0.7f, 0.12f), BoardArt.ExitMark, -28, 0.06f);
@@ -28,7 +19,7 @@ public sealed class GridGroundTile : GridBase
     /// <summary>Shows the tile of a plain or an exit cell.</summary>
     public void SetExit(bool exit)
     {
-        Build();
+        EnsureBuilt();
         _tile.Color = exit ? BoardArt.ExitGround : BoardArt.Ground;
         _mark.SceneObject.SetActive(exit);
     }

@@ -17,23 +17,14 @@ public sealed class GridKey : GridBase
     private KeyType _keyType;
     private GridLock? _gridLock;
     private bool _isTriggered;
-    private bool _built;
     private float _idle;
 
     public KeyType KeyType => _keyType;
 
     public GridLock? Lock => _gridLock;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         _key = new SceneObject("key", SceneObject);
         _key.Transform.LocalPosition = CellCentre;
         var ring = BoardArt.Shape(_key, "Ring", ShapeKind.Ellipse, new Vector2(-0.2f, 0), new Vector2(0.34f, 0.34f), Color.Clear, 1);
@@ -47,7 +38,7 @@ public sealed class GridKey : GridBase
 
     public override void Init(GridNode gridNode, IMapManager mapManager)
     {
-        Build();
+        EnsureBuilt();
         _curkeyType = KeyType.Bronze;
         _isTriggered = false;
         _gridLock = null;

@@ -14,20 +14,11 @@ public sealed class GridLock : GridBase
     private ShapeRenderer _shackle = null!;
     private ShapeRenderer _keyhole = null!;
     private KeyType _keyType;
-    private bool _built;
 
     public KeyType KeyType => _keyType;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         BoardArt.Shape(SceneObject, "Plate", ShapeKind.Rectangle, CellCentre, new Vector2(0.9f, 0.9f), Color.Hex("#6B5A7A"), 0, 0.16f, Color.Hex("#4A3D57"));
         _lock = new SceneObject("lock", SceneObject);
         _lock.Transform.LocalPosition = CellCentre;
@@ -41,7 +32,7 @@ public sealed class GridLock : GridBase
 
     public override void Init(GridNode gridNode, IMapManager mapManager)
     {
-        Build();
+        EnsureBuilt();
         _lock.Transform.KillTweens();
         _lock.SetActive(true);
         _lock.Transform.LocalScale = Vector2.One;

@@ -17,22 +17,13 @@ public sealed class GridPin : GridBase
     private ShapeRenderer _rod = null!;
     private ShapeRenderer _rodShade = null!;
     private ShapeRenderer _knob = null!;
-    private bool _built;
     private bool _pulling;
     private int _tipRow, _tipColumn;
 
     public bool IsPulling => _pulling;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         _pin = new SceneObject("pin", SceneObject);
         _rodShade = BoardArt.Shape(_pin, "RodShade", ShapeKind.Rectangle, Vector2.Zero, Vector2.One, BoardArt.MetalShade, 0, 0.08f);
         _rod = BoardArt.Shape(_pin, "Rod", ShapeKind.Rectangle, Vector2.Zero, Vector2.One, BoardArt.Metal, 1, 0.07f);
@@ -51,7 +42,7 @@ public sealed class GridPin : GridBase
 
     public override void Init(GridNode gridNode, IMapManager mapManager)
     {
-        Build();
+        EnsureBuilt();
         _pulling = false;
         _pin.Transform.KillTweens();
         _pin.Transform.LocalPosition = Vector2.Zero;

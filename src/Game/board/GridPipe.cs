@@ -15,21 +15,12 @@ public sealed class GridPipe : GridBase
     private ShapeRenderer _body = null!;
     private ShapeRenderer _mouth = null!;
     private ShapeRenderer _hole = null!;
-    private bool _built;
     private int _shownCount = -1;
 
     public int ShownCount => _shownCount;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         _body = BoardArt.Shape(SceneObject, "pipe", ShapeKind.Rectangle, CellCentre, new Vector2(0.86f, 0.86f), Color.Hex("#39B7A5"), 0, 0.2f, Color.Hex("#1F7E73"));
         _body.OutlineColor = BoardArt.Outline.WithAlpha(0.55f);
         _body.OutlineWidth = 0.03f;
@@ -41,7 +32,7 @@ public sealed class GridPipe : GridBase
 
     public override void Init(GridNode gridNode, IMapManager mapManager)
     {
-        Build();
+        EnsureBuilt();
         var d = GridPin.DirectionVector(gridNode.Direction);
         bool horizontal = d.Y == 0;
         _mouth.Transform.LocalPosition = CellCentre + d * 0.36f;

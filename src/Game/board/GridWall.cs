@@ -12,20 +12,11 @@ public sealed class GridWall : GridBase
     private static readonly Vector2 Corner = new(-0.5f, 0.78f);
     private readonly ShapeRenderer[] _quarters = new ShapeRenderer[4];
     private string _wallName = "";
-    private bool _built;
 
     public string WallName => _wallName;
 
-    protected override void Awake()
+    protected override void BuildLooks()
     {
-        Build();
-        base.Awake();
-    }
-
-    private void Build()
-    {
-        if (_built) return;
-        _built = true;
         string[] names = ["UpperLeft", "UpperRight", "LowerLeft", "LowerRight"];
         Vector2[] offsets = [new(-0.25f, 0.25f), new(0.25f, 0.25f), new(-0.25f, -0.25f), new(0.25f, -0.25f)];
         for (int i = 0; i < 4; i++)
@@ -37,7 +28,7 @@ public sealed class GridWall : GridBase
     /// <summary>Gives the piece its name and the quarters to draw (upper-left, upper-right, lower-left, lower-right).</summary>
     public void SetWallName(string wallName, bool upperLeft, bool upperRight, bool lowerLeft, bool lowerRight)
     {
-        Build();
+        EnsureBuilt();
         _wallName = wallName;
         _quarters[0].SceneObject.SetActive(upperLeft);
         _quarters[1].SceneObject.SetActive(upperRight);
