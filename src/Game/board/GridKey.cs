@@ -93,7 +93,7 @@ public sealed class GridKey : GridBase
     /// opens it at 1.4 s (without a lock view, "ClearGrid" for the lock's cell), then floats up and fades out
     /// by 2.5 s ("RemoveGrid").
     /// </summary>
-    public void PlayUnlock(GridLock? lockView, GridPosition lockCell)
+    public void PlayUnlockAnimation(GridLock? lockView, GridPosition lockCell)
     {
         if (_isTriggered || _gridNode == null) return;
         _isTriggered = true;

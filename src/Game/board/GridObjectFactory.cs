@@ -11,24 +11,24 @@ public sealed class GridObjectFactory
     public const string TemplateFolder = "Plom/Prefabs/";
     public const int MaxPoolSize = 10000;
 
-    private sealed class Pool(string templateName, int capacity)
+    private sealed class Pool(Func<GridBase> make, int capacity)
     {
-        public readonly string TemplateName = templateName;
+        public readonly Func<GridBase> Make = make;
         public readonly Stack<GridBase> Free = new(capacity);
         public readonly HashSet<GridBase> FreeSet = new(capacity);
         public int Made;
     }
 
-    private readonly Pool _gridBlockPool = new("GridBlock", 50);
-    private readonly Pool _gridPipePool = new("GridPipe", 10);
-    private readonly Pool _gridPinHorizPool = new("GridPinHoriz", 10);
-    private readonly Pool _gridPinUpPool = new("GridPinUp", 10);
-    private readonly Pool _gridPinDownPool = new("GridPinDown", 10);
-    private readonly Pool _gridLockPool = new("GridLock", 10);
-    private readonly Pool _gridKeyPool = new("GridKey", 10);
-    private readonly Pool _gridBarrelPool = new("GridBarrel", 10);
-    private readonly Pool _gridWalllPool = new("GridWall", 200);
-    private readonly Pool _gridGroundTilePool = new("GridGroundTile", 50);
+    private readonly Pool _gridBlockPool = new(CreateGridBlock, 50);
+    private readonly Pool _gridPipePool = new(CreateGridPipe, 10);
+    private readonly Pool _gridPinHorizPool = new(CreateGridPinHoriz, 10);
+    private readonly Pool _gridPinUpPool = new(CreateGridPinUp, 10);
+    private readonly Pool _gridPinDownPool = new(CreateGridPinDown, 10);
+    private readonly Pool _gridLockPool = new(CreateGridLock, 10);
+    private readonly Pool _gridKeyPool = new(CreateGridKey, 10);
+    private readonly Pool _gridBarrelPool = new(CreateGridBarrel, 10);
+    private readonly Pool _gridWalllPool = new(CreateGridWall, 200);
+    private readonly Pool _gridGroundTilePool = new(CreateGridGroundTile, 50);
     private readonly Dictionary<GridBase, Pool> _gridPoolMap = new();
 
     public GridObjectFactory() => BoardTemplates.Register();
@@ -64,7 +64,27 @@ public sealed class GridObjectFactory
         return grid;
     }
 
-    public GridBlock CreateGridBlock() => (GridBlock)CreateGrid(GridType.Block, GridDirection.Up)!;
+    // The pools' make functions: each makes a new object from its template.
+    public static GridBase CreateGridBlock() => CreateGridByName("GridBlock");
+    public static GridBase CreateGridPipe() => CreateGridByName("GridPipe");
+    public static GridBase CreateGridPinHoriz() => CreateGridByName("GridPinHoriz");
+    public static GridBase CreateGridPinUp() => CreateGridByName("GridPinUp");
+    public static GridBase CreateGridPinDown() => CreateGridByName("GridPinDown");
+    public static GridBase CreateGridLock() => CreateGridByName("GridLock");
+    public static GridBase CreateGridKey() => CreateGridByName("GridKey");
+    public static GridBase CreateGridBarrel() => CreateGridByName("GridBarrel");
+    public static GridBase CreateGridWall() => CreateGridByName("GridWall");
+    public static GridBase CreateGridGroundTile() => CreateGridByName("GridGroundTile");
+
+    /// <summary>A view taken from a pool: its object is shown.</summary>
+    public static void OnTakeFromPool(GridBase grid) => grid.SceneObject.SetActive(true);
+
+    /// <summary>A view given back to a pool: it forgets its cell, then its object is hidden.</summary>
+    public static void OnReturnedToPool(GridBase grid)
+    {
+        grid.OnPoolRelease();
+        grid.SceneObject.SetActive(false);
+    }
 
     /// <summary>Gives a view back, hidden; a view that did not come from this factory, or is back already, is ignored.</summary>
     public void ReleaseGrid(GridBase? grid)
@@ -75,8 +95,7 @@ public sealed class GridObjectFactory
             Log.Error("GridObjectFactory ReleaseGrid Error! Already released: " + grid.SceneObject.Name);
             return;
         }
-        grid.OnPoolRelease();
-        grid.SceneObject.SetActive(false);
+        OnReturnedToPool(grid);
         if (pool.Free.Count < MaxPoolSize) pool.Free.Push(grid);
     }
 
@@ -86,11 +105,11 @@ public sealed class GridObjectFactory
         {
             pool.FreeSet.Remove(grid);
             if (grid.SceneObject.IsDestroyed) continue;
-            grid.SceneObject.SetActive(true);
+            OnTakeFromPool(grid);
             return grid;
         }
         pool.Made++;
-        return CreateGridByName(pool.TemplateName);
+        return pool.Make();
     }
 
     /// <summary>Makes a new view object from its template (at the scene's root, not parented).</summary>

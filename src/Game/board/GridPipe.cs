@@ -66,7 +66,7 @@ public sealed class GridPipe : GridBase
     }
 
     /// <summary>Takes a block back: it shrinks into the mouth, then "BlockUndoEnd" (despawn) for this pipe's cell.</summary>
-    public void TakeBack(GridBlock block)
+    public void DespawnBlock(GridBlock block)
     {
         if (_gridNode == null || _mapManager == null) return;
         int row = _gridNode.Row, col = _gridNode.Column;

@@ -27,7 +27,7 @@ public sealed partial class MapManager
 
     public void BlockSpawned(BoardBlock block, GridPosition? fromPipe)
     {
-        var view = _gridObjectFactory.CreateGridBlock();
+        var view = (GridBlock)_gridObjectFactory.CreateGrid(GridType.Block, GridDirection.Up)!;
         view.SceneObject.SetParent(_mapRoot, false);
         view.Init(block, this);
         _blockViews[block] = view;
@@ -111,7 +111,7 @@ public sealed partial class MapManager
             _pendingUnlocks.Add((key, lockCell));
             return;
         }
-        keyView.PlayUnlock(GetDynamicGrid(lockCell.Row, lockCell.Column) as GridLock, lockCell);
+        keyView.PlayUnlockAnimation(GetDynamicGrid(lockCell.Row, lockCell.Column) as GridLock, lockCell);
     }
 
     public void PieceRemoved(GridPosition cell, GridType type)
@@ -153,7 +153,7 @@ public sealed partial class MapManager
             RefreshPipeCounts();
             return;
         }
-        pipeView.TakeBack(view);
+        pipeView.DespawnBlock(view);
     }
 
     public void Shuffle(IReadOnlyList<BoardBlock> blocks, float seconds)
