@@ -227,6 +227,9 @@ public class GameUI : BaseUI
 
     public bool IsTargetViewMoving() => false;
 
+    /// <summary>Play runs, the screen takes clicks and its start animation is over.</summary>
+    public bool CanClick() => Ctrl.isGaming && canClick && isAnimFinish;
+
     public void resetOutlineHint()
     {
     }

@@ -24,6 +24,8 @@ public sealed class LevelFlowTests : LevelFlowFixture
         Assert.Equal(ActionState.Idle, early.State);
         Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
         Assert.Equal(UIName.GameUI, Manager.GetTopUIName());
+        var gameUI = Screen<GameUI>(UIName.GameUI)!;
+        Assert.True(gameUI.CanClick());
 
         PlayColumns();
         Assert.True(Host.StepUntil(() => Board.GetSubLevel() == 1 && Ctrl.isGamingTouch, 100));
@@ -34,6 +36,7 @@ public sealed class LevelFlowTests : LevelFlowFixture
         Assert.Equal(4, Player.getCurrentLife());
         Assert.Equal(2, Player.Level);
         Assert.False(Ctrl.isGaming);
+        Assert.False(gameUI.CanClick());
         Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
         Assert.Equal([TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelUp], Records);
         Assert.Equal([OrvEventName.LevelStart, OrvEventName.LevelCompleted], Events);
