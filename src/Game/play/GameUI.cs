@@ -178,11 +178,28 @@ public class GameUI : BaseUI
         OrvEventManager.Instance.SendEventMessage(OrvEventName.GuideGameUI, null);
     }
 
-    /// <summary>A resized window re-fits the board between the bars.</summary>
+    /// <summary>
+    /// A resized window re-fits the board between the bars. The bars are laid out for a new window size after
+    /// this screen may have read them, so the fit is also done again when the bars' edges moved since it.
+    /// </summary>
     protected override void Update()
     {
-        if (MapManager.Instance is { ScreenChangedSinceFit: true }) RefreshAdBanner();
+        if (MapManager.Instance is not { } board) return;
+        if (board.ScreenChangedSinceFit || _fittedBottomRect == null || BottomBorder(_fittedBottomRect) != _fittedBottomBorder || TopBorder() != _fittedTopBorder)
+            RefreshAdBanner();
     }
+
+    private RectTransform? _fittedBottomRect;
+    private float _fittedBottomBorder = float.NaN;
+    private float _fittedTopBorder = float.NaN;
+
+    private static float BottomBorder(RectTransform bottom)
+    {
+        var rect = bottom.WorldRect;
+        return rect.Y + rect.Height;
+    }
+
+    private float TopBorder() => _topRect.WorldRect.Y;
 
     private void onGameWin()
     {
@@ -243,8 +260,11 @@ public class GameUI : BaseUI
         var chosen = LogicMng.Instance.AdLogic.canShowBanner() ? _bottomRectBanner : _bottomRectNoBanner;
         bottomView.SizeDelta = chosen.SizeDelta;
         bottomView.AnchoredPosition = chosen.AnchoredPosition;
-        float bottomBorder = chosen.WorldRect.Y + chosen.WorldRect.Height;
-        float topBorder = _topRect.WorldRect.Y;
+        float bottomBorder = BottomBorder(chosen);
+        float topBorder = TopBorder();
+        _fittedBottomRect = chosen;
+        _fittedBottomBorder = bottomBorder;
+        _fittedTopBorder = topBorder;
         MapManager.Instance?.AdjustPosFitUI(bottomBorder, Screen.Height - topBorder);
     }
 
