@@ -4,6 +4,17 @@ namespace Engine.Rendering;
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
+    private SceneObject?[]? _owners;
+
+    /// <summary>The object whose renderer or graphic is drawing now; the frame builder sets it.</summary>
+    internal SceneObject? Owner;
+
+    /// <summary>When true, every command remembers the object that drew it, so a test can ask what is on screen.</summary>
+    public bool RecordOwners
+    {
+        get => _owners != null;
+        set => _owners = value ? new SceneObject?[_items.Length] : null;
+    }
 
     public int Count { get; private set; }
     public Color Background { get; set; } = Color.Black;
@@ -16,11 +27,34 @@ public sealed class DrawList
 
     public ref DrawCommand Add(DrawKind kind)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            if (_owners != null) Array.Resize(ref _owners, _items.Length);
+        }
+        if (_owners != null) _owners[Count] = Owner;
         ref var c = ref _items[Count++];
         c = default;
         c.Kind = kind;
         return ref c;
+    }
+
+    /// <summary>The object that drew a command (null unless <see cref="RecordOwners"/> was on for the frame).</summary>
+    public SceneObject? OwnerOf(int index) => _owners != null && index < Count ? _owners[index] : null;
+
+    /// <summary>How many of the frame's commands were drawn by <paramref name="root"/> or an object below it.</summary>
+    public int CountDrawnBy(SceneObject root)
+    {
+        if (_owners == null) throw new InvalidOperationException("switch RecordOwners on before the frame is built");
+        var n = 0;
+        for (var i = 0; i < Count; i++)
+            for (var o = _owners[i]; o != null; o = o.Parent)
+                if (o == root)
+                {
+                    n++;
+                    break;
+                }
+        return n;
     }
 
     /// <summary>The text runs drawn this frame joined by spaces (tests look for what is shown).</summary>

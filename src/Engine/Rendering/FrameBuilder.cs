@@ -61,11 +61,14 @@ internal static class FrameBuilder
             var item = WorldItems[i];
             if (item.Renderer is { } r)
             {
-                if (cam != null) r.Emit(list, r.Transform.LocalToWorld * view);
+                if (cam == null) continue;
+                list.Owner = r.SceneObject;
+                r.Emit(list, r.Transform.LocalToWorld * view);
             }
             else if (item.Canvas is { } c) UISystem.DrawCanvas(c, list);
         }
         UISystem.BuildOverlay(list);
+        list.Owner = null;
     }
 
     public static void Reset()

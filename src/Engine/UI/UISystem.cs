@@ -189,7 +189,11 @@ internal static class UISystem
             if (c is LayoutGroup layout) layout.Apply();
             else if (c is Graphic g)
             {
-                if (list != null && parent.Alpha * 1f > 0 && s.Alpha > 0) g.Emit(list, s.World, s.Rect, s.Alpha);
+                if (list != null && parent.Alpha * 1f > 0 && s.Alpha > 0)
+                {
+                    list.Owner = o;
+                    g.Emit(list, s.World, s.Rect, s.Alpha);
+                }
                 if (raycastable && g.RaycastTarget && s.Blocks && s.HasRect) AddHit(g, s, parent);
             }
         }

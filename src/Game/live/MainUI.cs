@@ -6,7 +6,8 @@ namespace Plomberry;
 
 /// <summary>
 /// The main screen between levels, in its plain form: the player's level, coins and lives, and the play
-/// button, which starts the level through the level controller.
+/// button, which closes the screen and starts the level through the level controller (which opens the
+/// screen again when the player returns).
 /// </summary>
 public class MainUI : BaseUI
 {
@@ -17,13 +18,19 @@ public class MainUI : BaseUI
     public Button playBtn = null!;
     public Text playBtnText = null!;
 
+    /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
+    public Action? startGame;
+
     public override void Init(object? data)
     {
         base.Init(data);
         playBtn.OnClick.RemoveAllListeners();
         playBtn.OnClick.AddListener(OnClickPlay);
+        startGame = CloseUI;
         Refresh();
     }
+
+    public void CloseUI() => UIHelp.Close(uiName);
 
     public override void RegisterEventMessage()
     {
@@ -40,6 +47,14 @@ public class MainUI : BaseUI
     public void OnClickPlay()
     {
         if (!canClick) return;
+        if (!DataMng.Instance.PlayerData.checkLife(1)) return;
+        checkLevelStartUI();
+    }
+
+    /// <summary>Closes this screen, then has the level controller pay the life and start the player's level.</summary>
+    public void checkLevelStartUI()
+    {
+        startGame?.Invoke();
         GameCtrl.Instance.startPuzzle();
     }
 
