@@ -16,6 +16,7 @@ public abstract class HostTest : IDisposable
     {
         Host = new GameHost(persistentDataPath: _dir);
         Log.Sink = LogLines;
+        Plomberry.DataMng.LinkCore();
     }
 
     protected string DataDir => _dir;

@@ -1,4 +1,5 @@
 using Engine;
+using Plomberry;
 
 namespace Quorvane;
 
@@ -16,6 +17,9 @@ public sealed partial class FirebaseSDK
     public static FirebaseSDK Instance => _instance ??= new FirebaseSDK();
 
     public InitStatus status = InitStatus.Fail;
+
+    /// <summary>The wrapper's save object; the data manager carries it in the cloud payload.</summary>
+    public static FirebaseLocalData LocalData { get; set; } = new();
 
     /// <summary>Decides whether the analytics service can be used. This build has no such service, so it never can.</summary>
     public Task<bool> Init()

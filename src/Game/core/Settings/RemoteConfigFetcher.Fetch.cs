@@ -34,7 +34,7 @@ public static partial class RemoteConfigFetcher
             if (!IsFetchValueOK)
             {
                 client.FetchCompleted += ApplyRemoteSettings;
-                client.SetCustomUserId(DataMng.Instance.PlayerData.Id);
+                client.SetCustomUserId(CoreLinks.PlayerId());
             }
             IsFetchDone = false;
             var user = GetUserAttributes();
@@ -51,8 +51,7 @@ public static partial class RemoteConfigFetcher
 
     public static UserAttributes GetUserAttributes()
     {
-        var data = DataMng.Instance;
-        var attributes = new UserAttributes { Level = data.PlayerData.Level, Dollar = data.StatData.Dollar };
+        var attributes = CoreLinks.PlayerAttributes();
         Util.PrintJsonStr(attributes, "RemoteConfigFetcher UserAttributes: ");
         return attributes;
     }
@@ -66,7 +65,7 @@ public static partial class RemoteConfigFetcher
             _localData.FirstOpenTime = DateTimeUtil.GetCurrentMillisecondsInUTC();
             _localData.Save();
         }
-        var other = DataMng.Instance.OtherData;
+        var other = CoreLinks.Attribution();
         var attributes = new AppAttributes
         {
             IapProvider = Util.GetIapProvider().ToString(),

@@ -11,7 +11,7 @@ public class RemoteConfigRefreshLogic
 
     public void Init()
     {
-        var other = DataMng.Instance.OtherData;
+        var other = CoreLinks.Attribution();
         isOrganic = other.IsOrganic;
         campaign = other.Campaign ?? "";
         costCentsUSD = other.CostCentsUSD;
@@ -23,7 +23,7 @@ public class RemoteConfigRefreshLogic
     /// <summary>Runs after the statistics stored the new attribution data (they listen with high priority).</summary>
     public async void OnConversionData(TrackEvent e)
     {
-        var other = DataMng.Instance.OtherData;
+        var other = CoreLinks.Attribution();
         var stored = other.Campaign ?? "";
         if (other.IsOrganic == isOrganic && stored == campaign && other.CostCentsUSD.Equals(costCentsUSD)) return;
         isOrganic = other.IsOrganic;

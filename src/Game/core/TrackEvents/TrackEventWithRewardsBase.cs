@@ -19,7 +19,7 @@ public abstract class TrackEventWithRewardsBase : TrackEvent
     /// </summary>
     public void AddRewardData2TrackEvent(RewardData reward)
     {
-        var kind = TrackHelper.ItemType2ItemKind(reward.type);
+        var kind = ItemKinds.Of(reward.type);
         if (!Rewards.TryAdd(kind, reward.count))
             Log.Warning("TrackEventWithRewardsBase-->AddRewardData2TrackEvent " + Type + ": kind " + kind + " already listed, " + reward.type + " left out");
     }

@@ -12,6 +12,7 @@ public static class StartScene
     /// <summary>Registers the scene and the templates of the screens it needs, then loads it.</summary>
     public static void Load()
     {
+        DataMng.LinkCore();
         SharedScreenTemplates.Register();
         BootScreenTemplates.Register();
         SceneManager.Register(Name, Build);

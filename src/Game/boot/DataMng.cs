@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Quorvane;
 using Quorvane.Data;
 
 namespace Plomberry;
@@ -35,7 +36,20 @@ public sealed class DataMng
     {
         // Published before loading: loading a save object may already read the others through Instance.
         _instance = this;
+        LinkCore();
         LoadAll();
+    }
+
+    /// <summary>
+    /// Plugs the player's facts that the kernel reads into its hooks: the save id, the attributes and the
+    /// attribution data the remote configuration is told. They read the data manager when called, so linking
+    /// creates nothing.
+    /// </summary>
+    public static void LinkCore()
+    {
+        CoreLinks.PlayerId = () => Instance.PlayerData.Id;
+        CoreLinks.PlayerAttributes = () => new UserAttributes { Level = Instance.PlayerData.Level, Dollar = Instance.StatData.Dollar };
+        CoreLinks.Attribution = () => (Instance.OtherData.IsOrganic, Instance.OtherData.Campaign, Instance.OtherData.CostCentsUSD);
     }
 
     /// <summary>Drops the instance and creates a new one from the files, as a new process would.</summary>
@@ -78,7 +92,7 @@ public sealed class DataMng
     [
         PlayerData, OtherData, IAPData, LastPuzzleData, SettingData, StatData, LeagueRankData, CarRaceData,
         RecordData, MatchRecordData, LoopLevelData, PassData, AvatarData,
-        CoreLinks.FirebaseLocalData(), CoreLinks.RemoteConfigLocalData(),
+        FirebaseSDK.LocalData, RemoteConfigFetcher.LocalData,
     ];
 
     /// <summary>
@@ -112,8 +126,8 @@ public sealed class DataMng
             && Read(root, LoopLevelData, d => LoopLevelData = d, commits)
             && Read(root, PassData, d => PassData = d, commits)
             && Read(root, AvatarData, d => AvatarData = d, commits)
-            && Read(root, CoreLinks.FirebaseLocalData(), CoreLinks.SetFirebaseLocalData, commits)
-            && Read(root, CoreLinks.RemoteConfigLocalData(), CoreLinks.SetRemoteConfigLocalData, commits);
+            && Read(root, FirebaseSDK.LocalData, d => FirebaseSDK.LocalData = d, commits)
+            && Read(root, RemoteConfigFetcher.LocalData, d => RemoteConfigFetcher.LocalData = d, commits);
         if (!ok) return false;
         foreach (var commit in commits) commit();
         return true;

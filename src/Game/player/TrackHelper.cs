@@ -59,37 +59,9 @@ public static class TrackHelper
 
     // ---- item kinds ----
 
-    public static ItemKind ItemType2ItemKind(InventoryItemType type) => type switch
-    {
-        InventoryItemType.Cash => ItemKind.Cash,
-        InventoryItemType.Life => ItemKind.Life,
-        InventoryItemType.Grid => ItemKind.Grid,
-        InventoryItemType.Undo => ItemKind.Undo,
-        InventoryItemType.Shuffle => ItemKind.Shuffle,
-        InventoryItemType.Addstorage => ItemKind.Addstorage,
-        InventoryItemType.UnlimitedLife => ItemKind.UnlimitedLife,
-        InventoryItemType.UnlimitedGrid => ItemKind.UnlimitedGrid,
-        InventoryItemType.UnlimitedUndo => ItemKind.UnlimitedUndo,
-        InventoryItemType.UnlimitedShuffle => ItemKind.UnlimitedShuffle,
-        InventoryItemType.UnlimitedAddstorage => ItemKind.UnlimitedAddstorage,
-        _ => ItemKind.None,
-    };
+    public static ItemKind ItemType2ItemKind(InventoryItemType type) => ItemKinds.Of(type);
 
-    public static InventoryItemType ItemKind2ItemType(ItemKind kind) => kind switch
-    {
-        ItemKind.Cash => InventoryItemType.Cash,
-        ItemKind.Life => InventoryItemType.Life,
-        ItemKind.Grid => InventoryItemType.Grid,
-        ItemKind.Undo => InventoryItemType.Undo,
-        ItemKind.Shuffle => InventoryItemType.Shuffle,
-        ItemKind.Addstorage => InventoryItemType.Addstorage,
-        ItemKind.UnlimitedLife => InventoryItemType.UnlimitedLife,
-        ItemKind.UnlimitedGrid => InventoryItemType.UnlimitedGrid,
-        ItemKind.UnlimitedUndo => InventoryItemType.UnlimitedUndo,
-        ItemKind.UnlimitedShuffle => InventoryItemType.UnlimitedShuffle,
-        ItemKind.UnlimitedAddstorage => InventoryItemType.UnlimitedAddstorage,
-        _ => InventoryItemType.None,
-    };
+    public static InventoryItemType ItemKind2ItemType(ItemKind kind) => ItemKinds.ItemTypeOf(kind);
 
     /// <summary>The player's amount of a kind: coins, stored lives, booster counts, or whole minutes of an unlimited period.</summary>
     public static int GetItemNumByKind(ItemKind kind)

@@ -1,7 +1,7 @@
 namespace Plomberry;
 
 /// <summary>
-/// The operations of other subsystems that the player data, its statistics and the track functions reach.
+/// The operations of the subsystems above the kernel that kernel code and the player's data reach.
 /// Each owner plugs its own operation in when it starts; until then a neutral answer is given. Tests set
 /// them to control the clocks and the neighbours' answers.
 /// </summary>
@@ -37,18 +37,16 @@ public static class CoreLinks
     /// <summary>The store client's subscription information of a product: whether it has any, and whether it is in a free trial (null: unsupported).</summary>
     public static Func<string, (bool HasInfo, bool? IsFreeTrial)> SubscriptionInfo = _ => (false, null);
 
-
     /// <summary>The rows of the paid-user coin multiplier table, in table order; none before the tables are loaded.</summary>
     public static Func<IReadOnlyList<PaidUserCoinMultiplierElement>> PaidUserCoinMultipliers = () =>
         GameTable.IsInit ? GameTable.GetTable<PaidUserCoinMultiplierTable>().GetAllElement() : Array.Empty<PaidUserCoinMultiplierElement>();
 
-    private static FirebaseLocalData _firebaseLocalData = new();
+    /// <summary>The player's save id, told to the remote configuration (data manager); "" before the data manager is linked.</summary>
+    public static Func<string> PlayerId = () => "";
 
-    /// <summary>The analytics wrapper's save object, carried in the cloud payload.</summary>
-    public static Func<FirebaseLocalData> FirebaseLocalData = () => _firebaseLocalData;
-    public static Action<FirebaseLocalData> SetFirebaseLocalData = d => _firebaseLocalData = d;
+    /// <summary>Who the player is, as the remote configuration is told at every fetch (data manager).</summary>
+    public static Func<UserAttributes> PlayerAttributes = () => new UserAttributes();
 
-    /// <summary>The remote-configuration fetcher's save object, carried in the cloud payload.</summary>
-    public static Func<RemoteConfigLocalData> RemoteConfigLocalData = () => RemoteConfigFetcher.LocalData;
-    public static Action<RemoteConfigLocalData> SetRemoteConfigLocalData = d => RemoteConfigFetcher.LocalData = d;
+    /// <summary>The player's attribution data from the install tracker (data manager).</summary>
+    public static Func<(bool IsOrganic, string? Campaign, float CostCentsUSD)> Attribution = () => (true, null, 0f);
 }

@@ -1,6 +1,6 @@
 namespace Plomberry;
 
-/// <summary>Item kinds as the analytics records name them; <see cref="TrackHelper"/> converts to and from <see cref="InventoryItemType"/>.</summary>
+/// <summary>Item kinds as the analytics records name them; <see cref="ItemKinds"/> converts to and from <see cref="InventoryItemType"/>.</summary>
 public enum ItemKind
 {
     None = -1,
