@@ -33,14 +33,9 @@ public class BoardScreenshotTests
         using var host = new GameHost(window, data);
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        // The player's record is shared by the tests of this process: what a level changes is put back.
-        var player = DataMng.Instance.PlayerData;
-        var (level, unlimited) = (player.Level, player.UnlimitedLifeTime);
         try
         {
-            Tweens.KillAll();
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.All();
             new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
             SharedScreenTemplates.Register();
             BootScreenTemplates.Register();
@@ -87,10 +82,8 @@ public class BoardScreenshotTests
         }
         finally
         {
-            (player.Level, player.UnlimitedLifeTime) = (level, unlimited);
             SynchronizationContext.SetSynchronizationContext(previousContext);
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.Buses();
         }
     }
 
@@ -103,14 +96,9 @@ public class BoardScreenshotTests
         using var host = new GameHost(window, data);
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        // The player's record is shared by the tests of this process: what a level changes is put back.
-        var player = DataMng.Instance.PlayerData;
-        var (level, unlimited) = (player.Level, player.UnlimitedLifeTime);
         try
         {
-            Tweens.KillAll();
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.All();
             new SceneObject("Main Camera").AddComponent<Camera>();
             SharedScreenTemplates.Register();
             UIRoot.Create();
@@ -130,10 +118,8 @@ public class BoardScreenshotTests
         }
         finally
         {
-            (player.Level, player.UnlimitedLifeTime) = (level, unlimited);
             SynchronizationContext.SetSynchronizationContext(previousContext);
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.Buses();
         }
     }
 
@@ -145,7 +131,7 @@ public class BoardScreenshotTests
         Directory.CreateDirectory(ShotDir);
         var window = new RaylibWindowBackend("Plomberry pieces", enableAudio: false);
         using var host = new GameHost(window, Directory.CreateTempSubdirectory("board-shots-").FullName);
-        Tweens.KillAll();
+        GameReset.All();
         var board = MapManager.Create(mapSource: RepoMaps);
         Assert.NotNull(board.LoadMap(level, subLevel, 3));
         board.AdjustPosFitUI(Screen.Height * 0.1f, Screen.Height * 0.12f);

@@ -26,13 +26,9 @@ public class BootScreenshotTests
             AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"));
             var window = new RaylibWindowBackend("Plomberry boot", enableAudio: false);
             using var host = new GameHost(window, data);
-            Tweens.KillAll();
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
-            GameStart.IsStarted = false;
-            // The save objects live for the process: drop those an earlier window test played with, so this
-            // run reads the empty data folder as a first run does.
-            DataMng.Restart();
+            // The process's game state as a new process has it: the save objects read the empty data folder
+            // as a first run does, whatever an earlier window test played.
+            GameReset.All();
             StartScene.Load();
 
             LoadingUI? loading = null;
@@ -77,8 +73,7 @@ public class BootScreenshotTests
         finally
         {
             AppSettings.Current = previousSettings;
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.Buses();
             GameStart.IsStarted = false;
             Directory.Delete(data, true);
         }

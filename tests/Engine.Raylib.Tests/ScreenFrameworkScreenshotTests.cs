@@ -17,10 +17,8 @@ public class ScreenFrameworkScreenshotTests
         Directory.CreateDirectory(Path.GetDirectoryName(ShotPath)!);
         File.Delete(ShotPath);
         var window = new RaylibWindowBackend("Plomberry screens", enableAudio: false);
-        using var host = new GameHost(window, Path.GetTempPath());
-        Tweens.KillAll();
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
+        using var host = new GameHost(window, Directory.CreateTempSubdirectory("screen-shots-").FullName);
+        GameReset.All();
         Desktop.TestScene.Build("Plomberry");
         SharedScreenTemplates.Register();
         UIRoot.Create();

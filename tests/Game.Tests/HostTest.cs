@@ -16,7 +16,7 @@ public abstract class HostTest : IDisposable
     {
         Host = new GameHost(persistentDataPath: _dir);
         Log.Sink = LogLines;
-        Plomberry.DataMng.LinkCore();
+        Plomberry.GameReset.All();
     }
 
     protected string DataDir => _dir;

@@ -319,8 +319,7 @@ public class GameStart : Component
         foreach (var scene in SceneManager.LoadedScenes().ToList())
             foreach (var root in scene.Roots.ToList())
                 if (RestartDestroyedRoots.Contains(root.Name)) SceneObject.Destroy(root);
-        TrackEventMng.Instance.RemoveAllEventListener();
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
+        GameReset.Buses();
         SceneManager.LoadScene(StartScene.Name);
     }
 }

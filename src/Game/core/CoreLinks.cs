@@ -1,12 +1,26 @@
+using System.Reflection;
+
 namespace Plomberry;
 
 /// <summary>
 /// The operations of the subsystems above the kernel that kernel code and the player's data reach.
-/// Each owner plugs its own operation in when it starts; until then a neutral answer is given. Tests set
-/// them to control the clocks and the neighbours' answers.
+/// Each owner plugs its own operation in when it starts; until then a neutral answer is given, and
+/// <see cref="Reset"/> gives it again. Tests set them to control the clocks and the neighbours' answers.
 /// </summary>
 public static class CoreLinks
 {
+    private static readonly (FieldInfo Hook, object? Neutral)[] Neutrals;
+
+    // Runs after every hook's initialiser, so it captures each neutral answer, wherever the hook is declared.
+    static CoreLinks() => Neutrals = typeof(CoreLinks).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(hook => (hook, hook.GetValue(null))).ToArray();
+
+    /// <summary>Puts every hook back to its neutral answer, as before any owner plugged its operation in.</summary>
+    public static void Reset()
+    {
+        foreach (var (hook, neutral) in Neutrals) hook.SetValue(null, neutral);
+    }
+
     /// <summary>The trusted clock: lives, unlimited lives and day rules.</summary>
     public static Func<DateTime> TrustedNow = () => DateTimeUtil.Now;
 

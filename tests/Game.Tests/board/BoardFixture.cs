@@ -35,13 +35,9 @@ public class BoardFixture : IDisposable
         SynchronizationContext.SetSynchronizationContext(Host.MainThread);
         _previousSink = Engine.Log.Sink;
         Engine.Log.Sink = Log;
-        Tweens.KillAll();
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
         SortingLayers.Define("Default", "Map", "Guide");
         StorageHelp.DataFolder = _folder;
-        DataMng.Restart();
-        GameCtrl.Reset();
+        GameReset.All();
         GameCtrl.Instance.isGamingTouch = true;
         AudioMng.Instance.SetSoundMute(false);
     }

@@ -22,13 +22,22 @@ public sealed class MapReaderTests : IDisposable
     private readonly Func<bool> _previousSwitch = MapReader.IsDiffAdjustOpen;
     private readonly Func<string, ILevelBundle?> _previousOpen = MapReader.OpenBundle;
 
-    public MapReaderTests() => MapReader.Reset();
+    private readonly string _folder = Directory.CreateTempSubdirectory("map-reader-").FullName;
+    private readonly string _previousFolder = Quorvane.Data.StorageHelp.DataFolder;
+
+    public MapReaderTests()
+    {
+        Quorvane.Data.StorageHelp.DataFolder = _folder;
+        GameReset.All();
+    }
 
     public void Dispose()
     {
         MapReader.IsDiffAdjustOpen = _previousSwitch;
         MapReader.OpenBundle = _previousOpen;
         MapReader.Reset();
+        Quorvane.Data.StorageHelp.DataFolder = _previousFolder;
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 
     private CountingBundle Use(Dictionary<string, string> plainMaps, bool diffAdjust = true)

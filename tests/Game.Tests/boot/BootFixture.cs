@@ -45,16 +45,8 @@ public sealed class BootFixture : IDisposable
         // Debug builds keep the log on, which the tests read.
         AppConfig.debugMode = true;
         RemoteConfigFetcher.Client = null;
-        Tweens.KillAll();
-        Quorvane.OrvTimerManager.Clock = () => Time.RealtimeSinceStartup;
-        Quorvane.OrvTimer.manager = null;
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
         GameTable.LoadText = ShippedTables;
-        GameStart.IsStarted = false;
-        GameStart.isFirstOpen = false;
-        GameCtrl.Reset();
-        DataMng.Restart();
+        GameReset.All();
         if (spy) AddSpies();
     }
 
@@ -109,8 +101,7 @@ public sealed class BootFixture : IDisposable
     {
         Tweens.KillAll();
         Host.Dispose();
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
+        GameReset.Buses();
         GameTable.LoadText = ShippedTables;
         GameStart.IsStarted = false;
         AppConfig.debugMode = false;

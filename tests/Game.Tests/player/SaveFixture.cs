@@ -21,18 +21,14 @@ public abstract class SaveFixture : IDisposable
     protected DateTime DeviceNow = Start;
     private readonly ILogSink _previousSink = Log.Sink;
     private readonly string _previousFolder = StorageHelp.DataFolder;
-    private readonly (System.Reflection.FieldInfo Field, object? Value)[] _links =
-        typeof(CoreLinks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)
-            .Select(f => (f, f.GetValue(null))).ToArray();
 
     protected SaveFixture()
     {
         StorageHelp.DataFolder = Folder;
         Log.Sink = LogLines;
+        GameReset.All();
         CoreLinks.TrustedNow = () => TrustedNow;
         CoreLinks.DeviceNow = () => DeviceNow;
-        TrackEventMng.Instance.RemoveAllEventListener();
-        DataMng.Restart();
     }
 
     protected static DataMng Data => DataMng.Instance;
@@ -52,7 +48,7 @@ public abstract class SaveFixture : IDisposable
     public virtual void Dispose()
     {
         TrackEventMng.Instance.RemoveAllEventListener();
-        foreach (var (field, value) in _links) field.SetValue(null, value);
+        CoreLinks.Reset();
         Log.Sink = _previousSink;
         StorageHelp.DataFolder = _previousFolder;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, true);

@@ -62,20 +62,17 @@ public sealed class ScreenFixture : IDisposable
     public readonly List<string> BannerChecks = new();
     private readonly ILogSink _previousSink;
     private readonly SynchronizationContext? _previousContext;
+    private readonly string _folder = Directory.CreateTempSubdirectory("screens-").FullName;
 
     public ScreenFixture()
     {
-        Host = new GameHost();
+        Host = new GameHost(persistentDataPath: _folder);
         // Awaits started by the test itself resume on the frame loop, as they do in the game.
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Host.MainThread);
         _previousSink = Engine.Log.Sink;
         Engine.Log.Sink = Log;
-        Tweens.KillAll();
-        Quorvane.OrvTimerManager.Clock = () => Time.RealtimeSinceStartup;
-        Quorvane.OrvTimer.manager = null;
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
+        GameReset.All();
         OrvEventManager.Instance.RegisterEventMessage(Quorvane.EventManager.OrvEventName.FinishCloseUI,
             p => FinishedCloses.Add(((FinishCloseUIEvent)p!).CloseUIName));
         TrackEventMng.Instance.AddEventListener(TrackEventType.CheckBanner,
@@ -125,7 +122,7 @@ public sealed class ScreenFixture : IDisposable
         Host.Dispose();
         SynchronizationContext.SetSynchronizationContext(_previousContext);
         Engine.Log.Sink = _previousSink;
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
+        GameReset.Buses();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 }

@@ -40,6 +40,9 @@ public class AudioMng : Component
         }
     }
 
+    /// <summary>Forgets the audio manager; the next read makes one in the running scene.</summary>
+    internal static void Reset() => _instance = null;
+
     /// <summary>The sound device of the running host (the window backend says once when there is none); silent without a host.</summary>
     internal static IAudioOutput Output => GameHost.Current?.Backend.Audio ?? Silent;
 

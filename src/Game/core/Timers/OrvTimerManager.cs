@@ -17,7 +17,16 @@ public class OrvTimerManager : Component
     public static float Now => Clock();
 
     /// <summary>The clock the factory functions read; the engine's real time unless a test sets its own.</summary>
-    public static Func<float> Clock { get; set; } = () => Time.RealtimeSinceStartup;
+    public static Func<float> Clock { get; set; } = RealTime;
+
+    private static float RealTime() => Time.RealtimeSinceStartup;
+
+    /// <summary>Back to the engine's real time, with no manager: the next timer makes one in the running scene.</summary>
+    internal static void Reset()
+    {
+        Clock = RealTime;
+        OrvTimer.manager = null;
+    }
 
     public int TimerCount => _timers.Count + _timersToAdd.Count;
 

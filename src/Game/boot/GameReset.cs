@@ -1,0 +1,43 @@
+using Engine.Tweening;
+using Quorvane;
+using Quorvane.EventManager;
+using Quorvane.Track;
+
+namespace Plomberry;
+
+/// <summary>
+/// The one reset point of the game's process-wide state: its singletons, static flags and hooks. Every test
+/// fixture starts from <see cref="All"/>; the in-place restart after a cloud load uses <see cref="Buses"/>.
+/// </summary>
+internal static class GameReset
+{
+    /// <summary>
+    /// Puts the process-wide state back as a new process has it: the kernel's hooks, both buses, timers,
+    /// tweens, the map reader's cache, the audio manager, the start-up flags, the level controller, the logic
+    /// registry, and a new data manager that reads the save files of the current data folder.
+    /// </summary>
+    internal static void All()
+    {
+        CoreLinks.Reset();
+        Buses();
+        OrvTimerManager.Reset();
+        Tweens.KillAll();
+        MapReader.Reset();
+        AudioMng.Reset();
+        GameStart.IsStarted = false;
+        GameStart.isFirstOpen = false;
+        GameCtrl.Reset();
+        LogicMng.Restart();
+        DataMng.Restart();
+    }
+
+    /// <summary>
+    /// What an in-place restart clears: every listener of both buses. The save objects, the logic objects and
+    /// the start-up flags live on, and the new start-up registers every handler anew.
+    /// </summary>
+    internal static void Buses()
+    {
+        TrackEventMng.Instance.RemoveAllEventListener();
+        OrvEventManager.Instance.UnRegisterAllEventMessage();
+    }
+}
