@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// A resizable window drawn with Raylib: the mouse acts as one finger, Escape as the back key. Without a
-/// sound device the game runs silent (one log line says so).
+/// A resizable window drawn with Raylib: the mouse acts as one finger, Escape as the back key. On an X
+/// display every press and release of the left button counts, however quick the click. Without a sound
+/// device the game runs silent (one log line says so).
 /// </summary>
 public sealed class RaylibWindowBackend : IBackend
 {
@@ -20,6 +21,7 @@ public sealed class RaylibWindowBackend : IBackend
     private readonly DrawListRenderer _renderer;
     private readonly RaylibAudioOutput? _audio;
     private readonly SilentAudioOutput _silent = new();
+    private readonly X11ButtonEdges? _buttonEdges;
     private DrawList? _last;
     private bool _disposed;
 
@@ -39,6 +41,7 @@ public sealed class RaylibWindowBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         _fonts = new RaylibFonts(fonts);
         _renderer = new DrawListRenderer(_fonts, _textures);
+        _buttonEdges = X11ButtonEdges.TryOpen();
         if (enableAudio) _audio = TryOpenAudio();
     }
 
@@ -85,13 +88,25 @@ public sealed class RaylibWindowBackend : IBackend
     public void BeginFrame(ref InputState input, ref WindowState window)
     {
         input.PointerPosition = Raylib.GetMousePosition();
-        input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_buttonEdges != null)
+        {
+            _buttonEdges.Drain(PointerInWindow, out input.PointerPresses, out input.PointerReleases);
+            input.PointerDown = _buttonEdges.Down;
+        }
+        else
+        {
+            input.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.PointerPresses = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+            input.PointerReleases = Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
+        }
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.Wheel = Raylib.GetMouseWheelMove();
         window.CloseRequested = Raylib.WindowShouldClose();
         window.Focused = Raylib.IsWindowFocused();
         window.Minimized = Raylib.IsWindowMinimized();
     }
+
+    private static readonly Func<bool> PointerInWindow = () => Raylib.IsCursorOnScreen();
 
     public void Render(DrawList list)
     {
@@ -135,6 +150,7 @@ public sealed class RaylibWindowBackend : IBackend
             _audio.Dispose();
             Raylib.CloseAudioDevice();
         }
+        _buttonEdges?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

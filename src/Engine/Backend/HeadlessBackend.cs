@@ -36,8 +36,8 @@ public sealed class HeadlessBackend : IBackend
     public void BeginFrame(ref InputState input, ref WindowState window)
     {
         input = Input;
-        input.BackPressed = Input.BackPressed;
         Input.BackPressed = false;
+        Input.PointerPresses = Input.PointerReleases = 0;
         window = Window;
     }
 

@@ -229,6 +229,7 @@ public sealed class GameHost : IDisposable
         {
             _input.PointerPosition = p.Window;
             _input.PointerDown = p.Down;
+            _input.PointerPresses = _input.PointerReleases = 0;
         }
         Screen.Width = Math.Max(1, Backend.ScreenWidth);
         Screen.Height = Math.Max(1, Backend.ScreenHeight);

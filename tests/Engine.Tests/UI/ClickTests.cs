@@ -36,6 +36,32 @@ public class ClickTests : HostFixture
         Assert.Contains("Play", Host.DrawList.AllText());
     }
 
+    /// <summary>Edges the backend saw between two frames, as a window reports a quick click, a double click or a
+    /// held click; each click acts exactly once.</summary>
+    [Theory]
+    [InlineData(1, 1, false, 1)]  // pressed and released between two frames
+    [InlineData(2, 2, false, 2)]  // a double click between two frames
+    [InlineData(2, 1, true, 1)]   // a click, then a press still held
+    public void Every_click_that_falls_between_frames_counts(int presses, int releases, bool downAfter, int expectedClicks)
+    {
+        MakeButton(Canvas.Create("Canvas", 200));
+        var at = GameHost.ScreenPointOf(Host.Require("Canvas/Panel/Button"));
+        var backend = Host.Headless!;
+        backend.Input.PointerPosition = new Vector2(at.X, Screen.Height - at.Y);
+        backend.Input.PointerPresses = presses;
+        backend.Input.PointerReleases = releases;
+        backend.Input.PointerDown = downAfter;
+        Host.Step(8);
+
+        Assert.Equal(expectedClicks, _clicks);
+        Assert.Equal(downAfter, Input.PointerHeld);
+
+        backend.Input.PointerReleases = downAfter ? 1 : 0;
+        backend.Input.PointerDown = false;
+        Host.Step(2);
+        Assert.Equal(expectedClicks + (downAfter ? 1 : 0), _clicks);
+    }
+
     [Theory]
     [InlineData(true, true, 0)]   // a raycast-blocking panel above takes the tap
     [InlineData(false, true, 1)]  // the panel lets taps through when its group does not block
