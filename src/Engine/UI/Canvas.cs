@@ -13,9 +13,20 @@ public enum CanvasRenderMode
     WorldSpace,
 }
 
+/// <summary>How a root canvas scales its reference resolution to the screen.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Between fitting the width and fitting the height, by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+    /// <summary>The whole reference rectangle fits on the screen; the canvas grows along the other side.</summary>
+    Expand,
+    /// <summary>The reference rectangle covers the screen; the canvas shrinks along the other side.</summary>
+    Shrink,
+}
+
 /// <summary>
 /// The root of a UI tree. A root canvas covers the screen and scales the 1080 x 1920 reference resolution to
-/// it (<see cref="MatchWidthOrHeight"/>: 0 fits the width, 1 the height). A nested canvas with
+/// it by <see cref="ScreenMatchMode"/> (with <see cref="MatchWidthOrHeight"/>: 0 fits the width, 1 the height). A nested canvas with
 /// <see cref="OverrideSorting"/> draws (and takes taps) at its own sort order. Taps reach a canvas's graphics
 /// only when its sorting canvas carries a <see cref="GraphicRaycaster"/>.
 /// </summary>
@@ -29,6 +40,7 @@ public sealed class Canvas : Component
     public string SortingLayerName { get; set; } = "Default";
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>The canvas above this one in the hierarchy, or null for a root canvas.</summary>
     public Canvas? ParentCanvas
@@ -80,8 +92,15 @@ public sealed class Canvas : Component
     {
         var rw = MathF.Max(1, ReferenceResolution.X);
         var rh = MathF.Max(1, ReferenceResolution.Y);
-        var lw = MathF.Log2(Screen.Width / rw);
-        var lh = MathF.Log2(Screen.Height / rh);
+        var sw = Screen.Width / rw;
+        var sh = Screen.Height / rh;
+        switch (ScreenMatchMode)
+        {
+            case ScreenMatchMode.Expand: return MathF.Min(sw, sh);
+            case ScreenMatchMode.Shrink: return MathF.Max(sw, sh);
+        }
+        var lw = MathF.Log2(sw);
+        var lh = MathF.Log2(sh);
         return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
     }
 

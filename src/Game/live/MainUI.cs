@@ -21,12 +21,18 @@ public class MainUI : BaseUI
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 
+    /// <summary>The lives count while unlimited lives run.</summary>
+    public const string Infinity = "∞";
+
+    private int _countFontSize;
+
     public override void Init(object? data)
     {
         base.Init(data);
         playBtn.OnClick.RemoveAllListeners();
         playBtn.OnClick.AddListener(OnClickPlay);
         startGame = CloseUI;
+        if (_countFontSize == 0) _countFontSize = lifeText.FontSize;
         Refresh();
     }
 
@@ -77,13 +83,15 @@ public class MainUI : BaseUI
     {
         var (count, time) = LivesText(DataMng.Instance.PlayerData, CoreLinks.TrustedNow());
         lifeText.Value = count;
+        // The infinity mark is a small glyph beside the digits: it is drawn half as large again.
+        lifeText.FontSize = lifeText.MaxSize = count == Infinity ? _countFontSize * 3 / 2 : _countFontSize;
         lifeTimeText.Value = time;
     }
 
     /// <summary>The lives count and what the clock beside it says: the unlimited time left, "Full", or the time to the next life.</summary>
     public static (string Count, string Time) LivesText(PlayerData player, DateTime now)
     {
-        if (player.isUnlimitedLifeTime()) return ("∞", Clock(player.getUnlimitedLifeLeft()));
+        if (player.isUnlimitedLifeTime()) return (Infinity, Clock(player.getUnlimitedLifeLeft()));
         var lives = player.getCurrentLife();
         if (lives >= player.getCurrentEnergyMax()) return (lives.ToString(System.Globalization.CultureInfo.InvariantCulture), "Full");
         long period = GameConfig.LifeRecoverTime;

@@ -16,6 +16,9 @@ public static class UIRoot
     public static UIManager Create(SceneObject? parent = null)
     {
         var canvas = Canvas.Create(RootName, 0, parent);
+        // Every screen is laid out for a portrait phone: the whole of that layout stays on any window, and
+        // a wide or short window shows more backdrop at the sides.
+        canvas.ScreenMatchMode = ScreenMatchMode.Expand;
         var root = canvas.SceneObject;
         root.SetActive(false);
 

@@ -29,4 +29,34 @@ public sealed class BoardFitBetweenBarsTests : LevelFlowFixture
         Assert.True(exitRow > tray, $"exit row at {exitRow}, tray at {tray}");
         Assert.True(tray > 0, $"tray at {tray}");
     }
+
+    /// <summary>The level's pill and the board grow and shrink together: in a landscape or short window the pill
+    /// keeps the width it has beside the board in the design's portrait window.</summary>
+    [Theory]
+    [InlineData(1200, 700)]
+    [InlineData(700, 500)]
+    [InlineData(1920, 1080)]
+    public void The_level_pill_keeps_its_width_beside_the_board(int width, int height)
+    {
+        float portrait = PillOverBoard(540, 960);
+        Ctrl.Quit();
+        Host.Step(20);
+        float other = PillOverBoard(width, height);
+        Assert.InRange(other / portrait, 0.85f, 1.15f);
+    }
+
+    private float PillOverBoard(int width, int height)
+    {
+        Levels[1] = [TestMaps.Map(["abc", "abc", "abc", "...", "EEE"])];
+        SetLives(4);
+        Player.Level = 1;
+        Host.Headless!.ScreenWidth = width;
+        Host.Headless.ScreenHeight = height;
+        Ctrl.startPuzzle();
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
+        Host.StepSeconds(1.5f); // past the pill's pop-in
+        float pill = Screen<GameUI>(UIName.GameUI)!.levelText.SceneObject.Parent!.RectTransform!.WorldRect.Width;
+        float board = Board.ScreenPointOfMapCell(0, 2).X - Board.ScreenPointOfMapCell(0, 0).X;
+        return pill / board;
+    }
 }
