@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.RaylibBackend;
-using Engine.Tweening;
 using Platform;
 using Plomberry;
-using Quorvane.EventManager;
-using Quorvane.Track;
 using Quorvane.UI;
 
 namespace Engine.Raylib.Tests;
@@ -61,9 +58,7 @@ public class MouseTests
         finally
         {
             AppSettings.Current = previousSettings;
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
-            GameStart.IsStarted = false;
+            GameReset.Buses();
             Directory.Delete(data, true);
         }
     }
@@ -77,13 +72,10 @@ public class MouseTests
         using var host = new GameHost(window, data);
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        var player = DataMng.Instance.PlayerData;
-        var (level, unlimited) = (player.Level, player.UnlimitedLifeTime);
         try
         {
-            Tweens.KillAll();
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.All();
+            var player = DataMng.Instance.PlayerData;
             new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
             SharedScreenTemplates.Register();
             BootScreenTemplates.Register();
@@ -118,10 +110,8 @@ public class MouseTests
         }
         finally
         {
-            (player.Level, player.UnlimitedLifeTime) = (level, unlimited);
             SynchronizationContext.SetSynchronizationContext(previousContext);
-            OrvEventManager.Instance.UnRegisterAllEventMessage();
-            TrackEventMng.Instance.RemoveAllEventListener();
+            GameReset.Buses();
             Directory.Delete(data, true);
         }
     }
@@ -129,12 +119,7 @@ public class MouseTests
     private static GameHost Boot(string data)
     {
         var host = new GameHost(new RaylibWindowBackend("Plomberry later run", enableAudio: false), data);
-        Tweens.KillAll();
-        OrvEventManager.Instance.UnRegisterAllEventMessage();
-        TrackEventMng.Instance.RemoveAllEventListener();
-        GameStart.IsStarted = false;
-        GameStart.isFirstOpen = false;
-        DataMng.Restart();
+        GameReset.All();
         StartScene.Load();
         return host;
     }
