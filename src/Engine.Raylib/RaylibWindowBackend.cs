@@ -16,6 +16,9 @@ public sealed class RaylibWindowBackend : IBackend
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The flags the window opens with (the drawing benchmark opens its bare window with the same).</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures = new();
     private readonly DrawListRenderer _renderer;
@@ -34,7 +37,7 @@ public sealed class RaylibWindowBackend : IBackend
         NativeHeap.FixLargeBlockThreshold();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = RaylibFonts.StartRasterising();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(270, 480);

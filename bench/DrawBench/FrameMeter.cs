@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace DrawBench;
+
+/// <summary>
+/// Measures a run of frames after a warm-up: wall time, the process's CPU time (every thread, the GL driver's
+/// included), the CPU time of the thread that draws, and the process's peak memory. The frames are counted by
+/// the caller, once after each frame.
+/// </summary>
+internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
+{
+    private const int ProcessCpuClock = 2;
+    private const int ThreadCpuClock = 3;
+
+    private int _frame;
+    private double _wall0, _process0, _thread0;
+    private long _faults0;
+    private Result? _result;
+
+    public sealed record Result(int Frames, double Seconds, double ProcessCpu, double ThreadCpu, double PeakMb, long MinorFaults)
+    {
+        public double FramesPerSecond => Frames / Seconds;
+
+        /// <summary>One line the driver reads back: key=value pairs, invariant numbers.</summary>
+        public string ToLine(string name) => string.Create(CultureInfo.InvariantCulture,
+            $"RESULT name={name} frames={Frames} fps={FramesPerSecond:0.00} cpu_ms={ProcessCpu * 1000 / Frames:0.000} main_ms={ThreadCpu * 1000 / Frames:0.000} peak_mb={PeakMb:0.0} faults={MinorFaults / (double)Frames:0.00}");
+    }
+
+    /// <summary>Raised when the measured frames begin and when they end (the driver attaches a tracer in between).</summary>
+    public event Action<string>? Mark;
+
+    public bool Done => _result != null;
+    public Result? Measured => _result;
+
+    public void AfterFrame()
+    {
+        _frame++;
+        if (_frame == warmupFrames)
+        {
+            Mark?.Invoke("begin");
+            (_wall0, _process0, _thread0, _faults0) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults());
+        }
+        else if (_frame == warmupFrames + measuredFrames)
+        {
+            var (wall, process, thread, faults) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults());
+            Mark?.Invoke("end");
+            _result = new Result(measuredFrames, wall - _wall0, process - _process0, thread - _thread0, PeakMegabytes(), faults - _faults0);
+        }
+    }
+
+    public int TotalFrames => warmupFrames + measuredFrames;
+
+    private static double Seconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    private static double Clock(int clock)
+    {
+        if (ClockGetTime(clock, out var t) != 0) throw new InvalidOperationException("clock_gettime failed");
+        return t.Seconds + t.Nanoseconds * 1e-9;
+    }
+
+    /// <summary>VmHWM: the most resident memory the process has had.</summary>
+    private static double PeakMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
+        return 0;
+    }
+
+    /// <summary>Minor page faults so far (field 10 of /proc/self/stat), a sign of memory mapped and unmapped.</summary>
+    private static long MinorFaults()
+    {
+        var stat = File.ReadAllText("/proc/self/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[7], CultureInfo.InvariantCulture);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+}

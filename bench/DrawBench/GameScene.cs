@@ -1,0 +1,97 @@
+using Engine;
+using Engine.RaylibBackend;
+using Platform;
+using Plomberry;
+using Quorvane.UI;
+
+namespace DrawBench;
+
+/// <summary>
+/// One scene of the game in its real window, as a player reaches it: the game boots (a first run plays
+/// level 1), then leaves for the scene; its frames are measured with the frame limit given.
+/// </summary>
+internal static class GameScene
+{
+    public static readonly string[] Names = ["level156", "level115", "main", "dialog"];
+
+    private sealed class QuietLog : ILogSink
+    {
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error) Console.Error.WriteLine(message);
+        }
+    }
+
+    public static int Run(string scene, int frameLimit, int warmup, int frames, bool waitMarks)
+    {
+        if (!Names.Contains(scene)) throw new ArgumentException($"unknown scene \"{scene}\"; scenes: {string.Join(", ", Names)}");
+        Log.Sink = new QuietLog();
+        AppSettings.Current = AppSettings.LoadBesideApp();
+        Application.ProductName = GameInfo.Name;
+        var data = Directory.CreateTempSubdirectory("draw-bench-").FullName;
+        try
+        {
+            var window = new RaylibWindowBackend(GameInfo.Name, enableAudio: false);
+            using var host = new GameHost(window, data);
+            RemoteConfigFetcher.Client = new LocalRemoteConfigClient(Application.PersistentDataPath);
+            StartScene.Load();
+            Require(host.StepUntil(() => UIManager.Instance?.GetTopUIName() == UIName.GameUI && GameCtrl.Instance.isGamingTouch, 900),
+                "the first level never started");
+            GameCtrl.Instance.Quit();
+            switch (scene)
+            {
+                case "level156": PlayWithEveryBlockWalking(host, 156); break;
+                case "level115": PlayWithEveryBlockWalking(host, 115); break;
+                case "main": OpenMainScreen(host); break;
+                case "dialog":
+                    OpenMainScreen(host);
+                    UIHelp.Prompt("Every block of this level is a different colour.", "NOTICE", null, "OK");
+                    Require(host.StepUntil(() => UIManager.Instance?.GetTopUIName() == UIName.NoticeUI, 100), "the dialog never opened");
+                    break;
+            }
+            host.Step(30);
+            Application.TargetFrameRate = frameLimit;
+            var meter = new FrameMeter(warmup, frames);
+            meter.Mark += mark => Marks.Report(mark, waitMarks);
+            host.Run(meter.TotalFrames, meter.AfterFrame);
+            if (meter.Measured is not { } result) return 1;
+            Console.WriteLine(result.ToLine(scene));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    private static void OpenMainScreen(GameHost host)
+    {
+        UIHelp.Open(UIName.MainUI);
+        Require(host.StepUntil(() => UIManager.Instance?.GetTopUIName() == UIName.MainUI && UIManager.Instance.uiStack.Count == 1, 300),
+            "the main screen never opened");
+    }
+
+    /// <summary>Starts the level as the play button does, then sends every block walking to and fro between its
+    /// cell and the next one for far longer than the run lasts.</summary>
+    private static void PlayWithEveryBlockWalking(GameHost host, int level)
+    {
+        DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
+        _ = GameCtrl.Instance.startPuzzleByLevel(level);
+        Require(host.StepUntil(() => GameCtrl.Instance.isGamingTouch && MapManager.Instance != null, 600), $"level {level} never started");
+        host.Step(10);
+        var board = MapManager.Instance!;
+        foreach (var view in board.BlockViews)
+        {
+            if (view.Block is not { } block) continue;
+            var node = block.Node;
+            var path = new List<GridPosition>(40000);
+            for (var i = 0; i < 40000; i++) path.Add(i % 2 == 0 ? new GridPosition(node.Row + 1, node.Column) : node.Position);
+            view.PathMove(path);
+        }
+    }
+
+    private static void Require(bool condition, string what)
+    {
+        if (!condition) throw new InvalidOperationException(what + ": " + GameStart.Failure);
+    }
+}
