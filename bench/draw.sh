@@ -4,7 +4,7 @@
 # Without a display it runs on a virtual one (apt-get install xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release bench/DrawBench -v q -nologo >/dev/null
+dotnet build -c Release bench/DrawBench -v q -nologo -clp:NoSummary | grep -v "^Time Elapsed\|^$" || true
 cmd=(dotnet bench/DrawBench/bin/Release/net10.0/DrawBench.dll "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"

@@ -12,7 +12,7 @@ namespace DrawBench;
 /// </summary>
 internal static class GameScene
 {
-    public static readonly string[] Names = ["level156", "level115", "main", "dialog"];
+    public static readonly string[] Measured = ["level156", "level115", "main", "dialog"];
 
     private sealed class QuietLog : ILogSink
     {
@@ -22,9 +22,17 @@ internal static class GameScene
         }
     }
 
-    public static int Run(string scene, int frameLimit, int warmup, int frames, bool waitMarks)
+    /// <summary>A level by number ("level20"), the main screen or a dialog over it.</summary>
+    public static bool IsScene(string scene) => scene is "main" or "dialog" || LevelOf(scene) > 0;
+
+    private static int LevelOf(string scene) =>
+        scene.StartsWith("level", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(5), out var level) && level > 0 ? level : 0;
+
+    /// <summary>Measures the scene's frames, or with <paramref name="screenshot"/> set saves a picture of it instead
+    /// (the blocks of a level then stand still).</summary>
+    public static int Run(string scene, int frameLimit, int warmup, int frames, bool waitMarks, string? screenshot)
     {
-        if (!Names.Contains(scene)) throw new ArgumentException($"unknown scene \"{scene}\"; scenes: {string.Join(", ", Names)}");
+        if (!IsScene(scene)) throw new ArgumentException($"unknown scene \"{scene}\"; scenes: levelN, main, dialog");
         Log.Sink = new QuietLog();
         AppSettings.Current = AppSettings.LoadBesideApp();
         Application.ProductName = GameInfo.Name;
@@ -40,16 +48,19 @@ internal static class GameScene
             GameCtrl.Instance.Quit();
             switch (scene)
             {
-                case "level156": PlayWithEveryBlockWalking(host, 156); break;
-                case "level115": PlayWithEveryBlockWalking(host, 115); break;
                 case "main": OpenMainScreen(host); break;
                 case "dialog":
                     OpenMainScreen(host);
                     UIHelp.Prompt("Every block of this level is a different colour.", "NOTICE", null, "OK");
                     Require(host.StepUntil(() => UIManager.Instance?.GetTopUIName() == UIName.NoticeUI, 100), "the dialog never opened");
                     break;
+                default:
+                    Play(host, LevelOf(scene));
+                    if (screenshot == null) SendEveryBlockWalking();
+                    break;
             }
             host.Step(30);
+            if (screenshot != null) return host.SaveScreenshot(screenshot) ? 0 : 1;
             Application.TargetFrameRate = frameLimit;
             var meter = new FrameMeter(warmup, frames);
             meter.Mark += mark => Marks.Report(mark, waitMarks);
@@ -71,16 +82,19 @@ internal static class GameScene
             "the main screen never opened");
     }
 
-    /// <summary>Starts the level as the play button does, then sends every block walking to and fro between its
-    /// cell and the next one for far longer than the run lasts.</summary>
-    private static void PlayWithEveryBlockWalking(GameHost host, int level)
+    /// <summary>Starts the level as the play button does.</summary>
+    private static void Play(GameHost host, int level)
     {
         DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
         _ = GameCtrl.Instance.startPuzzleByLevel(level);
         Require(host.StepUntil(() => GameCtrl.Instance.isGamingTouch && MapManager.Instance != null, 600), $"level {level} never started");
         host.Step(10);
-        var board = MapManager.Instance!;
-        foreach (var view in board.BlockViews)
+    }
+
+    /// <summary>Every block walks to and fro between its cell and the next one for far longer than a run lasts.</summary>
+    private static void SendEveryBlockWalking()
+    {
+        foreach (var view in MapManager.Instance!.BlockViews)
         {
             if (view.Block is not { } block) continue;
             var node = block.Node;

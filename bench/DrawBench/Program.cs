@@ -6,7 +6,7 @@ using DrawBench;
 if (args.Length > 0 && args[0] == "--scene")
 {
     var o = Options.Parse(args.Skip(2).ToArray());
-    return GameScene.Run(args[1], o.FrameLimit, o.Warmup, o.Frames, o.WaitMarks);
+    return GameScene.Run(args[1], o.FrameLimit, o.Warmup, o.Frames, o.WaitMarks, o.Screenshot);
 }
 try
 {
@@ -20,13 +20,14 @@ catch (ArgumentException e)
 
 namespace DrawBench
 {
-    internal sealed record Options(int Frames, int Warmup, int Repeat, int FrameLimit, string[] Scenes, bool Syscalls, bool WaitMarks)
+    internal sealed record Options(int Frames, int Warmup, int Repeat, int FrameLimit, string[] Scenes, bool Syscalls, bool WaitMarks, string? Screenshot = null)
     {
-        public const string Usage = "usage: DrawBench [--frames N (300)] [--warmup N (60)] [--repeat N (1)] [--scenes level156,level115,main,dialog] [--no-syscalls]";
+        public const string Usage = "usage: DrawBench [--frames N (300)] [--warmup N (60)] [--repeat N (1)] [--scenes level156,level115,main,dialog] [--no-syscalls]\n" +
+            "       DrawBench --scene levelN|main|dialog --screenshot FILE.png   (a picture of the scene, blocks standing still)";
 
         public static Options Parse(string[] args)
         {
-            var o = new Options(300, 60, 1, 30, GameScene.Names, true, false);
+            var o = new Options(300, 60, 1, 30, GameScene.Measured, true, false);
             for (var i = 0; i < args.Length; i++)
             {
                 var a = args[i];
@@ -45,11 +46,12 @@ namespace DrawBench
                     "--scenes" => o with { Scenes = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
                     "--no-syscalls" => o with { Syscalls = false },
                     "--wait-marks" => o with { WaitMarks = true },
+                    "--screenshot" => o with { Screenshot = Value() },
                     _ => throw new ArgumentException($"unknown option \"{a}\""),
                 };
             }
             foreach (var s in o.Scenes)
-                if (!GameScene.Names.Contains(s)) throw new ArgumentException($"unknown scene \"{s}\"; scenes: {string.Join(", ", GameScene.Names)}");
+                if (!GameScene.IsScene(s)) throw new ArgumentException($"unknown scene \"{s}\"; scenes: levelN, main, dialog");
             return o;
         }
     }
