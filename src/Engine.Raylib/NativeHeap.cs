@@ -3,22 +3,35 @@ using System.Runtime.InteropServices;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Keeps the C allocator from holding on to freed large blocks. By default glibc raises its threshold for
-/// giving blocks their own mapping each time such a block is freed; the font atlases (megabytes each, made and
-/// freed while the window opens) would raise it so far that later large blocks stay in the heap after they are
-/// freed, and the process would carry several megabytes it no longer uses. A fixed threshold avoids that.
+/// Settles the C allocator for a steady frame. The GL driver allocates and frees megabytes every frame (its
+/// vertex and bin buffers); with glibc's defaults each large block gets its own mapping and the heap's top is
+/// given back as soon as it is freed, so every frame maps, unmaps and moves the break hundreds of times and
+/// touches fresh pages. Large blocks therefore stay in the heap and freed memory stays for the next frame.
+/// What start-up frees (the font atlases' pixels, megabytes each) is handed back once it is done.
 /// </summary>
 internal static partial class NativeHeap
 {
+    private const int TrimThresholdOption = -1;
+    private const int TopPadOption = -2;
     private const int MmapThresholdOption = -3;
-    private const int MmapThresholdBytes = 128 * 1024;
 
-    public static void FixLargeBlockThreshold()
+    /// <summary>The largest threshold glibc accepts on 64 bits: only blocks above it get their own mapping.</summary>
+    private const int MmapThresholdBytes = 32 * 1024 * 1024;
+
+    /// <summary>Free memory at the heap's top up to this much is kept for the next frame.</summary>
+    private const int TrimThresholdBytes = 128 * 1024 * 1024;
+
+    /// <summary>The heap grows in steps of at least this much.</summary>
+    private const int TopPadBytes = 4 * 1024 * 1024;
+
+    public static void KeepForSteadyFrames()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             Mallopt(MmapThresholdOption, MmapThresholdBytes);
+            Mallopt(TrimThresholdOption, TrimThresholdBytes);
+            Mallopt(TopPadOption, TopPadBytes);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -26,6 +39,22 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>Hands back to the system the memory that start-up has freed.</summary>
+    public static void ReleaseFreed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int option, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }
