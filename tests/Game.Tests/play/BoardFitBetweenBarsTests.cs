@@ -12,13 +12,7 @@ public sealed class BoardFitBetweenBarsTests : LevelFlowFixture
     [InlineData(1000, 700)]
     public void The_board_stays_in_the_window_above_the_tray_once_the_bars_are_laid_out_for_its_size(int width, int height)
     {
-        Levels[1] = [TestMaps.Map(["abc", "abc", "abc", "abc", "abc", "abc", "...", "EEE"])];
-        SetLives(4);
-        Player.Level = 1;
-        Host.Headless!.ScreenWidth = width;
-        Host.Headless.ScreenHeight = height;
-        Ctrl.startPuzzle();
-        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
+        StartLevelIn(width, height, ["abc", "abc", "abc", "abc", "abc", "abc", "...", "EEE"]);
         Host.Step(2);
 
         float barTop = Screen<GameUI>(UIName.GameUI)!._topRect.WorldRect.YMax;
@@ -47,16 +41,21 @@ public sealed class BoardFitBetweenBarsTests : LevelFlowFixture
 
     private float PillOverBoard(int width, int height)
     {
-        Levels[1] = [TestMaps.Map(["abc", "abc", "abc", "...", "EEE"])];
-        SetLives(4);
-        Player.Level = 1;
-        Host.Headless!.ScreenWidth = width;
-        Host.Headless.ScreenHeight = height;
-        Ctrl.startPuzzle();
-        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
+        StartLevelIn(width, height, ["abc", "abc", "abc", "...", "EEE"]);
         Host.StepSeconds(1.5f); // past the pill's pop-in
         float pill = Screen<GameUI>(UIName.GameUI)!.levelText.SceneObject.Parent!.RectTransform!.WorldRect.Width;
         float board = Board.ScreenPointOfMapCell(0, 2).X - Board.ScreenPointOfMapCell(0, 0).X;
         return pill / board;
+    }
+
+    /// <summary>Level 1 of one sub-level drawn as text, started in a window of that size, in play.</summary>
+    private void StartLevelIn(int width, int height, string[] map)
+    {
+        Levels[1] = [TestMaps.Map(map)];
+        SetLives(4);
+        Player.Level = 1;
+        Host.Headless!.ScreenWidth = width;
+        Host.Headless.ScreenHeight = height;
+        StartAndWaitForPlay();
     }
 }

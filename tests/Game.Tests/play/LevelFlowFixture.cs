@@ -77,4 +77,14 @@ public class LevelFlowFixture : BoardFixture
     }
 
     public void ClickButton(Engine.UI.Button button) => Host.Click(button.SceneObject);
+
+    /// <summary>Starts the player's level of the three-column map, wins it and waits for the level-clear screen.</summary>
+    public LevelClearUI WinToLevelClear()
+    {
+        StartAndWaitForPlay();
+        PlayColumns();
+        Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
+        Host.Step(15);
+        return Screen<LevelClearUI>(UIName.LevelClearUI)!;
+    }
 }

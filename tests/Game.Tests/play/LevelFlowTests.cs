@@ -56,11 +56,7 @@ public sealed class LevelFlowTests : LevelFlowFixture
     {
         Levels[9] = [TestMaps.Map(Columns)];
         Player.Level = 9;
-        StartAndWaitForPlay();
-        PlayColumns();
-        Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
-        Host.Step(15);
-        ClickButton(Screen<LevelClearUI>(UIName.LevelClearUI)!.continueBtn);
+        ClickButton(WinToLevelClear().continueBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
         Assert.Null(Screen<GameUI>(UIName.GameUI));
         Assert.False(Ctrl.isGaming);

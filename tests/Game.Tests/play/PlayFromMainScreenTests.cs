@@ -47,11 +47,7 @@ public sealed class PlayFromMainScreenTests : LevelFlowFixture
                 UIHelp.Open(UIName.MainUI);
                 break;
             case "level clear X":
-                StartAndWaitForPlay();
-                PlayColumns();
-                Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
-                Host.Step(15);
-                ClickButton(Screen<LevelClearUI>(UIName.LevelClearUI)!.closeBtn);
+                ClickButton(WinToLevelClear().closeBtn);
                 break;
             case "full tray X":
                 Levels[1] = [TestMaps.Map(TestMaps.MapB)];
@@ -63,11 +59,7 @@ public sealed class PlayFromMainScreenTests : LevelFlowFixture
                 break;
             case "continue from level ten":
                 Player.Level = 9;
-                StartAndWaitForPlay();
-                PlayColumns();
-                Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
-                Host.Step(15);
-                ClickButton(Screen<LevelClearUI>(UIName.LevelClearUI)!.continueBtn);
+                ClickButton(WinToLevelClear().continueBtn);
                 break;
             case "map not loaded":
                 Levels.Remove(1);
