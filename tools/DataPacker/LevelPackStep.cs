@@ -47,9 +47,9 @@ public sealed partial class LevelPackStep(string bundleKey) : IPackStep
     /// </summary>
     private static void Check(string file, string json, int level, int subLevel)
     {
-        var previous = Engine.Log.Sink;
-        var log = new Engine.MemoryLogSink();
-        Engine.Log.Sink = log;
+        var previous = BoardLog.Error;
+        var errors = new List<string>();
+        BoardLog.Error = errors.Add;
         try
         {
             var map = MapData.Parse(json);
@@ -61,10 +61,9 @@ public sealed partial class LevelPackStep(string bundleKey) : IPackStep
         }
         finally
         {
-            Engine.Log.Sink = previous;
+            BoardLog.Error = previous;
         }
-        foreach (var (level_, message) in log.Lines)
-            if (level_ == Engine.LogLevel.Error) throw new PackException($"{file}: {message}");
+        if (errors.Count > 0) throw new PackException($"{file}: {errors[0]}");
     }
 
     private static void WriteAtomically(string path, IReadOnlyList<(string Name, string Text)> assets)

@@ -40,7 +40,7 @@ public static class Program
 
     private static int Generate(string[] args)
     {
-        Engine.Log.Sink = new QuietLogSink();
+        ModelErrors.Listen();
         var root = Repo.Root();
         var (from, to) = Options.LevelRange(args);
         var sets = Options.Value(args, "--set") is { } name ? [LevelSet.ByName(name)] : LevelSet.Both;
@@ -83,7 +83,7 @@ public static class Program
 
     private static int Trial(string[] args)
     {
-        Engine.Log.Sink = new QuietLogSink();
+        ModelErrors.Listen();
         var level = int.Parse(args[1]);
         foreach (var plan in LevelPlanner.Plan(level, 0))
         {

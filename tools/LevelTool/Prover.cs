@@ -50,7 +50,7 @@ public static class Prover
         HashSet<UInt128> seen, ref int previousBias, out bool easeExhausted)
     {
         easeExhausted = false;
-        var errors = QuietLogSink.ThreadErrors;
+        var errors = ModelErrors.ThreadErrors;
         errors.Clear();
         var (difficulty, over) = input.DifficultyArguments();
         try

@@ -12,7 +12,7 @@ public static class VerifyCommand
 {
     public static int Run(string[] args)
     {
-        Engine.Log.Sink = new QuietLogSink();
+        ModelErrors.Listen();
         var root = Repo.Root();
         var sample = Options.Value(args, "--sample") is { } n ? int.Parse(n) : 0;
         var jobs = new List<(LevelSet Set, int Level, int Sub, string Path)>();

@@ -101,6 +101,14 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         SceneObject.SetActive(false);
     }
 
+    /// <summary>The game's settings as the rules read them.</summary>
+    private static BoardSettings GameBoardSettings() => new()
+    {
+        DefaultPlayerAbility = GameConfig.DefaultPlayerAbilityScore,
+        MinColorsForEasing = GameConfig.DecreaseDifficultyMinColorNum,
+        IsDiffAdjustOpen = () => MapReader.IsDiffAdjustOpen(),
+    };
+
     protected override void Awake()
     {
         _instance = this;
@@ -109,7 +117,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _camera.BackgroundColor = BoardArt.Meadow;
         _mapRoot = SceneObject.Find("MapRoot")!;
         Selection = SceneObject.Find("Selection")!;
-        _game = new BoardGame(this, _mapSource, () => DataMng.Instance.PlayerData.Difficulty);
+        _game = new BoardGame(this, _mapSource ?? MapReader.LoadMapData, () => DataMng.Instance.PlayerData.Difficulty, GameBoardSettings());
         _game.BeforeLoadMap += OnBeforeLoadMap;
         _game.GameStart += OnGameStart;
         _game.GameWin += OnGameWin;

@@ -15,7 +15,7 @@ public static class MapReader
     private static ILevelBundle? _levelBundle;
     private static readonly Dictionary<int, MapData> _subLevelMapData = new();
     private static int _level;
-    private const int _maxSubLevel = 2;
+    private const int _maxSubLevel = LevelHardness.MaxSubLevel;
 
     /// <summary>Maps come from the bundle; the plain-file development path is not built.</summary>
     public static bool isBundle = true;
@@ -87,15 +87,5 @@ public static class MapReader
     public static int IsHardLevel(int level) => IsHardLevel(level, LoadMapData);
 
     /// <summary>The hardness of a level whose maps come from another source.</summary>
-    public static int IsHardLevel(int level, Func<int, int, MapData?> maps)
-    {
-        if (IsDiffAdjustOpen()) return maps(level, 0)?.ShowDiff ?? 0;
-        for (int s = 0; s <= _maxSubLevel; s++)
-        {
-            var map = maps(level, s);
-            if (map == null) return 0;
-            if (map.IsHard != 0) return 1;
-        }
-        return 0;
-    }
+    public static int IsHardLevel(int level, Func<int, int, MapData?> maps) => LevelHardness.Of(level, maps, IsDiffAdjustOpen());
 }

@@ -12,13 +12,14 @@ namespace Plomberry;
 internal static class GameReset
 {
     /// <summary>
-    /// Puts the process-wide state back as a new process has it: the kernel's hooks, both buses, timers,
-    /// tweens, the map reader's cache, the audio manager, the start-up flags, the level controller, the logic
-    /// registry, and a new data manager that reads the save files of the current data folder.
+    /// Puts the process-wide state back as a new process has it: the kernel's hooks, the board model's log,
+    /// both buses, timers, tweens, the map reader's cache, the audio manager, the start-up flags, the level
+    /// controller, the logic registry, and a new data manager that reads the save files of the current data folder.
     /// </summary>
     internal static void All()
     {
         CoreLinks.Reset();
+        BoardLogLink.Plug();
         Buses();
         OrvTimerManager.Reset();
         Tweens.KillAll();

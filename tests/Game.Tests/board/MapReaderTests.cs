@@ -149,7 +149,7 @@ public sealed class MapReaderTests : IDisposable
             Assert.Equal(File.ReadAllText(Path.Combine(folder, "2-1.json")), MapReader.LoadMapStr(2, 1));
             Assert.Equal(1, MapReader.GetMaxSubLevel(2));
 
-            var game = new BoardGame();
+            var game = new BoardGame(null, MapReader.LoadMapData);
             Assert.NotNull(game.LoadMap(2, 1, 0));
             Assert.Equal(6, game.GetTotalBlocks());
         }

@@ -10,6 +10,7 @@ public sealed partial class MapLogic : IMapLogic
     public const int MAX_MAP_SIZE = 128;
 
     private readonly Func<int, int, MapData?> _mapSource;
+    private readonly BoardSettings _settings;
     private readonly Func<int> _playerDifficulty;
 
     private int _level;
@@ -36,14 +37,17 @@ public sealed partial class MapLogic : IMapLogic
 
     /// <param name="viewWidth">smallest matrix width (the board uses 21)</param>
     /// <param name="viewHeight">smallest matrix height (the board uses 21)</param>
-    /// <param name="mapSource">reads a sub-level's map, none when it does not exist; the level reader by default</param>
-    /// <param name="playerDifficulty">the player's ability 1 to 5, read at every load; 3 by default</param>
-    public MapLogic(int viewWidth, int viewHeight, Func<int, int, MapData?>? mapSource = null, Func<int>? playerDifficulty = null)
+    /// <param name="mapSource">reads a sub-level's map, none when it does not exist</param>
+    /// <param name="playerDifficulty">the player's ability 1 to 5, read at every load; the settings' default when none is given</param>
+    /// <param name="settings">the game's settings the rules read; the shipped values by default</param>
+    public MapLogic(int viewWidth, int viewHeight, Func<int, int, MapData?> mapSource, Func<int>? playerDifficulty = null, BoardSettings? settings = null)
     {
         _viewWidth = viewWidth;
         _viewHeight = viewHeight;
-        _mapSource = mapSource ?? MapReader.LoadMapData;
-        _playerDifficulty = playerDifficulty ?? (() => GameConfig.DefaultPlayerAbilityScore);
+        _mapSource = mapSource;
+        _settings = settings ?? BoardSettings.Shipped;
+        var defaultAbility = _settings.DefaultPlayerAbility;
+        _playerDifficulty = playerDifficulty ?? (() => defaultAbility);
         _random = new Quorvane.Random(0);
     }
 
@@ -78,7 +82,7 @@ public sealed partial class MapLogic : IMapLogic
             case GridDirection.Left: return new(row, column - 1);
             case GridDirection.Right: return new(row, column + 1);
             default:
-                Engine.Log.Error("Invalid direction");
+                BoardLog.Error("Invalid direction");
                 return new(row, column);
         }
     }
@@ -125,13 +129,13 @@ public sealed partial class MapLogic : IMapLogic
             _mapData = null;
             throw new MapLoadException(level, subLevel, e.Message, e);
         }
-        Engine.Log.Info($"LoadMap: {level}-{subLevel}");
-        Engine.Log.Info($"LoadMap: {map.MapWidth}x{map.MapHeight}");
+        BoardLog.Info($"LoadMap: {level}-{subLevel}");
+        BoardLog.Info($"LoadMap: {map.MapWidth}x{map.MapHeight}");
         return true;
     }
 
     /// <summary>The loaded level's hardness: 0 normal, 1 hard, 2 extreme.</summary>
-    public int IsHardLevel() => MapReader.IsHardLevel(_level, ReadMap);
+    public int IsHardLevel() => LevelHardness.Of(_level, ReadMap, _settings.IsDiffAdjustOpen());
 
     /// <summary>A sub-level's map from the source, none when it does not exist.</summary>
     public MapData? ReadMap(int level, int subLevel)

@@ -188,7 +188,7 @@ public sealed partial class MapLogic
     {
         if (_solver == null)
         {
-            Engine.Log.Error($"ConvertSolutionStep Error! step:{step} is out of range");
+            BoardLog.Error($"ConvertSolutionStep Error! step:{step} is out of range");
             return false;
         }
         return _solver.ConvertSolutionStep(step);
@@ -233,9 +233,9 @@ public sealed partial class MapLogic
         var result = solver.LastResult;
         if (result == null || result.CutOff) return;
         if (result.Success)
-            Engine.Log.Info($"Solution Found!Congratulations!:) totalTryCount:{solver.GetSolveTotalTryCount()}");
+            BoardLog.Info($"Solution Found!Congratulations!:) totalTryCount:{solver.GetSolveTotalTryCount()}");
         else if (forceEnd)
-            Engine.Log.Error($"Solution Not Found!So Sad!!!!-_____-! totalTryCount:{solver.GetSolveTotalTryCount()}");
+            BoardLog.Error($"Solution Not Found!So Sad!!!!-_____-! totalTryCount:{solver.GetSolveTotalTryCount()}");
     }
 
     private static void CopyTray(MapState from, MapState to)

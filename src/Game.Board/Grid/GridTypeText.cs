@@ -28,7 +28,7 @@ internal static class GridTypeText
         }
         if (text.Length > Block.Length && text.StartsWith(Block, StringComparison.Ordinal))
             return (GridType.Block, GridDirection.Up, true);
-        Engine.Log.Error("Unknown grid type: " + text);
+        BoardLog.Error("Unknown grid type: " + text);
         return (GridType.None, GridDirection.Up, false);
     }
 }

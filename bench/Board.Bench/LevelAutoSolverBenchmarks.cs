@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Plomberry;
 
-namespace Bench.Devtools;
+namespace Bench.Board;
 
 /// <summary>
 /// The level auto-solver on three shipped sub-levels: a small early board, a middle one with pipes and pins,
@@ -25,7 +25,6 @@ public class LevelAutoSolverBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        global::Engine.Log.Sink = new SilentSink();
         var parts = SubLevel.Split('-');
         _level = int.Parse(parts[0]);
         _sub = int.Parse(parts[1]);
@@ -68,10 +67,5 @@ public class LevelAutoSolverBenchmarks
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Plomberry.slnx"))) return dir.FullName;
         throw new InvalidOperationException("Plomberry.slnx not found above " + AppContext.BaseDirectory);
-    }
-
-    private sealed class SilentSink : global::Engine.ILogSink
-    {
-        public void Write(global::Engine.LogLevel level, string message) { }
     }
 }

@@ -152,12 +152,12 @@ public sealed partial class BoardGame
         var node = _mapLogic.GetGridNode(row, col);
         if (node == null || _mapLogic.GetPathNode(row, col) == null)
         {
-            Engine.Log.Error("SpawnBlock Error! Invalid grid node");
+            BoardLog.Error("SpawnBlock Error! Invalid grid node");
             return null;
         }
         if (node.Type != GridType.Empty)
         {
-            Engine.Log.Error("SpawnBlock Error! Not empty grid node");
+            BoardLog.Error("SpawnBlock Error! Not empty grid node");
             return null;
         }
         if (colorType < 0) return null;
@@ -199,12 +199,12 @@ public sealed partial class BoardGame
         var node = _mapLogic.GetGridNode(row, col);
         if (node == null)
         {
-            Engine.Log.Error("OnBarrelExploded Error! Invalid grid node");
+            BoardLog.Error("OnBarrelExploded Error! Invalid grid node");
             return;
         }
         if (node.Type != GridType.Barrel)
         {
-            Engine.Log.Error("OnBarrelExploded Error! Not barrel grid node");
+            BoardLog.Error("OnBarrelExploded Error! Not barrel grid node");
             return;
         }
         _presenter.PieceRemoved(node.Position, GridType.Barrel);
@@ -219,12 +219,12 @@ public sealed partial class BoardGame
         var node = _mapLogic.GetGridNode(row, col);
         if (node == null)
         {
-            Engine.Log.Error("OnPinPulled Error! Invalid grid node");
+            BoardLog.Error("OnPinPulled Error! Invalid grid node");
             return;
         }
         if (node.Type != GridType.Pin)
         {
-            Engine.Log.Error("OnPinPulled Error! Not pin grid node");
+            BoardLog.Error("OnPinPulled Error! Not pin grid node");
             return;
         }
         _pullingPins.Remove(node.Position);
@@ -239,7 +239,7 @@ public sealed partial class BoardGame
         var node = _mapLogic.GetGridNode(row, col);
         if (node == null)
         {
-            Engine.Log.Error("OnClearGrid Error! Invalid grid node");
+            BoardLog.Error("OnClearGrid Error! Invalid grid node");
             return;
         }
         if (node.Type == GridType.Empty) return;

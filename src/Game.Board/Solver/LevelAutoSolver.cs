@@ -262,7 +262,7 @@ public sealed class LevelAutoSolver
     {
         if (step < 0 || step >= _solution.Count)
         {
-            Engine.Log.Error($"ConvertSolutionStep Error! step:{step} is out of range");
+            BoardLog.Error($"ConvertSolutionStep Error! step:{step} is out of range");
             return false;
         }
         _board.Restore(_solution[_solution.Count - 1 - step]);

@@ -117,8 +117,11 @@ public sealed partial class MapLogic
         return bias;
     }
 
-    private static int AdjustBias(int colours, int bias) =>
-        colours < GameConfig.DecreaseDifficultyMinColorNum ? 0 : Math.Min(0, Math.Max(bias + colours, GameConfig.DecreaseDifficultyMinColorNum) - colours);
+    private int AdjustBias(int colours, int bias)
+    {
+        int least = _settings.MinColorsForEasing;
+        return colours < least ? 0 : Math.Min(0, Math.Max(bias + colours, least) - colours);
+    }
 
     private static List<int> SortByCount(SortedDictionary<int, int> counts)
     {

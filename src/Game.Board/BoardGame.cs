@@ -32,7 +32,7 @@ public sealed partial class BoardGame
     private int _level = -1;
     private int _subLevel;
     private int _totalBlocks;
-    private int _difficulty = GameConfig.DefaultPlayerAbilityScore;
+    private int _difficulty;
     private int _overDifficulty;
     private bool _gameOver;
     private bool _shuffling;
@@ -42,12 +42,14 @@ public sealed partial class BoardGame
     private int _mapSubLevelMaxHeight;
 
     /// <param name="presenter">the views; none runs the game headless</param>
-    /// <param name="mapSource">reads a sub-level's map; the level reader by default</param>
-    /// <param name="playerDifficulty">the player's ability 1 to 5; 3 by default</param>
-    public BoardGame(IBoardPresenter? presenter = null, Func<int, int, MapData?>? mapSource = null, Func<int>? playerDifficulty = null)
+    /// <param name="mapSource">reads a sub-level's map, none when it does not exist</param>
+    /// <param name="playerDifficulty">the player's ability 1 to 5; the settings' default when none is given</param>
+    /// <param name="settings">the game's settings the rules read; the shipped values by default</param>
+    public BoardGame(IBoardPresenter? presenter, Func<int, int, MapData?> mapSource, Func<int>? playerDifficulty = null, BoardSettings? settings = null)
     {
-        _mapSource = mapSource ?? MapReader.LoadMapData;
-        _mapLogic = new MapLogic(ViewWidth, ViewHeight, _mapSource, playerDifficulty);
+        _mapSource = mapSource;
+        _difficulty = (settings ?? BoardSettings.Shipped).DefaultPlayerAbility;
+        _mapLogic = new MapLogic(ViewWidth, ViewHeight, _mapSource, playerDifficulty, settings);
         if (presenter == null)
         {
             _headless = new HeadlessBoardPresenter(this);

@@ -47,7 +47,7 @@ public sealed partial class MapLogic
     {
         if (!_remainBlockColorDict.TryGetValue(new GridPosition(row, col), out var list) || list.Count == 0)
         {
-            Engine.Log.Error("FetchNextBlockColorType Error! _remainBlockColorDict is empty");
+            BoardLog.Error("FetchNextBlockColorType Error! _remainBlockColorDict is empty");
             return -1;
         }
         int colour = list[^1];
@@ -59,7 +59,7 @@ public sealed partial class MapLogic
     {
         if (!_remainBlockColorDict.TryGetValue(new GridPosition(row, col), out var list))
         {
-            Engine.Log.Error("PushBackBlockColorType Error! _remainBlockColorDict is empty");
+            BoardLog.Error("PushBackBlockColorType Error! _remainBlockColorDict is empty");
             return;
         }
         list.Add((byte)colorType);
