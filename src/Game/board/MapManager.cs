@@ -84,6 +84,9 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     }
 
     private Func<int, int, MapData?>? _mapSource;
+
+    /// <summary>What level play tells the board: whether it takes taps, the player's ability.</summary>
+    public BoardOptions Options { get; set; } = BoardOptions.Default;
     private Color _sceneBackground;
 
     /// <summary>Shows the board (and its meadow behind it).</summary>
@@ -117,7 +120,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _camera.BackgroundColor = BoardArt.Meadow;
         _mapRoot = SceneObject.Find("MapRoot")!;
         Selection = SceneObject.Find("Selection")!;
-        _game = new BoardGame(this, _mapSource ?? MapReader.LoadMapData, () => DataMng.Instance.PlayerData.Difficulty, GameBoardSettings());
+        _game = new BoardGame(this, _mapSource ?? MapReader.LoadMapData, () => Options.PlayerDifficulty(), GameBoardSettings());
         _game.BeforeLoadMap += OnBeforeLoadMap;
         _game.GameStart += OnGameStart;
         _game.GameWin += OnGameWin;
@@ -227,7 +230,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     // ---- taps ----
 
     /// <summary>The board takes taps: level play allows them, the sub-level runs, no shuffle or undo walk, the tray open.</summary>
-    public bool CanPerformMapAction() => GameCtrl.Instance.isGamingTouch && _game.CanPerformMapAction();
+    public bool CanPerformMapAction() => Options.TakesTaps() && _game.CanPerformMapAction();
 
     /// <summary>Sends a tapped block: a staged one back into the tray, an awake one out; a sleeping one wobbles.</summary>
     public TapResult SelectOneBlock(GridBlock view)
@@ -244,7 +247,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 
     // ---- boosters ----
 
-    public bool CanUseSpecialItem(BoardBooster type) => GameCtrl.Instance.isGamingTouch && _game.CanUseSpecialItem(type);
+    public bool CanUseSpecialItem(BoardBooster type) => Options.TakesTaps() && _game.CanUseSpecialItem(type);
 
     public bool IsSpecialItemIconEnable(BoardBooster type) => _game.IsSpecialItemIconEnable(type);
 

@@ -37,10 +37,18 @@ public static class MapReader
         _level = 0;
     }
 
+    /// <summary>The designed level a level number reads: itself up to the last designed level, beyond it the loop over earlier maps.</summary>
+    public static int LevelIdInLoopLevel(int curLevel)
+    {
+        int max = GameConfig.LevelAdjustment.MaxLevel, start = GameConfig.LoopLevel.LoopLevelStartLevel;
+        if (curLevel <= max) return curLevel;
+        return start + (curLevel - max - 1) % (max + 1 - start);
+    }
+
     /// <summary>A sub-level's map, or none when it does not exist. A map that cannot be read throws <see cref="MapLoadException"/>.</summary>
     public static MapData? LoadMapData(int level, int subLevel)
     {
-        int id = LoopLevelLogic.LevelIdInLoopLevel(level);
+        int id = LevelIdInLoopLevel(level);
         if (id == _level && _subLevelMapData.TryGetValue(subLevel, out var cached)) return cached;
         var text = LoadMapStr(id, subLevel);
         if (string.IsNullOrEmpty(text)) return null;

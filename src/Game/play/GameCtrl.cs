@@ -70,6 +70,13 @@ public partial class GameCtrl
     /// <summary>A fresh controller for the next read of <see cref="Instance"/> (tests).</summary>
     internal static void Reset() => _instance = null;
 
+    /// <summary>What the board needs from level play: taps while play takes them, and the player's ability.</summary>
+    public static readonly BoardOptions BoardOptions = new()
+    {
+        TakesTaps = () => Instance.isGamingTouch,
+        PlayerDifficulty = () => DataMng.Instance.PlayerData.Difficulty,
+    };
+
     public void Init()
     {
         PlayScreenTemplates.Register();
@@ -172,6 +179,7 @@ public partial class GameCtrl
     public bool initGameParams()
     {
         var board = MapManager.Ensure();
+        board.Options = BoardOptions;
         board.Show();
         if (board.LoadMap(GameUtils.PlayLevelId, 0, -1) == null) return false;
         spaceOutReviveCount = 0;

@@ -10,14 +10,8 @@ public sealed class LoopLevelLogic
         data = DataMng.Instance.LoopLevelData;
     }
 
-    public int getLevelIdInLoopLevel(int curLevel) => LevelIdInLoopLevel(curLevel);
+    /// <summary>The designed level a level number plays (the level reader's own rule).</summary>
+    public int getLevelIdInLoopLevel(int curLevel) => MapReader.LevelIdInLoopLevel(curLevel);
 
     public bool checkLoopLevelUnlock() => true;
-
-    public static int LevelIdInLoopLevel(int curLevel)
-    {
-        int max = GameConfig.LevelAdjustment.MaxLevel, start = GameConfig.LoopLevel.LoopLevelStartLevel;
-        if (curLevel <= max) return curLevel;
-        return start + (curLevel - max - 1) % (max + 1 - start);
-    }
 }

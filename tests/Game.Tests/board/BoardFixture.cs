@@ -48,6 +48,7 @@ public class BoardFixture : IDisposable
     public MapManager Play(int seed, params MapData[] subLevels)
     {
         _board = MapManager.Create(mapSource: TestMaps.Source(subLevels));
+        _board.Options = GameCtrl.BoardOptions;
         Assert.NotNull(_board.LoadMap(1, 0, seed));
         _board.AdjustPosFitUI(Screen.Height * 0.1f, Screen.Height * 0.1f);
         _board.MainLevelStart();
