@@ -24,6 +24,8 @@ public sealed class MapData
     /// </summary>
     public static MapData Parse(string json)
     {
+        if (json.Length > MapLimits.MaxMapTextBytes || System.Text.Encoding.UTF8.GetByteCount(json) > MapLimits.MaxMapTextBytes)
+            throw new MapFormatException($"the map text is larger than {MapLimits.MaxMapTextBytes} bytes");
         JsonDocument doc;
         try
         {
@@ -48,9 +50,14 @@ public sealed class MapData
             if (Member(root, "Rows") is not { ValueKind: JsonValueKind.Array } rows)
                 throw new MapFormatException("the map has no \"Rows\"");
             int width = -1;
+            if (rows.GetArrayLength() == 0) throw new MapFormatException("the map has no rows");
+            if (rows.GetArrayLength() > MapLimits.MaxMapSide)
+                throw new MapFormatException($"the map has {rows.GetArrayLength()} rows, more than {MapLimits.MaxMapSide}");
             foreach (var rowElement in rows.EnumerateArray())
             {
                 if (rowElement.ValueKind != JsonValueKind.Array) throw new MapFormatException($"row {map.Rows.Count} is not an array");
+                if (rowElement.GetArrayLength() is 0 or > MapLimits.MaxMapSide)
+                    throw new MapFormatException($"row {map.Rows.Count} has {rowElement.GetArrayLength()} cells, where a map has 1 to {MapLimits.MaxMapSide} columns");
                 var row = new List<GridData>(rowElement.GetArrayLength());
                 foreach (var cell in rowElement.EnumerateArray()) row.Add(ParseCell(cell, map.Rows.Count, row.Count));
                 if (width >= 0 && row.Count != width)

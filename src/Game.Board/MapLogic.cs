@@ -181,6 +181,7 @@ public sealed partial class MapLogic : IMapLogic
         CheckPipeOutputs(map);
         _allBlockCount = count;
         CheckKeysHaveLocks();
+        CheckPlayable(map);
         DrawColors();
         BuildPathMatrix(map);
     }
@@ -204,6 +205,8 @@ public sealed partial class MapLogic : IMapLogic
                 _blockTable.Add(node);
                 return 1;
             case GridType.Pipe:
+                if (node.Count is < 0 or > MapLimits.MaxPipeCount)
+                    throw new MapFormatException($"a pipe holds {node.Count} blocks, where a pipe holds 0 to {MapLimits.MaxPipeCount}");
                 _hideColorGridList.Add(node);
                 return node.Count;
             case GridType.Barrel:
@@ -215,6 +218,19 @@ public sealed partial class MapLogic : IMapLogic
             default:
                 return 0;
         }
+    }
+
+    /// <summary>A sub-level that could never be won or lost, or that is beyond the map limits, is no map.</summary>
+    private void CheckPlayable(MapData map)
+    {
+        if (_allBlockCount <= 0) throw new MapFormatException("the sub-level holds no blocks");
+        if (_allBlockCount > MapLimits.MaxBlocks)
+            throw new MapFormatException($"the sub-level holds {_allBlockCount} blocks, more than {MapLimits.MaxBlocks}");
+        if (_certaintyColorSet.Count > MapLimits.MaxFixedColours)
+            throw new MapFormatException($"the map has {_certaintyColorSet.Count} fixed colours, more than the {MapLimits.MaxFixedColours} the board can show");
+        bool exit = false;
+        for (int c = 0; c < map.MapWidth && !exit; c++) exit = _gridNodeMatrix[_viewOffsetY + map.MapHeight - 1, _viewOffsetX + c].Type == GridType.Exit;
+        if (!exit) throw new MapFormatException("the bottom row of the map has no exit");
     }
 
     private void CheckPipeOutputs(MapData map)

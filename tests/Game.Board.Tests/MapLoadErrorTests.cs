@@ -14,13 +14,28 @@ public class MapLoadErrorTests
         { ["O..", "#..", "^BB", "...", "EEE"], "at its tip" },
         { ["^BB", "B..", "...", "EEE"], "points out of the map" },
         { ["BBB", "...", "EED"], "gives its blocks out of the map" },
+        { ["BBB", "BBB", "..."], "bottom row of the map has no exit" },
+        { ["...", "EEE"], "holds no blocks" },
+        { [new string('B', 33), new string('E', 33)], "33 cells, where a map has 1 to 32 columns" },
+        { [.. Enumerable.Repeat("B", 32), "E"], "33 rows, more than 32" },
+        { ["abcdefghija", "...........", "EEEEEEEEEEE"], "11 fixed colours, more than the 10" },
+        { ["D..", "...", "EEE"], "a pipe holds 300000000 blocks" },
+        { ["DDDDDDDDDDD", "...........", "EEEEEEEEEEE"], "1089 blocks, more than 999" },
+    };
+
+    private static Dictionary<(int, int), (int Color, int Count)>? ExtrasFor(string[] rows) => rows[0] switch
+    {
+        "abcdefghija" => new() { [(0, 10)] = (11, 0) },
+        "D.." => new() { [(0, 0)] = (0, 300_000_000) },
+        "DDDDDDDDDDD" => Enumerable.Range(0, 11).ToDictionary(c => (0, c), _ => (0, 99)),
+        _ => null,
     };
 
     [Theory]
     [MemberData(nameof(BadMaps))]
     public void AMapThatCannotBePlayedFailsItsLoadNamingLevelSubLevelAndReason(string[] rows, string reason)
     {
-        var json = TestMaps.Json(rows);
+        var json = TestMaps.Json(rows, extras: ExtrasFor(rows));
         var game = new BoardGame(null, (level, sub) => level == 7 && sub == 2 ? MapData.Parse(json) : null);
         var e = Assert.Throws<MapLoadException>(() => game.LoadMap(7, 2, 0));
         Assert.Equal((7, 2), (e.Level, e.SubLevel));
@@ -31,6 +46,7 @@ public class MapLoadErrorTests
     [Theory]
     [InlineData("not json", "not JSON")]
     [InlineData("{\"UniqueColorsCount\":3}", "no \"Rows\"")]
+    [InlineData("{\"Rows\":[]}", "no rows")]
     [InlineData("{\"Rows\":[[{\"Type\":\"GridSpotBlock\",\"ColorType\":\"x\",\"Count\":\"0\"}]]}", "ColorType \"x\", which is not a decimal integer")]
     public void UnreadableTextIsAFormatError(string json, string reason)
     {

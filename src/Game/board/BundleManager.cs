@@ -21,13 +21,24 @@ public static class BundleManager
 
     public static string encryptString(string content) => SecurityUtil.Encrypt(content, BundleKey);
 
+    /// <summary>
+    /// Base64-decodes and inflates a map. Inflating stops at <see cref="MapLimits.MaxMapTextBytes"/>: a stream
+    /// that would unpack to more throws <see cref="InvalidDataException"/> before it can fill the memory.
+    /// </summary>
     public static string unGzipContent(string zipContent)
     {
         var zipped = Convert.FromBase64String(zipContent);
         using var input = new MemoryStream(zipped);
         using var gzip = new GZipStream(input, CompressionMode.Decompress);
-        using var output = new MemoryStream(zipped.Length * 4);
-        gzip.CopyTo(output);
+        using var output = new MemoryStream(Math.Min(zipped.Length * 4, MapLimits.MaxMapTextBytes));
+        var buffer = new byte[16384];
+        int read;
+        while ((read = gzip.Read(buffer)) > 0)
+        {
+            if (output.Length + read > MapLimits.MaxMapTextBytes)
+                throw new InvalidDataException($"the map unpacks to more than {MapLimits.MaxMapTextBytes} bytes");
+            output.Write(buffer, 0, read);
+        }
         return Utf8NoBom.GetString(output.GetBuffer(), 0, (int)output.Length);
     }
 
@@ -43,5 +54,8 @@ public static class BundleManager
     public static string EncodeAsset(string json) => encryptString(gzipString(json));
 
     /// <summary>The JSON text of a shipped asset.</summary>
-    public static string DecodeAsset(string asset) => unGzipContent(decryptContent(asset));
+    public static string DecodeAsset(string asset) =>
+        asset.Length <= MapLimits.MaxAssetChars
+            ? unGzipContent(decryptContent(asset))
+            : throw new InvalidDataException($"the asset is longer than {MapLimits.MaxAssetChars} characters");
 }

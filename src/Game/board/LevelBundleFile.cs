@@ -25,6 +25,8 @@ public sealed class LevelBundleFile : ILevelBundle
     {
         if (!File.Exists(path)) return null;
         using var stream = File.OpenRead(path);
+        if (stream.Length > MapLimits.MaxBundleBytes)
+            throw new InvalidDataException($"level bundle \"{path}\" is larger than {MapLimits.MaxBundleBytes} bytes");
         return Read(stream, path);
     }
 
@@ -38,7 +40,8 @@ public sealed class LevelBundleFile : ILevelBundle
             if (version != Version) throw new InvalidDataException($"level bundle version {version} is not {Version}");
             int count = reader.ReadInt32();
             if (count < 0) throw new InvalidDataException("negative asset count");
-            var assets = new Dictionary<string, string>(count, StringComparer.Ordinal);
+            // The count is not trusted for the capacity: a damaged count must not claim the memory up front.
+            var assets = new Dictionary<string, string>(Math.Min(count, 1024), StringComparer.Ordinal);
             for (int k = 0; k < count; k++)
             {
                 var name = reader.ReadString();

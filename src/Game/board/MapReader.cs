@@ -71,7 +71,18 @@ public static class MapReader
     public static string? LoadMapStr(int level, int subLevel)
     {
         var name = $"{level}-{subLevel}.json";
-        _levelBundle ??= OpenBundle(IsDiffAdjustOpen() ? DiffAdjustSet : FixedSet);
+        if (_levelBundle == null)
+        {
+            var set = IsDiffAdjustOpen() ? DiffAdjustSet : FixedSet;
+            try
+            {
+                _levelBundle = OpenBundle(set);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                throw new MapLoadException(level, subLevel, $"the level bundle \"{set}\" cannot be read ({e.Message})", e);
+            }
+        }
         if (_levelBundle?.LoadText(name) is not { } asset) return null;
         try
         {

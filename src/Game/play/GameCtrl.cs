@@ -146,8 +146,9 @@ public partial class GameCtrl
     }
 
     /// <summary>
-    /// Loads sub-level 0 and resets the level's state. A map that cannot be read or does not exist ends the
-    /// start: the board is put away, the life is given back and the player is told, on the main screen.
+    /// Loads sub-level 0 and resets the level's state. A map that cannot be read or does not exist, or any
+    /// other failure of the load, ends the start: the board is put away, the life is given back and the
+    /// player is told, on the main screen.
     /// </summary>
     private bool TryInitGameParams()
     {
@@ -159,6 +160,12 @@ public partial class GameCtrl
         catch (MapLoadException e)
         {
             AbandonStart(e.Message);
+        }
+        catch (Exception e)
+        {
+            // Any other failure of the load ends the start the same way: a start left half-done would refuse
+            // every later one and keep the life.
+            AbandonStart(e.GetType().Name + ": " + e.Message);
         }
         return false;
     }

@@ -15,6 +15,9 @@ public class LevelFlowFixture : BoardFixture
     public static readonly string[] Columns = ["abc", "abc", "abc", "...", "EEE"];
 
     public readonly Dictionary<int, MapData[]> Levels = new();
+
+    /// <summary>When set, the board reads its maps here instead of from <see cref="Levels"/>.</summary>
+    public Func<int, int, MapData?>? ReadLevel;
     public readonly List<string> Records = new();
     public readonly List<string> Events = new();
     public readonly UIManager Manager;
@@ -29,7 +32,8 @@ public class LevelFlowFixture : BoardFixture
         BootScreenTemplates.Register();
         Manager = UIRoot.Create();
         GameCtrl.Instance.Init();
-        MapManager.Create(mapSource: (level, sub) => Levels.TryGetValue(level, out var subs) && sub < subs.Length ? subs[sub] : null);
+        MapManager.Create(mapSource: (level, sub) => ReadLevel != null ? ReadLevel(level, sub)
+            : Levels.TryGetValue(level, out var subs) && sub < subs.Length ? subs[sub] : null);
         foreach (var type in new[] { TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelUp, TrackEventType.LevelFailOutOfCell })
             TrackEventMng.Instance.AddEventListener(type, r => Records.Add(r.Type), Priority.Low);
         foreach (var name in new[] { OrvEventName.LevelStart, OrvEventName.LevelCompleted, OrvEventName.LevelFailure })

@@ -45,6 +45,8 @@ public sealed class LevelPackTests : IDisposable
     [InlineData("5-3.json", "{}", "not named")]
     [InlineData("5-0.json", "{\"Rows\":[[{\"Type\":\"GridSpotKey\",\"ColorType\":\"0\",\"Count\":\"0\"}]]}", "has no lock")]
     [InlineData("5-0.json", "{\"Rows\":[[{\"Type\":\"GridSpotBlok\",\"ColorType\":\"0\",\"Count\":\"0\"}]]}", "Unknown grid type: GridSpotBlok")]
+    [InlineData("5-0.json", "{\"Rows\":[[{\"Type\":\"GridSpotPipeDown\",\"ColorType\":\"0\",\"Count\":\"300000000\"}],[{\"Type\":\"GridSpotExit\",\"ColorType\":\"0\",\"Count\":\"0\"}]]}", "a pipe holds 300000000 blocks")]
+    [InlineData("5-0.json", "{\"Rows\":[[{\"Type\":\"GridSpotBlock\",\"ColorType\":\"0\",\"Count\":\"0\"}]]}", "has no exit")]
     public void AMapThatCannotBePlayedFailsTheBuildNamingItsFile(string name, string json, string reason)
     {
         var data = DataWithFixtureLevels();
