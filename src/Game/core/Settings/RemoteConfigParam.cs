@@ -23,6 +23,22 @@ public static class RemoteConfigParam
 
     public static string GetString(string key, string defaultValue) => Read(key, defaultValue, static (IRemoteConfigClient c, string k, out string v) => c.TryGetString(k, out v), "a text");
 
+    /// <summary>
+    /// An integer setting that only makes sense from <paramref name="min"/> to <paramref name="max"/>: a remote
+    /// value outside falls back to the default, with a warning, as a value of the wrong type does.
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max) => InRange(key, GetInt(key, defaultValue), defaultValue, min, max);
+
+    /// <summary>A number setting with its range; a value outside (or not a number) falls back to the default, with a warning.</summary>
+    public static float GetFloat(string key, float defaultValue, float min, float max) => InRange(key, GetFloat(key, defaultValue), defaultValue, min, max);
+
+    private static T InRange<T>(string key, T value, T defaultValue, T min, T max) where T : System.Numerics.INumber<T>
+    {
+        if (value >= min && value <= max) return value;
+        Log.Warning($"RemoteConfigParam: the remote value {value} of \"{key}\" is outside {min} to {max}; the default {defaultValue} is used");
+        return defaultValue;
+    }
+
     /// <summary>A JSON record: the key's JSON text read into T; members the text lacks keep T's own values.</summary>
     public static T Get<T>(string key, T defaultValue)
     {

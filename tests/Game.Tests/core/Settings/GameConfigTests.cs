@@ -60,6 +60,47 @@ public sealed class GameConfigTests
         }
     }
 
+    [Theory]
+    [InlineData("""{"EnergyMax": 0}""", "EnergyMax")]
+    [InlineData("""{"EnergyMax": -5}""", "EnergyMax")]
+    [InlineData("""{"EnergyMax": 100000}""", "EnergyMax")]
+    [InlineData("""{"OutOfCellCash2": -100}""", "OutOfCellCash2")]
+    [InlineData("""{"UndoCash2": -1}""", "UndoCash2")]
+    [InlineData("""{"CoinGetMultiplier": 0}""", "CoinGetMultiplier")]
+    [InlineData("""{"AdInterstitialInterval": -90000}""", "AdInterstitialInterval")]
+    [InlineData("""{"GoldenPassKeepTime": 0}""", "GoldenPassKeepTime")]
+    [InlineData("""{"RVGameCash": -0.5}""", "RVGameCash")]
+    public void ARemoteValueOutsideItsRangeFallsBackToTheDefaultWithAWarning(string json, string key)
+    {
+        var sink = new MemoryLogSink();
+        var previous = Log.Sink;
+        Log.Sink = sink;
+        try
+        {
+            using var rc = new FakeRemoteConfig(json);
+            Assert.Equal(8, GameConfig.EnergyMax);
+            Assert.Equal((100, 100, 40), (GameConfig.CoinByItem, GameConfig.SpaceOutFirstCash, GameConfig.UndoCash));
+            Assert.Equal(1.0f, GameConfig.CoinGetMultiplier);
+            Assert.Equal(90000, GameConfig.Ad.Interstitial.Interval);
+            Assert.Equal(604800, GameConfig.GoldenPass.ActivityKeepSeconds);
+            Assert.Equal(0.1f, GameConfig.Ad.RewardedVideo.GameCash);
+            Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\"") && l.Message.Contains("outside"));
+            // The player's lives follow the fallback: a fresh player has 8 and the refill cannot throw.
+            Assert.Equal(8, new PlayerData().Life);
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    [Fact]
+    public void ValuesAtTheEdgesOfTheirRangesAreKept()
+    {
+        using var rc = new FakeRemoteConfig("""{"EnergyMax": 1, "UndoCash2": 0, "AdInterstitialInterval": 0}""");
+        Assert.Equal((1, 0, 0), (GameConfig.EnergyMax, GameConfig.UndoCash, GameConfig.Ad.Interstitial.Interval));
+    }
+
     [Fact]
     public void JsonRecordsFillTheirMembersAndKeepDefaultsForTheRest()
     {
