@@ -5,6 +5,7 @@ public class MapLogicGridTests
     private static string[] Rect(int width, int height)
     {
         var rows = Enumerable.Repeat(new string('.', width), height).ToArray();
+        rows[0] = "aaa" + rows[0][3..]; // a sub-level needs blocks to load
         rows[^1] = new string('E', width);
         return rows;
     }
@@ -19,7 +20,8 @@ public class MapLogicGridTests
             for (int c = 0; c < 21; c++)
             {
                 bool inMap = r >= 8 && r <= 19 && c >= 6 && c <= 13;
-                var expected = r == 20 ? GridType.Empty : inMap ? (r == 19 ? GridType.Exit : GridType.Empty) : GridType.Wall;
+                var expected = r == 20 ? GridType.Empty
+                    : inMap ? (r == 19 ? GridType.Exit : r == 8 && c <= 8 ? GridType.Block : GridType.Empty) : GridType.Wall;
                 Assert.Equal(expected, logic.GetGridNode(r, c)!.Type);
                 Assert.Equal((r, c), (logic.GetGridNode(r, c)!.Row, logic.GetGridNode(r, c)!.Column));
             }
@@ -43,11 +45,11 @@ public class MapLogicGridTests
     [Fact]
     public void ExitRowsStartTheSearchFromTheBottomUpUntilARowWithoutExit()
     {
-        var logic = TestMaps.Loaded(TestMaps.Map(["E#P", "P##", "#PE", "EP#"]));
+        var logic = TestMaps.Loaded(TestMaps.Map(["aaa", "E#P", "P##", "#PE", "EP#"]));
         logic.FullMapBFS();
         int oy = logic.ViewOffsetY, ox = logic.ViewOffsetX;
         var connected = logic.CanReachExitGrids.Keys.Select(p => (p.Row - oy, p.Column - ox)).ToHashSet();
-        Assert.Equal(new HashSet<(int, int)> { (2, 1), (3, 1) }, connected);
+        Assert.Equal(new HashSet<(int, int)> { (3, 1), (4, 1) }, connected);
     }
 
     [Fact]
@@ -55,14 +57,15 @@ public class MapLogicGridTests
     {
         var path = new List<GridPosition>();
 
-        var upper = TestMaps.Loaded(TestMaps.Map(["###", "EP#", "#E#"]));
+        // Each map's top row holds blocks behind walls, as a sub-level needs blocks to load.
+        var upper = TestMaps.Loaded(TestMaps.Map(["aaa", "###", "EP#", "#E#"]));
         upper.FullMapBFS();
-        upper.GetPathToExit(upper.ViewOffsetY + 1, upper.ViewOffsetX + 1, path);
-        Assert.Equal([new GridPosition(upper.ViewOffsetY + 2, upper.ViewOffsetX + 1)], path);
+        upper.GetPathToExit(upper.ViewOffsetY + 2, upper.ViewOffsetX + 1, path);
+        Assert.Equal([new GridPosition(upper.ViewOffsetY + 3, upper.ViewOffsetX + 1)], path);
 
-        var sides = TestMaps.Loaded(TestMaps.Map(["#P#", "#P#", "E.E"]));
+        var sides = TestMaps.Loaded(TestMaps.Map(["aaa", "###", "#P#", "#P#", "E.E"]));
         sides.FullMapBFS();
-        int oy = sides.ViewOffsetY, ox = sides.ViewOffsetX;
+        int oy = sides.ViewOffsetY + 2, ox = sides.ViewOffsetX;
         sides.GetPathToExit(oy + 1, ox + 1, path);
         Assert.Equal([new GridPosition(oy + 2, ox + 1), new GridPosition(oy + 2, ox)], path);
         Assert.False(sides.CanReachExit(oy, ox + 1));
