@@ -58,8 +58,7 @@ public sealed partial class LevelPackStep(string bundleKey) : IPackStep
         catch (Exception e) when (e is MapFormatException or MapLoadException)
         {
             // What the model logged on the way (an unknown cell type) is often the cause of the failure.
-            var logged = log.Lines.Where(l => l.Level == Engine.LogLevel.Error).Select(l => l.Message + "; ");
-            throw new PackException($"{file}: {string.Concat(logged)}{e.Message}", e);
+            throw new PackException($"{file}: {string.Concat(errors.Select(m => m + "; "))}{e.Message}", e);
         }
         finally
         {
