@@ -19,7 +19,7 @@ public class ScreenFrameworkScreenshotTests
         var window = new RaylibWindowBackend("Plomberry screens", enableAudio: false);
         using var host = new GameHost(window, Directory.CreateTempSubdirectory("screen-shots-").FullName);
         GameReset.All();
-        Desktop.TestScene.Build("Plomberry");
+        TestScene.Build("Plomberry");
         SharedScreenTemplates.Register();
         UIRoot.Create();
 

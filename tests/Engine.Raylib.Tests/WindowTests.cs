@@ -12,7 +12,7 @@ public class WindowTests
         {
             var window = new RaylibWindowBackend("Plomberry test", enableAudio: false);
             using var host = new GameHost(window, Path.GetTempPath());
-            Desktop.TestScene.Build("Plomberry");
+            TestScene.Build("Plomberry");
 
             host.Run(30);
             Assert.Equal(30, Time.FrameCount);

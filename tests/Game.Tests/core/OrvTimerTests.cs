@@ -9,16 +9,12 @@ public class OrvTimerTests : HostTest
     private float _now;
     private MemoryLogSink _log => LogLines;
 
-    public OrvTimerTests()
-    {
-        OrvTimerManager.Clock = () => _now;
-        OrvTimer.manager = null;
-    }
+    // The host test's reset point left no manager and the real-time clock; these tests move their own clock.
+    public OrvTimerTests() => OrvTimerManager.Clock = () => _now;
 
     public override void Dispose()
     {
-        OrvTimerManager.Clock = () => Time.RealtimeSinceStartup;
-        OrvTimer.manager = null;
+        OrvTimerManager.Reset();
         base.Dispose();
     }
 
@@ -127,12 +123,6 @@ public class OrvTimerTests : HostTest
 /// <summary>Timers on the frame loop of a headless host, on its real-time clock.</summary>
 public class OrvTimerManagerTests : HostTest
 {
-    public OrvTimerManagerTests()
-    {
-        OrvTimer.manager = null;
-        OrvTimerManager.Clock = () => Engine.Time.RealtimeSinceStartup;
-    }
-
     [Fact]
     public void TimersRunOnRealTimeWhateverTheTimeScale()
     {

@@ -147,50 +147,83 @@ public sealed class UIScrollViewTests : IDisposable
 public sealed class UIScrollViewHTests : IDisposable
 {
     private readonly ScreenFixture _f = new();
+    private readonly UIScrollViewH _list;
+    private readonly ScrollRect _scroll;
+    private readonly RectTransform _content;
 
-    public void Dispose() => _f.Dispose();
-
-    [Fact]
-    public void The_horizontal_list_scrolls_its_content_left_and_clamps_at_the_end()
+    public UIScrollViewHTests()
     {
         var canvas = Canvas.Create("Row", 500).SceneObject;
         canvas.SetActive(false);
         var viewport = UIArt.Node(canvas, "Viewport", new Vector2(500, 120));
-        var scroll = viewport.AddComponent<ScrollRect>();
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
+        _scroll = viewport.AddComponent<ScrollRect>();
+        _scroll.Horizontal = true;
+        _scroll.Vertical = false;
         var content = SceneObject.CreateUI("Content", viewport);
-        content.RectTransform!.AnchorMin = Vector2.Zero;
-        content.RectTransform.AnchorMax = new Vector2(0, 1);
-        content.RectTransform.Pivot = new Vector2(0, 0.5f);
-        content.RectTransform.SizeDelta = Vector2.Zero;
-        scroll.Content = content.RectTransform;
-        var list = viewport.AddComponent<UIScrollViewH>();
-        list.ScrollRect = scroll;
-        list.ExtraItemCount = 1;
+        _content = content.RectTransform!;
+        _content.AnchorMin = Vector2.Zero;
+        _content.AnchorMax = new Vector2(0, 1);
+        _content.Pivot = new Vector2(0, 0.5f);
+        _content.SizeDelta = Vector2.Zero;
+        _scroll.Content = _content;
+        _list = viewport.AddComponent<UIScrollViewH>();
+        _list.ScrollRect = _scroll;
+        _list.ExtraItemCount = 1;
         static RowView Column()
         {
             var obj = SceneObject.CreateUI("Column");
             obj.RectTransform!.SizeDelta = new Vector2(100, 120);
             return obj.AddComponent<RowView>();
         }
-        list.Item = Column();
-        list.Item.SceneObject.SetActive(false);
-        list.ItemBuilder = () => Column().SceneObject;
+        _list.Item = Column();
+        _list.Item.SceneObject.SetActive(false);
+        _list.ItemBuilder = () => Column().SceneObject;
         canvas.SetActive(true);
+        _list.InitData(Enumerable.Range(0, 30).Select(i => (SVData?)new RowData(i)).ToList(), 0);
+    }
 
-        list.InitData(Enumerable.Range(0, 30).Select(i => (SVData?)new RowData(i)).ToList(), 0);
-        Assert.Equal(7, list.ItemsList.Count);
-        Assert.Equal(3000, content.RectTransform.Rect.Width, 1);
+    public void Dispose() => _f.Dispose();
 
-        list.SetContentoffsetX(10_000);
-        Assert.Equal(-2500, content.RectTransform.AnchoredPosition.X, 1);
-        Assert.Equal(23, list.currentIndex);
-        Assert.Equal(29, ((RowView)list.ItemsList[^1]).Shown);
+    private void ScrollTo(float x)
+    {
+        _content.AnchoredPosition = new Vector2(x, 0);
+        _scroll.OnValueChanged.Invoke(Vector2.Zero);
+    }
 
-        content.RectTransform.AnchoredPosition = new Vector2(-2100, 0);
-        scroll.OnValueChanged.Invoke(Vector2.Zero);
-        Assert.Equal(21, list.currentIndex);
-        Assert.Equal(21, ((RowView)list.ItemsList[0]).Shown);
+    [Fact]
+    public void The_horizontal_list_scrolls_its_content_left_and_clamps_at_the_end()
+    {
+        Assert.Equal(7, _list.ItemsList.Count);
+        Assert.Equal(3000, _content.Rect.Width, 1);
+
+        _list.SetContentoffsetX(10_000);
+        Assert.Equal(-2500, _content.AnchoredPosition.X, 1);
+        Assert.Equal(23, _list.currentIndex);
+        Assert.Equal(29, ((RowView)_list.ItemsList[^1]).Shown);
+
+        ScrollTo(-2100);
+        Assert.Equal(21, _list.currentIndex);
+        Assert.Equal(21, ((RowView)_list.ItemsList[0]).Shown);
+    }
+
+    [Fact]
+    public void The_horizontal_list_follows_its_scroll_rect_only_while_enabled_and_leaves_no_listener_behind()
+    {
+        Assert.Equal(1, _scroll.OnValueChanged.ListenerCount);
+
+        _list.Enabled = false;
+        Assert.Equal(0, _scroll.OnValueChanged.ListenerCount);
+        ScrollTo(-1000);
+        Assert.Equal(0, _list.currentIndex);
+
+        _list.Enabled = true;
+        _list.Enabled = false;
+        _list.Enabled = true;
+        Assert.Equal(1, _scroll.OnValueChanged.ListenerCount);
+        ScrollTo(-1000);
+        Assert.Equal(10, _list.currentIndex);
+
+        Component.Destroy(_list);
+        Assert.Equal(0, _scroll.OnValueChanged.ListenerCount);
     }
 }

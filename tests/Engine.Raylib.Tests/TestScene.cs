@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Desktop;
+namespace Engine.Raylib.Tests;
 
-/// <summary>A small scene that shows the window works: rounded panels, text and a button that reacts.</summary>
+/// <summary>A small scene for the window tests: rounded panels, text and a button that reacts.</summary>
 public static class TestScene
 {
     private static readonly Color Cream = Color.Hex("#FFF4E6");
