@@ -6,17 +6,105 @@ using RColor = Raylib_cs.Color;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>Draws the engine's draw list with Raylib's shapes, textures and fonts.</summary>
-internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures textures)
+/// <summary>Draws the engine's draw list with Raylib's shapes, textures and fonts. What stayed the same at the bottom
+/// and the top of the list since the last frame is shown from pictures drawn once (<see cref="LayerCache"/>).</summary>
+internal sealed partial class DrawListRenderer : IDisposable
 {
-    private const int CornerSegments = 12;
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    private readonly RaylibFonts _fonts;
+    private readonly RaylibTextures _textures;
+    private readonly ShapeAtlas _atlas = new();
+    private readonly SmoothShapes _shapes;
+    private readonly LayerCache _layers = new();
+
+    /// <summary>What the last frame took from pictures (tests look).</summary>
+    internal LayerCache Layers => _layers;
+    private RenderTexture2D _below, _above;
+
+    public DrawListRenderer(RaylibFonts fonts, RaylibTextures textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+        _shapes = new SmoothShapes(_atlas);
+        // Raylib's own shapes take their ink from the atlas too, so every shape draws with one texture.
+        Raylib.SetShapesTexture(_atlas.Texture, _atlas.Solid);
+    }
 
     public void Draw(DrawList list)
     {
-        Raylib.ClearBackground(ToRaylib(list.Background));
-        var clipping = false;
-        foreach (ref readonly var c in list.Commands)
+        var commands = list.Commands;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        _layers.Plan(commands, list.Background, width, height);
+        int below = _layers.Below.Count, above = _layers.Above.Count, n = commands.Length;
+        // Strips wind either way round; nothing drawn here is seen from behind.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (_layers.Below.Stale) Paint(ref _below, commands, 0, below, ToRaylib(list.Background), width, height);
+        if (_layers.Above.Stale) Paint(ref _above, commands, n - above, n, new RColor(0, 0, 0, 0), width, height);
+
+        if (below > 0) Copy(_below);
+        else Raylib.ClearBackground(ToRaylib(list.Background));
+        DrawRange(commands, below, n - above);
+        if (above > 0) Show(_above);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws a run of commands into a picture the size of the window. Colours are kept premultiplied by
+    /// their cover, so the picture shows over what lies below it exactly as the commands would.</summary>
+    private void Paint(ref RenderTexture2D target, ReadOnlySpan<DrawCommand> commands, int from, int to, RColor clear, int width, int height)
+    {
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(clear);
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawRange(commands, from, to);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies an opaque picture onto the whole window: a copy of pixels, with no blending to do.</summary>
+    private static void Copy(RenderTexture2D picture)
+    {
+        int w = picture.Texture.Width, h = picture.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    private static void Show(RenderTexture2D picture)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Pictures are stored bottom row first.
+        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), Vector2.Zero, RColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws commands [from, to), clipped as they would be after the commands before them.</summary>
+    private void DrawRange(ReadOnlySpan<DrawCommand> commands, int from, int to)
+    {
+        var clipping = false;
+        for (var i = from - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind == DrawKind.Unclip) break;
+            if (commands[i].Kind != DrawKind.Clip) continue;
+            BeginClip(in commands[i]);
+            clipping = true;
+            break;
+        }
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case DrawKind.Rect or DrawKind.RectOutline or DrawKind.Circle when c.Rotation != 0: DrawRotated(in c); break;
@@ -26,10 +114,10 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
                 case DrawKind.Text: DrawText(in c); break;
                 case DrawKind.Circle: DrawCircle(in c); break;
                 case DrawKind.Line:
-                    Raylib.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.X + c.Width, c.Y + c.Height), c.Thickness, ToRaylib(c.Color));
+                    _shapes.Line(new Vector2(c.X, c.Y), new Vector2(c.X + c.Width, c.Y + c.Height), c.Thickness, ToRaylib(c.Color));
                     break;
                 case DrawKind.Clip:
-                    Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                    BeginClip(in c);
                     clipping = true;
                     break;
                 case DrawKind.Unclip:
@@ -41,8 +129,19 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         if (clipping) Raylib.EndScissorMode();
     }
 
-    /// <summary>Shapes Raylib cannot rotate itself are drawn about the origin under a rotated transform.</summary>
-    private static void DrawRotated(in DrawCommand c)
+    private static void BeginClip(in DrawCommand c) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+
+    public void Dispose()
+    {
+        if (_below.Id != 0) Raylib.UnloadRenderTexture(_below);
+        if (_above.Id != 0) Raylib.UnloadRenderTexture(_above);
+        _below = _above = default;
+        _atlas.Dispose();
+    }
+
+    /// <summary>A rotated shape is drawn about the origin under a rotated transform.</summary>
+    private void DrawRotated(in DrawCommand c)
     {
         var local = c;
         local.X = -c.Width / 2;
@@ -53,86 +152,41 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         Rlgl.Rotatef(c.Rotation, 0, 0, 1);
         switch (c.Kind)
         {
-            case DrawKind.Rect: DrawRect(in local); break;
-            case DrawKind.RectOutline: DrawOutline(in local); break;
+            case DrawKind.Rect: DrawRect(in local, rotated: true); break;
+            case DrawKind.RectOutline: DrawOutline(in local, rotated: true); break;
             default: DrawCircle(in local); break;
         }
         Rlgl.PopMatrix();
     }
 
-    private static void DrawRect(in DrawCommand c)
+    /// <summary>Square corners on an upright rectangle lie on whole pixels and need no smoothing.</summary>
+    private void DrawRect(in DrawCommand c, bool rotated = false)
     {
         var top = ToRaylib(c.Color);
-        var bottom = ToRaylib(c.Color2);
-        var gradient = c.Gradient && c.Color2 != c.Color;
-        var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
-        if (c.Radius < 0.5f)
+        var bottom = c.Gradient ? ToRaylib(c.Color2) : top;
+        var radius = MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2);
+        if (radius < 0.5f && !rotated)
         {
-            if (gradient)
-                Raylib.DrawRectangleGradientEx(rec, top, bottom, bottom, top);
-            else
-                Raylib.DrawRectangleRec(rec, top);
+            var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
+            if (c.Gradient && c.Color2 != c.Color) Raylib.DrawRectangleGradientEx(rec, top, bottom, bottom, top);
+            else Raylib.DrawRectangleRec(rec, top);
             return;
         }
-        if (!gradient)
-        {
-            Raylib.DrawRectangleRounded(rec, Roundness(c.Radius, c.Width, c.Height), CornerSegments, top);
-            return;
-        }
-        DrawRoundedGradient(in c, top, bottom);
+        _shapes.RoundedRect(c.X, c.Y, c.Width, c.Height, MathF.Max(radius, MathF.Min(1, MathF.Min(c.Width, c.Height) / 2)), top, bottom);
     }
 
-    /// <summary>A rounded rectangle with a vertical gradient, as one triangle fan from the centre: the colour of
-    /// every outline point follows its height, so the fill is seamless at any rotation and alpha.</summary>
-    private static void DrawRoundedGradient(in DrawCommand c, RColor top, RColor bottom)
+    private void DrawOutline(in DrawCommand c, bool rotated = false)
     {
-        var r = MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2);
-        const int perCorner = CornerSegments;
-        Span<Vector2> outline = stackalloc Vector2[4 * (perCorner + 1)];
-        var n = 0;
-        // Corner centres clockwise on screen from the top-left, each swept a quarter turn.
-        Span<Vector2> centres = [new(c.X + r, c.Y + r), new(c.X + c.Width - r, c.Y + r), new(c.X + c.Width - r, c.Y + c.Height - r), new(c.X + r, c.Y + c.Height - r)];
-        for (var k = 0; k < 4; k++)
-        {
-            var a0 = MathF.PI + k * MathF.PI / 2;
-            for (var i = 0; i <= perCorner; i++)
-            {
-                var a = a0 + i * (MathF.PI / 2) / perCorner;
-                outline[n++] = centres[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-            }
-        }
-        var centre = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
-        var centreColor = Lerp(top, bottom, 0.5f);
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (var i = 0; i < n; i++)
-        {
-            var a = outline[i];
-            var b = outline[(i + 1) % n];
-            Vertex(centre, centreColor);
-            Vertex(b, Lerp(top, bottom, (b.Y - c.Y) / c.Height));
-            Vertex(a, Lerp(top, bottom, (a.Y - c.Y) / c.Height));
-        }
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector2 p, RColor color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static void DrawOutline(in DrawCommand c)
-    {
-        var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
-        if (c.Radius < 0.5f) Raylib.DrawRectangleLinesEx(rec, c.Thickness, ToRaylib(c.Color));
-        else Raylib.DrawRectangleRoundedLinesEx(rec, Roundness(c.Radius, c.Width, c.Height), CornerSegments, c.Thickness, ToRaylib(c.Color));
+        var color = ToRaylib(c.Color);
+        if (c.Radius >= 0.5f) _shapes.RoundedOutline(c.X, c.Y, c.Width, c.Height, MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2), c.Thickness, color);
+        else if (rotated) _shapes.Outline(c.X, c.Y, c.Width, c.Height, c.Thickness, color);
+        else Raylib.DrawRectangleLinesEx(new Rectangle(c.X, c.Y, c.Width, c.Height), c.Thickness, color);
     }
 
     private void DrawTexture(in DrawCommand c)
     {
         if (c.Texture == null) return;
-        var tex = textures.Get(c.Texture);
+        var tex = _textures.Get(c.Texture);
         var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
         var dest = new Rectangle(c.X + c.Width / 2, c.Y + c.Height / 2, c.Width, c.Height);
         Raylib.DrawTexturePro(tex, src, dest, new Vector2(c.Width / 2, c.Height / 2), c.Rotation, ToRaylib(c.Color));
@@ -141,7 +195,7 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
     private void DrawText(in DrawCommand c)
     {
         if (c.Text == null || c.FontSize < 1) return;
-        var font = fonts.Pick(c.FontSize, c.Bold);
+        var font = _fonts.Pick(c.FontSize, c.Bold);
         var color = ToRaylib(c.Color);
         var rotated = c.Rotation != 0;
         float x = c.X, y = c.Y;
@@ -157,44 +211,38 @@ internal sealed class DrawListRenderer(RaylibFonts fonts, RaylibTextures texture
         {
             var ch = c.Text[i];
             if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, rotated ? new Vector2(x, y) : new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize, color);
-            x += fonts.Advance(ch, c.FontSize, c.Bold);
+            x += _fonts.Advance(ch, c.FontSize, c.Bold);
         }
         if (rotated) Rlgl.PopMatrix();
     }
 
-    private static void DrawCircle(in DrawCommand c)
+    private void DrawCircle(in DrawCommand c)
     {
         var center = new Vector2(c.X + c.Width / 2, c.Y + c.Height / 2);
         var color = ToRaylib(c.Color);
         var full = c.EndAngle - c.StartAngle >= 359.99f;
         var start = c.StartAngle - 90f;
         var end = c.EndAngle - 90f;
-        var segments = Math.Clamp((int)(c.Radius / 2), 16, 96);
         if (c.Thickness > 0)
         {
-            Raylib.DrawRing(center, MathF.Max(0, c.Radius - c.Thickness), c.Radius, full ? 0 : start, full ? 360 : end, segments, color);
+            var sweep = full ? 360 : end - start;
+            _shapes.Ring(center, c.Radius, c.Thickness, full ? 0 : start, full ? 360 : end, 4 * SmoothShapes.ArcSegments(c.Radius, sweep * MathF.PI / 720), color);
             return;
         }
         if (!full)
         {
-            if (c.EndAngle > c.StartAngle) Raylib.DrawCircleSector(center, c.Radius, start, end, segments, color);
+            if (c.EndAngle > c.StartAngle) Raylib.DrawCircleSector(center, c.Radius, start, end, Math.Clamp((int)(c.Radius / 2), 16, 64), color);
             return;
         }
-        if (MathF.Abs(c.Width - c.Height) > 0.5f)
-            Raylib.DrawEllipse((int)center.X, (int)center.Y, c.Width / 2, c.Height / 2, color);
-        else
-            Raylib.DrawCircleV(center, c.Radius, color);
-    }
-
-    private static float Roundness(float radius, float w, float h) => Math.Clamp(radius * 2 / MathF.Max(1, MathF.Min(w, h)), 0, 1);
-
-    private static RColor Lerp(RColor a, RColor b, float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return new RColor((byte)(a.R + (b.R - a.R) * t + 0.5f), (byte)(a.G + (b.G - a.G) * t + 0.5f), (byte)(a.B + (b.B - a.B) * t + 0.5f), (byte)(a.A + (b.A - a.A) * t + 0.5f));
+        if (MathF.Abs(c.Width - c.Height) > 0.5f) _shapes.Ellipse(c.X, c.Y, c.Width, c.Height, color);
+        else _shapes.Ellipse(center.X - c.Radius, center.Y - c.Radius, 2 * c.Radius, 2 * c.Radius, color);
     }
 
     public static RColor ToRaylib(EColor c) =>
         new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
             (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
+
+    /// <summary>Raylib's blit, whose binding lacks the rectangles.</summary>
+    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

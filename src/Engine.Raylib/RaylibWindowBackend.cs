@@ -17,7 +17,7 @@ public sealed class RaylibWindowBackend : IBackend
     public const int DefaultHeight = 960;
 
     /// <summary>The flags the window opens with (the drawing benchmark opens its bare window with the same).</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow;
 
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures = new();
@@ -155,6 +155,7 @@ public sealed class RaylibWindowBackend : IBackend
             Raylib.CloseAudioDevice();
         }
         _buttonEdges?.Dispose();
+        _renderer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();

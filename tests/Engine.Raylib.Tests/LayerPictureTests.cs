@@ -1,0 +1,75 @@
+using Engine.RaylibBackend;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>A frame shown partly from pictures looks exactly as the same frame drawn command by command.</summary>
+public class LayerPictureTests
+{
+    /// <summary>Translucent shapes over one another, text, a clip that spans the moving command, and a moving shape
+    /// in the middle of the list.</summary>
+    private static DrawList Scene(float moved)
+    {
+        var list = new DrawList { Background = Color.Hex("#5A2D6B") };
+        void Shape(DrawKind kind, float x, float y, float w, float h, Color color, float radius = 0, float thickness = 0)
+        {
+            ref var c = ref list.Add(kind);
+            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.Radius, c.Thickness, c.EndAngle) = (x, y, w, h, color, color, radius, thickness, 360);
+        }
+        for (var i = 0; i < 24; i++)
+            Shape(DrawKind.Rect, 20 + 19 * i, 40 + 11 * i, 90, 60, Color.Hex("#F0524F").WithAlpha(0.35f + 0.02f * i), radius: 12);
+        ref var clip = ref list.Add(DrawKind.Clip);
+        (clip.X, clip.Y, clip.Width, clip.Height) = (40, 300, 400, 300);
+        for (var i = 0; i < 20; i++) Shape(DrawKind.Circle, 30 + 21 * i, 280 + 9 * i, 40, 40, Color.Hex("#3E8EF0").WithAlpha(0.5f), radius: 20);
+        Shape(DrawKind.Rect, 100 + moved, 420, 120, 80, Color.Hex("#FFD233"), radius: 16);
+        for (var i = 0; i < 20; i++) Shape(DrawKind.RectOutline, 60 + 17 * i, 330 + 8 * i, 70, 50, Color.White.WithAlpha(0.6f), radius: 10, thickness: 3);
+        list.Add(DrawKind.Unclip);
+        for (var i = 0; i < 18; i++)
+        {
+            ref var t = ref list.Add(DrawKind.Text);
+            (t.X, t.Y, t.Text, t.TextStart, t.TextLength, t.FontSize, t.Color) = (30, 640 + 16 * i, "Pictures " + i, 0, 9 + (i >= 10 ? 2 : 1), 24, Color.White.WithAlpha(0.8f));
+        }
+        return list;
+    }
+
+    [Fact]
+    public void Pictures_of_the_unchanged_parts_show_what_drawing_them_shows()
+    {
+        using var window = new RaylibWindowBackend("Plomberry layers", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        using var textures = new RaylibTextures();
+
+        // A renderer's first frame has nothing to compare with: every command is drawn.
+        using var direct = new DrawListRenderer(fonts, textures);
+        var expected = Capture(direct, Scene(0));
+
+        using var layered = new DrawListRenderer(fonts, textures);
+        for (var frame = 1; frame <= 5; frame++) Capture(layered, Scene(frame % 2 * 30));
+        var shown = Capture(layered, Scene(0));
+        Assert.True(layered.Layers.Below.Count > 20 && layered.Layers.Above.Count > 20 && !layered.Layers.Below.Stale && !layered.Layers.Above.Stale,
+            $"below {layered.Layers.Below.Count}, above {layered.Layers.Above.Count}");
+
+        Assert.Equal(expected.Length, shown.Length);
+        var worst = 0;
+        for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
+        Assert.True(worst <= 2, $"a channel differs by {worst}");
+    }
+
+    private static unsafe byte[] Capture(DrawListRenderer renderer, DrawList list)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.Draw(list);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.EndDrawing();
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
