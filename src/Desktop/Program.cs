@@ -46,6 +46,15 @@ public static class Program
 
         using var host = new GameHost(window, options.DataDir);
         RemoteConfigFetcher.Client = new LocalRemoteConfigClient(Application.PersistentDataPath);
+        try
+        {
+            IAPSDK.Client = DesktopStoreSetup.Create(AppSettings.Current);
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
+            return 2;
+        }
         StartScene.Load();
         var startup = new StartupMeter();
         host.Run(options.Frames, startup.AfterFrame);

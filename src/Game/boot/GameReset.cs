@@ -14,7 +14,8 @@ internal static class GameReset
     /// <summary>
     /// Puts the process-wide state back as a new process has it: the kernel's hooks, the board model's log,
     /// both buses, timers, tweens, the map reader's cache, the audio manager, the start-up flags, the level
-    /// controller, the logic registry, and a new data manager that reads the save files of the current data folder.
+    /// controller, the store client, the logic registry, and a new data manager that reads the save files of the
+    /// current data folder.
     /// </summary>
     internal static void All()
     {
@@ -28,6 +29,7 @@ internal static class GameReset
         GameStart.IsStarted = false;
         GameStart.isFirstOpen = false;
         GameCtrl.Reset();
+        IAPSDK.Reset();
         LogicMng.Restart();
         DataMng.Restart();
     }

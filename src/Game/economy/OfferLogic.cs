@@ -10,4 +10,7 @@ public class OfferLogic
     {
         singleHighestDollar = DataMng.Instance.StatData.SingleHighestDollar;
     }
+
+    /// <summary>Whether an offer runs now; until the offers exist, none does.</summary>
+    public bool isInOffer() => false;
 }

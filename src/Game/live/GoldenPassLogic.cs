@@ -27,4 +27,7 @@ public class GoldenPassLogic
     public bool isGoResult(int level = -1) => false;
 
     public bool hasPass() => data.passTicket;
+
+    /// <summary>The product of the pass of the player's pass group; until the groups exist, the first group's.</summary>
+    public string getGroupIAPName() => GameConfig.GoldenPass.IAPName;
 }

@@ -42,6 +42,12 @@ public class PlayerData : Storage
     public int CurDifficultyLoseTimes;
     public int CurDifficultyConsumedCoins;
 
+    /// <summary>
+    /// The marks of the purchases already granted (the purchase flow writes them in the same save as the
+    /// grant), so a purchase the store delivers again is never granted twice.
+    /// </summary>
+    public List<string> GrantedPurchases = new();
+
     private string _userId = "";
     private string _id = "";
     private bool _isRated;

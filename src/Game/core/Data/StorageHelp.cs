@@ -44,8 +44,16 @@ public static class StorageHelp
     public static string GetDataFilePath(Storage storage) =>
         DataFolder.TrimEnd('/', '\\') + "/" + storage.GetName() + Extension;
 
-    public static void Save(Storage storage)
+    public static void Save(Storage storage) => TrySave(storage);
+
+    /// <summary>Writes the object's file; false when the write failed (the failure is logged, nothing throws).</summary>
+    public static bool TrySave(Storage storage)
     {
+        if (_held != null)
+        {
+            if (!_held.Contains(storage)) _held.Add(storage);
+            return true;
+        }
         try
         {
             var path = GetDataFilePath(storage);
@@ -55,11 +63,45 @@ public static class StorageHelp
             if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
             AtomicFile.WriteAllText(path, text, BeforeReplace);
             storage.AfterSave();
+            return true;
         }
         catch (Exception e)
         {
             Log.Error("DataMng Save Fail: " + e.Message);
+            return false;
         }
+    }
+
+    private static List<Storage>? _held;
+
+    /// <summary>
+    /// Runs a change whose saves are held back, then writes each object it saved once: the others first and
+    /// <paramref name="commit"/> last, whether it asked for a save or not. A change spread over many calls
+    /// thus reaches the commit object's file in one atomic write, together with whatever marks it as done
+    /// there. Inside another such change it joins the outer one. False when any write failed.
+    /// </summary>
+    public static bool SaveTogether(Storage commit, Action change)
+    {
+        if (_held != null)
+        {
+            change();
+            if (!_held.Contains(commit)) _held.Add(commit);
+            return true;
+        }
+        var held = _held = new List<Storage>();
+        try
+        {
+            change();
+        }
+        finally
+        {
+            _held = null;
+        }
+        held.Remove(commit);
+        held.Add(commit);
+        var ok = true;
+        foreach (var storage in held) ok &= TrySave(storage);
+        return ok;
     }
 
     /// <summary>

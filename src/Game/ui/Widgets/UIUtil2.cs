@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Plomberry;
 
 /// <summary>The network check with its notice, image fitting, layout refreshes and animation lengths.</summary>
-public static class UIUtil2
+public static partial class UIUtil2
 {
     public const string OfflineContent = "Please connect to the internet and try again.";
     public const string OfflineTitle = "NETWORK UNAVAILABLE";
