@@ -1,19 +1,31 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quorvane;
+using Quorvane.Data;
 
 namespace Plomberry;
 
 /// <summary>
-/// The facade of the game's own server: each operation is one route, sent through the encrypted JSON client.
-/// Only the free-form key report is built yet; the other routes arrive with the features that use them.
+/// The facade of the game's own server: each operation is one route, sent through the encrypted JSON client, and
+/// the reply member "result" converted to the operation's result. Failures reach the caller as errors, except on
+/// <see cref="Save"/>, which answers every failure with the empty text.
 /// </summary>
 public class GameNetwork
 {
     public const int SaveTimeout = 30;
+    public const int SyncTimeout = 8;
+    public const int SmallTimeout = 2;
+    public const int LeagueInfoTimeout = 8;
+    public const int LeagueTimeout = 30;
+    public const int CarRaceTimeout = 30;
+    public const string UpdateScoreFailed = "UpdateScore Failed";
 
     private static GameNetwork? _instance;
 
     public static GameNetwork Instance => _instance ??= new GameNetwork(new Network(AppConfig.Keys.Network, AppConfig.ServerUrl.Current, AppConfig.IsDebug), GetPlayerId);
+
+    /// <summary>Forgets the facade, so the next use builds one from the current settings.</summary>
+    internal static void Reset() => _instance = null;
 
     public readonly Network network;
     private readonly Func<string> playerId;
@@ -46,11 +58,123 @@ public class GameNetwork
                 foreach (var (name, node) in GetJExtraInfo().ToList())
                     value[name] = node?.DeepClone();
             var request = new JsonObject { ["playerId"] = playerId(), ["key"] = key, ["value"] = value.DeepClone() };
-            return await network.Send("Save", request, SaveTimeout);
+            return await network.Send(GameRoutes.Save, request, SaveTimeout);
         }
         catch (Exception)
         {
             return "";
+        }
+    }
+
+    public Task<bool> SyncSave(SyncSocialAllData socialAllData) =>
+        Call<bool>(GameRoutes.SyncSave, new JsonObject
+        {
+            ["socialId"] = socialAllData.socialId,
+            ["socialType"] = socialAllData.socialType,
+            ["data"] = socialAllData.data,
+            ["displayData"] = socialAllData.displayData,
+        }, SyncTimeout);
+
+    /// <summary>The account's cloud record, or null when the server holds none.</summary>
+    public Task<SyncSocialAllData?> SyncLoad(string socialId, SocialType socialType) =>
+        CallForRecord<SyncSocialAllData>(GameRoutes.SyncLoad, new JsonObject { ["socialId"] = socialId, ["socialType"] = (int)socialType }, SyncTimeout);
+
+    public Task<CompensationData[]?> GetCompensation(string playerId) =>
+        CallForRecord<CompensationData[]>(GameRoutes.GetCompensation, new JsonObject { ["playerId"] = playerId }, SmallTimeout);
+
+    public Task<int[]?> ReceiveCompensation(string playerId, ReceivedCompensation[] Compensations)
+    {
+        var list = new JsonArray();
+        foreach (var c in Compensations) list.Add(new JsonObject { ["id"] = c.id, ["time"] = c.time });
+        return CallForRecord<int[]>(GameRoutes.ReceiveCompensation, new JsonObject { ["playerId"] = playerId, ["compensations"] = list }, SmallTimeout);
+    }
+
+    /// <summary>The arguments come invitee first; the request names the inviter first.</summary>
+    public Task<bool> AcceptInvitation(string inviteeUserId, string inviterUserId) =>
+        Call<bool>(GameRoutes.AcceptInvitation, new JsonObject { ["inviterId"] = inviterUserId, ["inviteeId"] = inviteeUserId }, SmallTimeout);
+
+    public Task<int> GetInvitations(string inviterUserId) =>
+        Call<int>(GameRoutes.GetInvitations, new JsonObject { ["inviterId"] = inviterUserId }, SmallTimeout);
+
+    public Task<BothActivitiesInfo?> GetBothLeagueInfo() =>
+        CallForRecord<BothActivitiesInfo>(GameRoutes.LeagueBothActivities, new JsonObject(), LeagueInfoTimeout);
+
+    /// <summary>
+    /// Uploads a league score, trying once more at once when the first try fails. After two failures the error is
+    /// always <see cref="UpdateScoreFailed"/>, never the underlying one.
+    /// </summary>
+    public async Task<UpdateLeagueScoreResult?> UpdateLeagueScore(string playerId, int times, int league, int level, int score)
+    {
+        for (var triesLeft = 2; triesLeft > 0; triesLeft--)
+        {
+            try
+            {
+                return await InnerUpdateLeagueScore(playerId, times, league, level, score);
+            }
+            catch (Exception)
+            {
+                // the next try follows at once
+            }
+        }
+        throw new NetworkException(UpdateScoreFailed);
+    }
+
+    public Task<UpdateLeagueScoreResult?> InnerUpdateLeagueScore(string playerId, int times, int league, int level, int score) =>
+        CallForRecord<UpdateLeagueScoreResult>(GameRoutes.LeagueUpdateScore, new JsonObject
+        {
+            ["playerId"] = playerId,
+            ["times"] = times,
+            ["league"] = league,
+            ["level"] = level,
+            ["score"] = score,
+        }, LeagueTimeout);
+
+    public Task<GroupPlayerRankInfo[]?> GetLeagueGroupRankInfo(string playerId, int times) =>
+        CallForRecord<GroupPlayerRankInfo[]>(GameRoutes.LeagueGroupRankInfo, new JsonObject { ["playerId"] = playerId, ["times"] = times }, LeagueTimeout);
+
+    public Task<BothActivitiesInfo?> GetBothCarRaceInfo() =>
+        CallForRecord<BothActivitiesInfo>(GameRoutes.CarRaceBothActivities, new JsonObject(), CarRaceTimeout);
+
+    /// <summary>A route whose "result" is a record or an array: absent or null gives null.</summary>
+    private async Task<T?> CallForRecord<T>(string route, JsonObject request, int timeout) where T : class
+    {
+        var result = await SendForResult(route, request, timeout);
+        return result == null ? null : Convert<T>(route, result);
+    }
+
+    /// <summary>A route whose "result" is a plain value (bool, int): a reply without one is a failure.</summary>
+    private async Task<T> Call<T>(string route, JsonObject request, int timeout) where T : struct
+    {
+        var result = await SendForResult(route, request, timeout)
+            ?? throw new NetworkException($"the reply of {route} has no result");
+        return Convert<T>(route, result);
+    }
+
+    private async Task<JsonNode?> SendForResult(string route, JsonObject request, int timeout)
+    {
+        var reply = await network.Send(route, request, timeout);
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(reply);
+        }
+        catch (JsonException e)
+        {
+            throw new NetworkException($"the reply of {route} is not JSON", e);
+        }
+        if (root is not JsonObject obj) throw new NetworkException($"the reply of {route} is not a JSON object");
+        return obj["result"];
+    }
+
+    private static T Convert<T>(string route, JsonNode result)
+    {
+        try
+        {
+            return StorageJson.FromNode<T>(result) ?? throw new NetworkException($"the result of {route} is empty");
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            throw new NetworkException($"the result of {route} does not convert", e);
         }
     }
 }

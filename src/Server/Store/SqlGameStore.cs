@@ -1,0 +1,249 @@
+using System.Data.Common;
+using System.Text.Json;
+using Quorvane.Data;
+
+namespace Plomberry.Server.Store;
+
+/// <summary>
+/// The store in plain SQL that both databases understand; <see cref="SqlDialect"/> holds the few differences.
+/// Values from requests only ever reach the database as parameters.
+/// </summary>
+public sealed class SqlGameStore : IGameStore
+{
+    private readonly Func<DbConnection> _connect;
+    private readonly SqlDialect _dialect;
+    private readonly Func<DbConnection, Task>? _onOpen;
+
+    // SQLite takes one writer at a time; queueing writers here spares them the database's busy retries.
+    private readonly SemaphoreSlim? _writeGate;
+
+    public SqlDialect Dialect => _dialect;
+
+    public SqlGameStore(Func<DbConnection> connect, SqlDialect dialect, bool oneWriterAtATime, Func<DbConnection, Task>? onOpen = null)
+    {
+        _connect = connect;
+        _dialect = dialect;
+        _onOpen = onOpen;
+        _writeGate = oneWriterAtATime ? new SemaphoreSlim(1, 1) : null;
+    }
+
+    public async Task CreateSchema()
+    {
+        await using var c = await Open();
+        foreach (var sql in Schema())
+        {
+            await using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            await cmd.ExecuteNonQueryAsync();
+        }
+    }
+
+    private IEnumerable<string> Schema() =>
+    [
+        "CREATE TABLE IF NOT EXISTS saved_value (player_id TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, updated_at BIGINT NOT NULL, PRIMARY KEY (player_id, key))",
+        "CREATE TABLE IF NOT EXISTS cloud_save (social_id TEXT NOT NULL, social_type INTEGER NOT NULL, data TEXT NOT NULL, display_data TEXT NOT NULL, updated_at BIGINT NOT NULL, PRIMARY KEY (social_id, social_type))",
+        $"CREATE TABLE IF NOT EXISTS league_group (group_id {_dialect.AutoIdColumn}, times INTEGER NOT NULL, league INTEGER NOT NULL, members INTEGER NOT NULL)",
+        "CREATE INDEX IF NOT EXISTS league_group_window ON league_group (times, league, members)",
+        "CREATE TABLE IF NOT EXISTS league_member (times INTEGER NOT NULL, player_id TEXT NOT NULL, group_id INTEGER NOT NULL, league INTEGER NOT NULL, level INTEGER NOT NULL, score INTEGER NOT NULL, updated_at BIGINT NOT NULL, PRIMARY KEY (times, player_id))",
+        "CREATE INDEX IF NOT EXISTS league_member_group ON league_member (group_id)",
+        $"CREATE TABLE IF NOT EXISTS compensation (id {_dialect.AutoIdColumn}, player_id TEXT NULL, reward TEXT NOT NULL, title TEXT NOT NULL, descr TEXT NOT NULL)",
+        "CREATE TABLE IF NOT EXISTS compensation_received (player_id TEXT NOT NULL, id INTEGER NOT NULL, time BIGINT NOT NULL, PRIMARY KEY (player_id, id))",
+        "CREATE TABLE IF NOT EXISTS invitation (invitee_id TEXT NOT NULL PRIMARY KEY, inviter_id TEXT NOT NULL, accepted_at BIGINT NOT NULL)",
+        "CREATE INDEX IF NOT EXISTS invitation_inviter ON invitation (inviter_id)",
+    ];
+
+    public Task SaveValue(string playerId, string key, string valueJson, long now) => Write(async (c, tx) =>
+    {
+        await Execute(c, tx, "INSERT INTO saved_value (player_id, key, value, updated_at) VALUES (@p, @k, @v, @now) " +
+            "ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value, updated_at = excluded.updated_at",
+            ("p", playerId), ("k", key), ("v", valueJson), ("now", now));
+        return 0;
+    });
+
+    public Task<string?> LoadValue(string playerId, string key) => Read(async c =>
+    {
+        await using var cmd = Command(c, null, "SELECT value FROM saved_value WHERE player_id = @p AND key = @k", ("p", playerId), ("k", key));
+        return await cmd.ExecuteScalarAsync() as string;
+    });
+
+    public Task SaveCloud(SyncSocialAllData record, long now) => Write(async (c, tx) =>
+    {
+        await Execute(c, tx, "INSERT INTO cloud_save (social_id, social_type, data, display_data, updated_at) VALUES (@id, @type, @data, @display, @now) " +
+            "ON CONFLICT (social_id, social_type) DO UPDATE SET data = excluded.data, display_data = excluded.display_data, updated_at = excluded.updated_at",
+            ("id", record.socialId), ("type", record.socialType), ("data", record.data), ("display", record.displayData), ("now", now));
+        return 0;
+    });
+
+    public Task<SyncSocialAllData?> LoadCloud(string socialId, int socialType) => Read(async c =>
+    {
+        await using var cmd = Command(c, null, "SELECT data, display_data FROM cloud_save WHERE social_id = @id AND social_type = @type", ("id", socialId), ("type", socialType));
+        await using var r = await cmd.ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new SyncSocialAllData { socialId = socialId, socialType = socialType, data = r.GetString(0), displayData = r.GetString(1) };
+    });
+
+    public Task<LeagueMembership> UpdateLeagueScore(string playerId, int times, int league, int level, int score, int groupSize, long now) => Write(async (c, tx) =>
+    {
+        if (_dialect.LockLeagueWindowSql is { } lockSql) await Execute(c, tx, lockSql, ("times", times), ("league", league));
+        var member = await FindMembership(c, tx, playerId, times);
+        if (member != null)
+        {
+            await Execute(c, tx, "UPDATE league_member SET score = @score, level = @level, updated_at = @now WHERE times = @times AND player_id = @p",
+                ("score", score), ("level", level), ("now", now), ("times", times), ("p", playerId));
+            return member with { Level = level };
+        }
+        int groupId;
+        await using (var find = Command(c, tx, "SELECT group_id FROM league_group WHERE times = @times AND league = @league AND members < @size ORDER BY group_id LIMIT 1",
+            ("times", times), ("league", league), ("size", groupSize)))
+        {
+            var found = await find.ExecuteScalarAsync();
+            if (found is null or DBNull)
+            {
+                await using var insert = Command(c, tx, "INSERT INTO league_group (times, league, members) VALUES (@times, @league, 0) RETURNING group_id", ("times", times), ("league", league));
+                groupId = Convert.ToInt32(await insert.ExecuteScalarAsync());
+            }
+            else groupId = Convert.ToInt32(found);
+        }
+        await Execute(c, tx, "UPDATE league_group SET members = members + 1 WHERE group_id = @g", ("g", groupId));
+        await Execute(c, tx, "INSERT INTO league_member (times, player_id, group_id, league, level, score, updated_at) VALUES (@times, @p, @g, @league, @level, @score, @now)",
+            ("times", times), ("p", playerId), ("g", groupId), ("league", league), ("level", level), ("score", score), ("now", now));
+        return new LeagueMembership(groupId, league, level);
+    });
+
+    public Task<LeagueMembership?> FindLeagueMembership(string playerId, int times) => Read(c => FindMembership(c, null, playerId, times));
+
+    private static async Task<LeagueMembership?> FindMembership(DbConnection c, DbTransaction? tx, string playerId, int times)
+    {
+        await using var cmd = Command(c, tx, "SELECT group_id, league, level FROM league_member WHERE times = @times AND player_id = @p", ("times", times), ("p", playerId));
+        await using var r = await cmd.ExecuteReaderAsync();
+        return await r.ReadAsync() ? new LeagueMembership(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)) : null;
+    }
+
+    public Task<IReadOnlyList<GroupPlayerRankInfo>> LeagueGroupMembers(int groupId) => Read<IReadOnlyList<GroupPlayerRankInfo>>(async c =>
+    {
+        await using var cmd = Command(c, null, "SELECT player_id, score, updated_at FROM league_member WHERE group_id = @g", ("g", groupId));
+        await using var r = await cmd.ExecuteReaderAsync();
+        var rows = new List<GroupPlayerRankInfo>();
+        while (await r.ReadAsync())
+            rows.Add(new GroupPlayerRankInfo { playerId = r.GetString(0), score = r.GetInt32(1), updateTimestamp = r.GetInt64(2) });
+        return rows;
+    });
+
+    public Task<int> AddCompensation(string? playerId, CompensationData compensation) => Write(async (c, tx) =>
+    {
+        await using var cmd = Command(c, tx, "INSERT INTO compensation (player_id, reward, title, descr) VALUES (@p, @reward, @title, @descr) RETURNING id",
+            ("p", playerId), ("reward", StorageJson.Serialize(compensation.reward)), ("title", compensation.title), ("descr", compensation.desc));
+        return Convert.ToInt32(await cmd.ExecuteScalarAsync());
+    });
+
+    public Task<IReadOnlyList<CompensationData>> PendingCompensations(string playerId) => Read(c => Pending(c, null, playerId));
+
+    private static async Task<IReadOnlyList<CompensationData>> Pending(DbConnection c, DbTransaction? tx, string playerId)
+    {
+        await using var cmd = Command(c, tx, "SELECT id, reward, title, descr FROM compensation c WHERE (player_id IS NULL OR player_id = @p) " +
+            "AND NOT EXISTS (SELECT 1 FROM compensation_received r WHERE r.player_id = @p AND r.id = c.id) ORDER BY id", ("p", playerId));
+        await using var r = await cmd.ExecuteReaderAsync();
+        var list = new List<CompensationData>();
+        while (await r.ReadAsync())
+            list.Add(new CompensationData
+            {
+                id = r.GetInt32(0),
+                reward = JsonSerializer.Deserialize<List<CompensationItem>>(r.GetString(1), StorageJson.Options) ?? [],
+                title = r.GetString(2),
+                desc = r.GetString(3),
+            });
+        return list;
+    }
+
+    public Task<IReadOnlyList<int>> ReceiveCompensations(string playerId, IReadOnlyList<ReceivedCompensation> received) => Write<IReadOnlyList<int>>(async (c, tx) =>
+    {
+        var pending = (await Pending(c, tx, playerId)).Select(p => p.id).ToHashSet();
+        var taken = new List<int>();
+        foreach (var item in received)
+        {
+            if (!pending.Remove(item.id)) continue;
+            await Execute(c, tx, "INSERT INTO compensation_received (player_id, id, time) VALUES (@p, @id, @time)", ("p", playerId), ("id", item.id), ("time", item.time));
+            taken.Add(item.id);
+        }
+        return taken;
+    });
+
+    public Task<bool> AcceptInvitation(string inviterId, string inviteeId, long now) => Write(async (c, tx) =>
+    {
+        await using var cmd = Command(c, tx, "INSERT INTO invitation (invitee_id, inviter_id, accepted_at) VALUES (@invitee, @inviter, @now) ON CONFLICT (invitee_id) DO NOTHING",
+            ("invitee", inviteeId), ("inviter", inviterId), ("now", now));
+        return await cmd.ExecuteNonQueryAsync() == 1;
+    });
+
+    public Task<int> CountInvitations(string inviterId) => Read(async c =>
+    {
+        await using var cmd = Command(c, null, "SELECT COUNT(*) FROM invitation WHERE inviter_id = @inviter", ("inviter", inviterId));
+        return Convert.ToInt32(await cmd.ExecuteScalarAsync());
+    });
+
+    private async Task<DbConnection> Open()
+    {
+        var c = _connect();
+        try
+        {
+            await c.OpenAsync();
+            if (_onOpen != null) await _onOpen(c);
+            return c;
+        }
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
+        }
+    }
+
+    private async Task<T> Read<T>(Func<DbConnection, Task<T>> work)
+    {
+        await using var c = await Open();
+        return await work(c);
+    }
+
+    private async Task<T> Write<T>(Func<DbConnection, DbTransaction, Task<T>> work)
+    {
+        if (_writeGate != null) await _writeGate.WaitAsync();
+        try
+        {
+            await using var c = await Open();
+            await using var tx = await c.BeginTransactionAsync();
+            var result = await work(c, tx);
+            await tx.CommitAsync();
+            return result;
+        }
+        finally
+        {
+            _writeGate?.Release();
+        }
+    }
+
+    private static async Task Execute(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    private static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = tx;
+        foreach (var (name, value) in args)
+        {
+            var p = cmd.CreateParameter();
+            p.ParameterName = "@" + name;
+            p.Value = value ?? DBNull.Value;
+            cmd.Parameters.Add(p);
+        }
+        return cmd;
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        _writeGate?.Dispose();
+        return ValueTask.CompletedTask;
+    }
+}
