@@ -1,14 +1,144 @@
+using Engine;
+using Platform.SignIn;
+
 namespace Plomberry;
 
-/// <summary>Social sign-in. There is no sign-in service on this build yet.</summary>
+/// <summary>
+/// The signed-in social account of the running process (in memory only: every start begins signed out), the two
+/// providers' sign-in flows and sign-out. What a provider returned is kept in <see cref="OtherData"/>. The
+/// providers are the platform's (<see cref="SignInProviders"/>); neither the account's id, name nor e-mail is logged.
+/// </summary>
 public class AccountLogic
 {
+    public const string FailedContent = "Connection Failed.";
+    public const string FailedTitle = "SignIn";
+    public const string FailedButton = "OK";
+
+    public string socialId = "";
+    public SocialType socialType = SocialType.None;
+
+    /// <summary>Runs when a sign-in attempt ends, whatever the outcome; set by the cloud save and not cleared after use.</summary>
+    public Action? loginAction;
+
+    private static OtherData Other => DataMng.Instance.OtherData;
+
     public void Init()
+    {
+        initApple();
+        initFacebook();
+    }
+
+    /// <summary>Called every frame once the game has started; the desktop's providers answer at once, so there is nothing to pump.</summary>
+    public void Update()
     {
     }
 
-    /// <summary>Called every frame once the game has started: lets the sign-in manager process its callbacks.</summary>
-    public void Update()
+    private void initApple()
     {
+        if (!checkAppleSupported()) return;
+        if (SignInProviders.Apple is IRevocableSignIn revocable) revocable.CredentialsRevoked += OnAppleRevoked;
+    }
+
+    private static void initFacebook()
+    {
+        if (SignInProviders.Facebook is not { IsSupported: true })
+            Log.Info("Failed to Initialize the Facebook SDK");
+    }
+
+    /// <summary>An Apple revocation clears the kind, stored and in memory; the in-memory id stays, so the account no longer counts as signed in.</summary>
+    internal void OnAppleRevoked()
+    {
+        if (Other.socialSignInType == SocialType.Apple)
+        {
+            Other.socialSignInType = SocialType.None;
+            Other.Save();
+        }
+        if (socialType == SocialType.Apple) socialType = SocialType.None;
+    }
+
+    public string GetSocialIds() => socialId;
+
+    public SocialType GetSocialType() => socialType;
+
+    public bool checkSignIn() => socialId.Length > 0 && socialType != SocialType.None;
+
+    public bool checkAppleSupported() => SignInProviders.Apple is { IsSupported: true };
+
+    /// <summary>Starts the provider's sign-in and returns at once; <see cref="loginAction"/> runs when it ends.</summary>
+    public void doSignIn(SocialType type)
+    {
+        if (!UIUtil2.checkInternetReachable())
+        {
+            loginAction?.Invoke();
+            return;
+        }
+        switch (type)
+        {
+            case SocialType.Facebook:
+                if (SignInProviders.Facebook is not { } facebook)
+                {
+                    OnFacebookFailed();
+                    return;
+                }
+                facebook.SignIn(OnFacebookAnswer);
+                break;
+            case SocialType.Apple:
+                if (!checkAppleSupported()) return;
+                SignInProviders.Apple!.SignIn(OnAppleAnswer);
+                break;
+        }
+    }
+
+    private void OnFacebookAnswer(SignInResult result)
+    {
+        if (result.Outcome != SignInOutcome.Success || result.Account is not { Id.Length: > 0 } account)
+        {
+            OnFacebookFailed();
+            return;
+        }
+        Other.FacebookAccountId = account.Id;
+        Other.FacebookAccountName = account.Name;
+        Other.socialSignInType = SocialType.Facebook;
+        Other.Save();
+        socialId = account.Id;
+        socialType = SocialType.Facebook;
+        loginAction?.Invoke();
+    }
+
+    private void OnFacebookFailed()
+    {
+        Other.socialSignInType = SocialType.None;
+        Other.Save();
+        loginAction?.Invoke();
+        UIHelp.Prompt(FailedContent, FailedTitle, null, FailedButton);
+    }
+
+    private void OnAppleAnswer(SignInResult result)
+    {
+        if (result.Outcome != SignInOutcome.Success || result.Account is not { Id.Length: > 0 } account)
+        {
+            loginAction?.Invoke();
+            UIHelp.Prompt(FailedContent, FailedTitle, null, FailedButton);
+            Log.Warning("Sign in with Apple failed " + result.Outcome + " " + result.Error);
+            return;
+        }
+        Other.AppleAccountId = account.Id;
+        Other.AppleAccountEMail = account.Email.Length > 0 ? account.Email : "*";
+        if (account.Name.Length > 0) Other.AppleAccountName = account.Name;
+        Other.socialSignInType = SocialType.Apple;
+        Other.Save();
+        socialId = account.Id;
+        socialType = SocialType.Apple;
+        loginAction?.Invoke();
+    }
+
+    /// <summary>Signs out of the stored provider; the provider's details stay in <see cref="OtherData"/>.</summary>
+    public void signOut()
+    {
+        if (Other.socialSignInType == SocialType.Facebook) SignInProviders.Facebook?.SignOut();
+        Other.socialSignInType = SocialType.None;
+        Other.Save();
+        socialId = "";
+        socialType = SocialType.None;
     }
 }

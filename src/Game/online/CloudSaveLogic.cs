@@ -1,9 +1,186 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine;
+
 namespace Plomberry;
 
-/// <summary>Cloud save. Its set-up has nothing to do.</summary>
+/// <summary>
+/// Cloud save: the whole local state copied to the game server under the signed-in social account, and a copy
+/// fetched back to replace the local state, each started by hand. A restore reads every save object of the copy
+/// before it replaces any (all or nothing), and a copy that is too large, unreadable or from a newer layout
+/// changes nothing. The server keeps copies by account id and kind alone.
+/// </summary>
 public class CloudSaveLogic
 {
+    public const string SAVECLOUD_C_VERSION = "ClientVersion";
+    public const string SAVECLOUD_TIME = "Time";
+    public const string SAVECLOUD_LV = "Lv";
+    public const string SAVECLOUD_COINS = "Coins";
+    public const int ClientVersion = 3;
+
+    /// <summary>The largest payload a restore reads; a larger one is refused before it is parsed.</summary>
+    public const int MaxPayloadLength = 1 << 20;
+
+    public const string Title = "Save&Load";
+    public const string NetworkProblem = "Oh no! There was a problem with the network. Please try again.";
+    public const string SaveNetworkProblem = " Oh no! There was a problem with the network. Please try again.";
+    public const string SavedSuccessfully = "Saved Successfully.";
+    public const string NotCompatible = "The archive is not compatible with the current version, please update now for better experience.";
+    public const string Unreadable = "The cloud save could not be read. Nothing was changed.";
+
+    public SyncSocialAllData? localData;
+    public SyncSocialAllData? cloudData;
+
+    /// <summary>Restarts the game after a restore; tests replace it.</summary>
+    internal static Action RestartApp { get; set; } = () => GameStart.instance?.restartApp();
+
+    private static AccountLogic Account => LogicMng.Instance.AccountLogic;
+
     public void Init()
     {
+    }
+
+    /// <summary>Signed in: packs the local state into <see cref="localData"/> and returns true; otherwise false.</summary>
+    public bool packageLocalData()
+    {
+        if (!Account.checkSignIn()) return false;
+        localData = new SyncSocialAllData
+        {
+            socialId = Account.GetSocialIds(),
+            socialType = (int)Account.GetSocialType(),
+            data = DataMng.Instance.GetAllData(),
+            displayData = getLocalDisplayData(),
+        };
+        return true;
+    }
+
+    /// <summary>The summary of the local state: client version, trusted local time, level and coins.</summary>
+    public string getLocalDisplayData()
+    {
+        var player = DataMng.Instance.PlayerData;
+        return new JsonObject
+        {
+            [SAVECLOUD_C_VERSION] = ClientVersion,
+            [SAVECLOUD_TIME] = DateTimeUtil.Now,
+            [SAVECLOUD_LV] = player.Level,
+            [SAVECLOUD_COINS] = player.Cash,
+        }.ToJsonString();
+    }
+
+    /// <summary>Fetches the account's record into <see cref="cloudData"/> (none when the server holds none); false on any failure.</summary>
+    public async Task<bool> loadCloudData()
+    {
+        try
+        {
+            cloudData = await GameNetwork.Instance.SyncLoad(Account.GetSocialIds(), Account.GetSocialType());
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Uploads <see cref="localData"/>; a call that fails or that the server answers with false is a failure.</summary>
+    public async Task<bool> saveToCloud()
+    {
+        var track = new SyncSaveTrackEvent { SyncAccountType = Account.GetSocialType() };
+        if (localData == null)
+        {
+            track.IsSucc = false;
+            track.Trigger();
+            return false;
+        }
+        try
+        {
+            if (!await GameNetwork.Instance.SyncSave(localData)) throw new InvalidOperationException("the server did not keep the record");
+            clearTempData();
+            track.IsSucc = true;
+            track.Trigger();
+            UIHelp.Prompt(SavedSuccessfully, Title, null, "OK");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("saveToCloud--> Error: " + e.Message);
+            track.IsSucc = false;
+            track.Trigger();
+            UIHelp.Prompt(SaveNetworkProblem, Title, null, "OK");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the local state with <see cref="cloudData"/> and restarts the game. A record from a newer layout
+    /// shows the update notice; one that cannot be restored shows a notice; neither changes anything.
+    /// </summary>
+    public void loadFromCloud()
+    {
+        if (cloudData == null) return;
+        if (!checkLoadClientVersion())
+        {
+            UIHelp.Prompt(NotCompatible, Title, () => NativeUtil.GoToStore(AppConfig.PackageName.AppleAppId), "UPDATE");
+            return;
+        }
+        var restored = cloudData.data.Length <= MaxPayloadLength && DataMng.Instance.SetAllData(cloudData.data);
+        new SyncLoadTrackEvent { SyncAccountType = Account.GetSocialType(), IsSucc = restored }.Trigger();
+        if (!restored)
+        {
+            UIHelp.Prompt(Unreadable, Title, null, "OK");
+            return;
+        }
+        clearTempData();
+        RestartApp();
+    }
+
+    /// <summary>True when the cloud record's layout is not newer than this build's; a record without a readable version is not loaded.</summary>
+    public bool checkLoadClientVersion()
+    {
+        var local = ReadVersion(getLocalDisplayData());
+        var cloud = cloudData == null ? null : ReadVersion(cloudData.displayData);
+        return cloud != null && local >= cloud;
+    }
+
+    public void clearTempData()
+    {
+        localData = null;
+        cloudData = null;
+    }
+
+    public JsonObject? getCloudDisplayData() => Summary(cloudData);
+
+    public JsonObject? getLocalDisplayDataJObject() => Summary(localData);
+
+    /// <summary>The time of a summary, as the screens show it.</summary>
+    public static string FormatTime(JsonObject? summary) =>
+        summary?[SAVECLOUD_TIME] is JsonValue v && v.TryGetValue<DateTime>(out var t) ? t.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : "";
+
+    public static int ReadInt(JsonObject? summary, string name) =>
+        summary?[name] is JsonValue v && v.TryGetValue<int>(out var i) ? i : 0;
+
+    private static JsonObject? Summary(SyncSocialAllData? record)
+    {
+        if (record == null) return null;
+        try
+        {
+            return JsonNode.Parse(record.displayData) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static int? ReadVersion(string displayData)
+    {
+        try
+        {
+            return JsonNode.Parse(displayData)?[SAVECLOUD_C_VERSION] is JsonValue v && v.TryGetValue<int>(out var i) ? i : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 }
