@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Plomberry;
+using Plomberry.Board;
 
 namespace Bench.Board;
 

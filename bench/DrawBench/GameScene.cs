@@ -2,6 +2,7 @@ using Engine;
 using Engine.RaylibBackend;
 using Platform;
 using Plomberry;
+using Plomberry.Board;
 using Quorvane.UI;
 
 namespace DrawBench;

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>Where a block is in its life: on the board, on its way, in the tray or the staging row.</summary>
 public enum ActionState

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// One block of the sub-level in the rules model, from its cell on the board through the walk and the tray

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The boosters that act on the board; the values are their inventory item types.</summary>
 public enum BoardBooster

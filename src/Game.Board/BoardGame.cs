@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// The board's rules in play, without views: loads a sub-level with its seed, sends tapped blocks out along

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// Where the board model writes what it reports: the game plugs in the engine's log, the tools their own.

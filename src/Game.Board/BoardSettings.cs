@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The game's settings that the rules read; the defaults are the values the game ships with.</summary>
 public sealed class BoardSettings

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The shuffle's animation timings in seconds; the board scene may override them.</summary>
 public sealed class GameplaySettings

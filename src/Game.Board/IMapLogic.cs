@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>What the piece views read of the rules model. All positions are model coordinates.</summary>
 public interface IMapLogic

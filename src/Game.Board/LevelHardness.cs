@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>How hard a level is: 0 normal, 1 hard, 2 extreme.</summary>
 public static class LevelHardness

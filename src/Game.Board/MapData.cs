@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>One sub-level's level map.</summary>
 public sealed class MapData

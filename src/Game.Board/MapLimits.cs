@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// What a level map may be. The limits lie far above every designed map (the largest is 8 by 12 cells with a

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// A level map that cannot be played as designed. The message names the level, the sub-level and the reason,

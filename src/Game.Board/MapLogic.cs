@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// The board's rules model: the matrix of logical cells built from a sub-level's map, the cells that reach an

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The eighth tray slot: not offered, offered, or in use.</summary>
 public enum SelectionState

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.RaylibBackend;
 using Engine.Tweening;
 using Plomberry;
+using Plomberry.Board;
 using Quorvane.EventManager;
 using Quorvane.Track;
 using Quorvane.UI;

@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry.Tests.Board;
 
 /// <summary>Views whose animations end only when the test says so; a newer move of a block replaces its older one.</summary>

@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry.Tests.Board;
 
 public class MapLogicGridTests

@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry.Tests.Board;
 
 /// <summary>Rules the design leaves open, settled the way a player expects.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Plomberry.Board;
 
 namespace Plomberry.Tests.Board;
 

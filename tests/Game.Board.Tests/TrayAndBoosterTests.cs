@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry.Tests.Board;
 
 /// <summary>Map B: seven fixed colours a row, so every tap's colour is known without the generator.</summary>

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Plomberry;
+using Plomberry.Board;
 
 namespace DataPacker;
 

@@ -1,4 +1,5 @@
 using Plomberry;
+using Plomberry.Board;
 
 namespace LevelTool;
 

@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace LevelTool;
 
 /// <summary>Drops the model's information lines; keeps its errors, which mean a map is broken, per thread.</summary>
@@ -10,7 +12,7 @@ public static class ModelErrors
     /// <summary>Routes the board model's log here.</summary>
     public static void Listen()
     {
-        Plomberry.BoardLog.Info = _ => { };
-        Plomberry.BoardLog.Error = message => ThreadErrors.Add(message);
+        BoardLog.Info = _ => { };
+        BoardLog.Error = message => ThreadErrors.Add(message);
     }
 }

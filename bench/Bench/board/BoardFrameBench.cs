@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Platform;
 using Plomberry;
+using Plomberry.Board;
 
 namespace Bench.Board;
 

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The names of the block colour numbers, as the board's looks are named.</summary>
 public enum BlockColor

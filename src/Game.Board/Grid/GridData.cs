@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>One cell of a level map as written: three texts.</summary>
 public sealed class GridData

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The facing of a pipe or a pin, and the four neighbours of a cell.</summary>
 public enum GridDirection

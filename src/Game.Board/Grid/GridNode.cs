@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>One logical cell of the rules model's matrix.</summary>
 public sealed class GridNode

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The kind of one cell of the board's rules model.</summary>
 public enum GridType

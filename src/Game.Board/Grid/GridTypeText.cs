@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The cell type texts of level maps and the cells they give. Texts are compared exactly.</summary>
 internal static class GridTypeText

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The looks of keys and their locks, handed out in turn.</summary>
 public enum KeyType

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The search node of one map cell: its stamp and the next cell on the way to an exit.</summary>
 public sealed class PathNode

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>Plays a sub-level headless from its map, a seed and a list of taps on map cells.</summary>
 public static class BoardScript

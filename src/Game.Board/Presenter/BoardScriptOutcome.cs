@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>How a scripted game ended.</summary>
 public enum BoardScriptOutcome

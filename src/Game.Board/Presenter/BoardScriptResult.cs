@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <param name="Outcome">how the game ended</param>
 /// <param name="TapsPlayed">taps sent before it ended</param>

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// The views of a headless game: every animation finishes at once, in the order it was asked for. A move

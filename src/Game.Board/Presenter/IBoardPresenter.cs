@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// What the rules model asks of the board's views. Each request that names a completion must be answered,

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>A row of blocks under the board: the tray or the staging row.</summary>
 public abstract class BlockRegionBase

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// The tray: every arriving block is placed right after the first run of its colour; three adjacent arrived

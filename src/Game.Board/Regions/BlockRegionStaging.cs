@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The staging row under the tray: blocks taken out by the lineup booster, in order, without limit.</summary>
 public sealed class BlockRegionStaging : BlockRegionBase

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>Where a block comes from or goes to.</summary>
 public enum RegionType

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// What the level auto-solver needs of a loaded board: capture and restore a position, the awake blocks,

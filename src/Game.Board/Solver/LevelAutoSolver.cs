@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// Depth-first search for a tap order that clears a sub-level without filling the tray. The path is kept on

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// The level auto-solver as members of the rules model, for the solver panel and the batch runs: it plays

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// The level auto-solver's view of a loaded rules model: it reads and writes the model's own cells and

@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>
 /// One position of the level auto-solver: every map cell's kind, colour and pipe count, the hidden colours

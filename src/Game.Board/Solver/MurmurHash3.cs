@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>MurmurHash3 x86_32: four-byte blocks read little-endian, the tail zero-padded, finalised with the length.</summary>
 public static class MurmurHash3

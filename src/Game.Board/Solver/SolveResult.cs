@@ -1,4 +1,4 @@
-namespace Plomberry;
+namespace Plomberry.Board;
 
 /// <summary>The outcome of one search of the level auto-solver.</summary>
 public sealed record SolveResult(bool Success, bool CutOff, long Tries, int MaxSlotUsed, IReadOnlyList<int> Taps)

@@ -1,4 +1,5 @@
 using Engine;
+using Plomberry.Board;
 
 namespace Plomberry;
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using Platform;
+using Plomberry.Board;
 
 namespace Plomberry;
 

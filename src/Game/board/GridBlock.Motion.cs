@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tweening;
+using Plomberry.Board;
 using Quorvane.EventManager;
 
 namespace Plomberry;

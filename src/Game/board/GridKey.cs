@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Plomberry.Board;
 
 namespace Plomberry;
 

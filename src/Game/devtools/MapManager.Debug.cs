@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry;
 
 /// <summary>The board's debug level switch and the auto-solver's step markers. Play uses none of it.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Plomberry.Board;
 using Quorvane.EventManager;
 using Quorvane.UI;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Plomberry.Board;
 using Plomberry.Tests.Board;
 
 namespace Plomberry.Tests.Devtools;

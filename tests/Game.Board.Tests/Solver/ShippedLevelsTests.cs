@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry.Tests.Devtools;
 
 /// <summary>Checks the designed level data as shipped: coverage, tutorial order, hardness marks, seeds, symmetry.</summary>

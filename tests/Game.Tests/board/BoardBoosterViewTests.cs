@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plomberry.Board;
 
 namespace Plomberry.Tests.Board;
 

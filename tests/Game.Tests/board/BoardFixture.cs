@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Plomberry.Board;
 using Quorvane.Data;
 using Quorvane.EventManager;
 using Quorvane.Track;

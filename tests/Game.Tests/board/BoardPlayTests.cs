@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Plomberry.Board;
 
 namespace Plomberry.Tests.Board;
 

@@ -1,3 +1,5 @@
+using Plomberry.Board;
+
 namespace Plomberry.Tests.Board;
 
 /// <summary>The piece factory: one pool per view kind, views shown when taken and hidden when given back.</summary>

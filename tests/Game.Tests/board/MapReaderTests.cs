@@ -1,4 +1,5 @@
 using Engine;
+using Plomberry.Board;
 using Plomberry.Tests.Core;
 
 namespace Plomberry.Tests.Board;

@@ -1,4 +1,5 @@
 using Engine;
+using Plomberry.Board;
 using Plomberry.Tests.Board;
 using Quorvane.EventManager;
 using Quorvane.Track;
