@@ -1,6 +1,6 @@
 namespace Plomberry;
 
-/// <summary>Writes the starting inventory on the very first run of an installation.</summary>
+/// <summary>Writes the starting inventory and the welcome lives on the very first run of an installation.</summary>
 public static class DataMngHelp
 {
     /// <summary>True on the first run, after writing the defaults; false (and nothing changed) on every later run.</summary>
@@ -17,6 +17,9 @@ public static class DataMngHelp
         player.setItemNum(InventoryItemType.Undo, GameConfig.InitUndoNum);
         player.setItemNum(InventoryItemType.Shuffle, GameConfig.InitShuffleNum);
         player.setItemNum(InventoryItemType.Addstorage, GameConfig.InitAddStorageNum);
+        // The welcome lives of the first level and the first-open mark go into one save: a run that ends
+        // between two writes either has both or starts as a first run again.
+        player.addUnlimitedLifeTime(GameConfig.InitUnlimitedLifeTime);
         player.FirstAccessTime = CoreLinks.TrustedNow();
         player.Save();
 

@@ -28,6 +28,7 @@ internal static class GameReset
         AudioMng.Reset();
         GameStart.IsStarted = false;
         GameStart.isFirstOpen = false;
+        SaveFailureNotice.Reset();
         GameCtrl.Reset();
         IAPSDK.Reset();
         LogicMng.Restart();

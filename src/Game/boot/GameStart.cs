@@ -184,6 +184,8 @@ public class GameStart : Component
     public void InitCore()
     {
         StorageHelp.StorageKey = AppConfig.Keys.Storage;
+        StorageHelp.CheckKeyReadsSaves();
+        SaveFailureNotice.Install();
         DateTimeUtil.IsDebug = AppConfig.IsDebug;
         AudioMng.Instance.Init("Audio/Music/", "Audio/Sound/");
         ObserveUnawaited("NTPLocalTime.UpdateTimeOffsetFromNTP", NTPLocalTime.Instance.UpdateTimeOffsetFromNTP());

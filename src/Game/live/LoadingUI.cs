@@ -89,7 +89,7 @@ public class LoadingUI : BaseUI
             UIHelp.Open(UIName.MainUI);
             return;
         }
-        DataMng.Instance.PlayerData.addUnlimitedLifeTime(GameConfig.InitUnlimitedLifeTime);
+        // The welcome lives were granted with the first-open mark (DataMngHelp.SetDefault).
         GameCtrl.Instance.startPuzzle();
     }
 

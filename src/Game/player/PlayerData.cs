@@ -56,6 +56,20 @@ public class PlayerData : Storage
 
     public override string GetName() => nameof(PlayerData);
 
+    /// <summary>The most lives a save may hold: far above every maximum the settings allow.</summary>
+    public const int MaxSavedLife = 999;
+
+    public override string? ImpossibleValues()
+    {
+        if (Level < 1) return "level " + Level;
+        if (Life is < 0 or > MaxSavedLife) return "lives " + Life;
+        if (Cash < 0) return "coins " + Cash;
+        if (BankCash < 0) return "piggy bank " + BankCash;
+        foreach (var (type, count) in ItemDict)
+            if (count < 0) return type + " " + count;
+        return null;
+    }
+
     private static DateTime Now => CoreLinks.TrustedNow();
     private static DateTime DeviceNow => CoreLinks.DeviceNow();
 
@@ -69,11 +83,16 @@ public class PlayerData : Storage
             if (string.IsNullOrEmpty(_userId))
             {
                 _userId = Util.GetUniqueId();
+                LogScrub.Hide(_userId);
                 Save();
             }
             return _userId;
         }
-        set => _userId = value;
+        set
+        {
+            _userId = value;
+            LogScrub.Hide(value);
+        }
     }
 
     /// <summary>The player id used with servers and services, generated on first read.</summary>
@@ -84,11 +103,16 @@ public class PlayerData : Storage
             if (string.IsNullOrEmpty(_id))
             {
                 _id = Util.GenUUID();
+                LogScrub.Hide(_id);
                 Save();
             }
             return _id;
         }
-        set => _id = value;
+        set
+        {
+            _id = value;
+            LogScrub.Hide(value);
+        }
     }
 
     public bool IsRated

@@ -227,7 +227,7 @@ public sealed class StorageHelpTests : IDisposable
         changed.Level = 99;
         changed.Save();
 
-        Assert.Contains(_fx.Log.Lines, l => l.Level == LogLevel.Error && l.Message == "DataMng Save Fail: power lost");
+        Assert.Contains(_fx.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("DataMng Save Fail: power lost,", StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllText(path));
         Assert.Equal(42, LoadFresh().Level);
         Assert.Equal(99, changed.Level);
@@ -257,7 +257,7 @@ public sealed class StorageHelpTests : IDisposable
     public void AFailingAfterSaveHookIsLoggedNotThrown()
     {
         new ThrowingAfterSave().Save();
-        Assert.Contains(_fx.Log.Lines, l => l.Message == "DataMng Save Fail: hook broke");
+        Assert.Contains(_fx.Log.Lines, l => l.Message.StartsWith("DataMng Save Fail: hook broke,FileName:ThrowingAfterSave,Folder:", StringComparison.Ordinal));
         Assert.True(File.Exists(_fx.PathOf("ThrowingAfterSave")));
     }
 
@@ -268,5 +268,96 @@ public sealed class StorageHelpTests : IDisposable
         var obj = s.GetJObject();
         Assert.Equal(42, (int)obj["Level"]!);
         Assert.Equal(StorageJson.Serialize(s), obj.ToJsonString(StorageJson.Options));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsReportedWithFolderAndReasonAndTheNextWritableSaveSucceeds()
+    {
+        var reports = new List<(string Folder, string Reason)>();
+        void Report(string folder, string reason) => reports.Add((folder, reason));
+        StorageHelp.SaveFailed += Report;
+        try
+        {
+            new SampleSave { Level = 1 }.Save();
+            var blocker = Directory.CreateDirectory(_fx.PathOf("SampleSave") + AtomicFile.TempSuffix);
+            new SampleSave { Level = 2 }.Save();
+            new SampleSave { Level = 3 }.Save();
+            Assert.Equal(2, reports.Count); // every failure is reported; the game shows the first
+            Assert.Equal(_fx.Folder, reports[0].Folder);
+            Assert.NotEmpty(reports[0].Reason);
+            Assert.Contains(_fx.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Folder:" + _fx.Folder));
+            Assert.Equal(1, LoadFresh().Level);
+
+            blocker.Delete();
+            new SampleSave { Level = 4 }.Save();
+            Assert.Equal(4, LoadFresh().Level);
+            Assert.Equal(2, reports.Count);
+        }
+        finally
+        {
+            StorageHelp.SaveFailed -= Report;
+        }
+    }
+
+    public static TheoryData<Storage, string> Impossible => new()
+    {
+        { new PlayerData { Level = -5 }, "level -5" },
+        { new PlayerData { Life = -100 }, "lives -100" },
+        { new PlayerData { Cash = -1 }, "coins -1" },
+        { new NTPLocalTimeData { LastOffset = -300_000_000_000 }, "clock offset -300000000000 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Impossible))]
+    public void AFileThatDeciphersButHoldsImpossibleValuesIsUnreadable(Storage written, string what)
+    {
+        var path = _fx.PathOf(written.GetName());
+        // Serialising a player makes its ids, which saves it: both happen before the file is written.
+        var loaded = (Storage)Activator.CreateInstance(written.GetType())!;
+        var fresh = StorageJson.Serialize(loaded);
+        var json = StorageJson.Serialize(written);
+        Directory.CreateDirectory(_fx.Folder);
+        File.WriteAllText(path, SecurityUtil.Encrypt(json, StorageHelp.StorageKey));
+        StorageHelp.Load(ref loaded);
+        Assert.Equal(fresh, StorageJson.Serialize(loaded));
+        Assert.Contains(_fx.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(what));
+        Assert.False(File.Exists(path));
+        Assert.True(File.Exists(path + StorageHelp.BadSuffix));
+    }
+
+    [Fact]
+    public void SavesWrittenWithAnotherKeyStopTheCheckAndStayAsTheyAre()
+    {
+        new SampleSave { Level = 7 }.Save();
+        var key = StorageHelp.StorageKey;
+        StorageHelp.CheckKeyReadsSaves();
+        File.WriteAllText(_fx.PathOf("Damaged"), "not base64 at all");
+        StorageHelp.CheckKeyReadsSaves(); // a damaged file beside a readable one is the load's business
+
+        var before = Directory.GetFiles(_fx.Folder).Order().Select(f => (f, File.ReadAllText(f))).ToList();
+        StorageHelp.StorageKey = "Zq9!mV2#rT7&kW4p";
+        try
+        {
+            var e = Assert.Throws<StorageKeyMismatchException>(StorageHelp.CheckKeyReadsSaves);
+            Assert.Contains(_fx.Folder, e.Message);
+            Assert.Contains("cannot be read with the configured storage key", e.Message);
+            Assert.Equal(before, Directory.GetFiles(_fx.Folder).Order().Select(f => (f, File.ReadAllText(f))).ToList());
+        }
+        finally
+        {
+            StorageHelp.StorageKey = key;
+        }
+
+        Directory.Delete(_fx.Folder, recursive: true);
+        Directory.CreateDirectory(_fx.Folder);
+        StorageHelp.StorageKey = "Zq9!mV2#rT7&kW4p";
+        try
+        {
+            StorageHelp.CheckKeyReadsSaves(); // an empty folder: a new game with any key
+        }
+        finally
+        {
+            StorageHelp.StorageKey = key;
+        }
     }
 }

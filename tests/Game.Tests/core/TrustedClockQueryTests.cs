@@ -66,5 +66,9 @@ public class TrustedClockQueryTests : HostTest
         await served;
         Assert.InRange(clock.timeOffset, 2 * 3600 - 5, 2 * 3600 + 5);
         Assert.InRange((DateTimeUtil.UtcNow - DateTimeOffset.FromUnixTimeMilliseconds(network).UtcDateTime).TotalSeconds, -5, 5);
+
+        // Saved when learned: a run killed now (no session end) starts the next one with the same offset.
+        NTPLocalTime.Reset();
+        Assert.InRange(NTPLocalTime.Instance.timeOffset, 2 * 3600 - 5, 2 * 3600 + 5);
     }
 }

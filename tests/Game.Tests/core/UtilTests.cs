@@ -115,11 +115,26 @@ public sealed class UtilGlobalTests : IDisposable
     }
 
     [Fact]
-    public void ReleaseLoggingIsSilencedEntirely()
+    public void ReleaseLoggingKeepsWarningsAndErrorsInTheErrorLogOfTheDataFolderWithoutKeys()
     {
-        Util2.CloseLogStackTrace();
-        Log.Error("DataMng Save Fail: disk full");
-        Assert.Empty(_log.Lines);
+        var folder = Directory.CreateTempSubdirectory("plomberry-log-").FullName;
+        var previousFolder = Quorvane.Data.StorageHelp.DataFolder;
+        Quorvane.Data.StorageHelp.DataFolder = folder;
+        try
+        {
+            Util2.CloseLogStackTrace();
+            Util2.CloseLogStackTrace(); // a restart does not log everything twice
+            Log.Info("a frame took long");
+            Log.Error("DataMng Save Fail: disk full, key " + AppConfig.Keys.Storage);
+            Assert.Equal([(LogLevel.Error, "DataMng Save Fail: disk full, key [hidden]")], _log.Lines);
+            var kept = File.ReadAllLines(Path.Combine(folder, ErrorLogSink.FileName));
+            Assert.EndsWith("[Error] DataMng Save Fail: disk full, key [hidden]", Assert.Single(kept));
+        }
+        finally
+        {
+            Quorvane.Data.StorageHelp.DataFolder = previousFolder;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -176,5 +191,17 @@ public sealed class UtilGlobalTests : IDisposable
             _listener.Stop();
             try { _serving.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
         }
+    }
+}
+
+public sealed class LogScrubTests
+{
+    [Fact]
+    public void KeptLinesHideTheConfiguredKeysAndThePlayersIds()
+    {
+        LogScrub.HideConfiguredKeys();
+        var player = new PlayerData { Id = "3F2A9C77B1D04E5A8C6B2D1E", UserId = "device-7781-aa90" };
+        var line = LogScrub.Scrub($"failed with {AppConfig.Keys.Storage} for {player.Id} on {player.UserId}, code 42");
+        Assert.Equal("failed with [hidden] for [hidden] on [hidden], code 42", line);
     }
 }

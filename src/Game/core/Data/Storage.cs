@@ -24,6 +24,12 @@ public abstract class Storage
 
     public virtual void AfterSave() { }
 
+    /// <summary>
+    /// What in a file just read cannot be true (a level below 1, lives below 0), or null. A file with such
+    /// values is treated as unreadable: moved aside, and the object keeps its constructor values.
+    /// </summary>
+    public virtual string? ImpossibleValues() => null;
+
     public void Save() => StorageHelp.Save(this);
 
     /// <summary>

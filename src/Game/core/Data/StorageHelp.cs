@@ -44,9 +44,15 @@ public static class StorageHelp
     public static string GetDataFilePath(Storage storage) =>
         DataFolder.TrimEnd('/', '\\') + "/" + storage.GetName() + Extension;
 
+    /// <summary>
+    /// Raised after a save failed, with the folder and the reason. The game tells the player; the next save of
+    /// the object tries again, and each failure is logged as an error.
+    /// </summary>
+    public static event Action<string, string>? SaveFailed;
+
     public static void Save(Storage storage) => TrySave(storage);
 
-    /// <summary>Writes the object's file; false when the write failed (the failure is logged, nothing throws).</summary>
+    /// <summary>Writes the object's file; false when the write failed (the failure is logged and reported, nothing throws).</summary>
     public static bool TrySave(Storage storage)
     {
         if (_held != null)
@@ -54,9 +60,10 @@ public static class StorageHelp
             if (!_held.Contains(storage)) _held.Add(storage);
             return true;
         }
+        string? path = null;
         try
         {
-            var path = GetDataFilePath(storage);
+            path = GetDataFilePath(storage);
             var json = StorageJson.Serialize(storage);
             var text = SecurityUtil.Encrypt(json, StorageKey);
             var dir = path[..path.LastIndexOf('/')];
@@ -67,7 +74,16 @@ public static class StorageHelp
         }
         catch (Exception e)
         {
-            Log.Error("DataMng Save Fail: " + e.Message);
+            var folder = path != null ? path[..path.LastIndexOf('/')] : "the data folder";
+            Log.Error("DataMng Save Fail: " + e.Message + ",FileName:" + storage.GetName() + ",Folder:" + folder);
+            try
+            {
+                SaveFailed?.Invoke(folder, e.Message);
+            }
+            catch (Exception shown)
+            {
+                Log.Error("DataMng Save Fail: the failure could not be shown: " + shown.Message);
+            }
             return false;
         }
     }
@@ -124,6 +140,7 @@ public static class StorageHelp
             var json = SecurityUtil.Decrypt(text, key);
             var loaded = StorageJson.Deserialize(json, storage.GetType()) as T
                 ?? throw new InvalidDataException("the file holds no " + storage.GetName());
+            if (loaded.ImpossibleValues() is { } impossible) throw new InvalidDataException("the file holds impossible values: " + impossible);
             contentRead = false;
             storage = loaded;
             storage.AfterLoad();
@@ -137,6 +154,49 @@ public static class StorageHelp
         {
             Storage.LoadingName = "";
         }
+    }
+
+    /// <summary>
+    /// Start-up's check that the configured key is the key of the saves in the folder. When save files are
+    /// there whose cipher text is whole and not one of them deciphers, the key is another one: loading would
+    /// move every save aside and start a new game, so this throws <see cref="StorageKeyMismatchException"/>
+    /// instead, having changed nothing. Damaged files (not Base64, not whole cipher blocks) are no evidence
+    /// either way; the load deals with them.
+    /// </summary>
+    public static void CheckKeyReadsSaves()
+    {
+        var folder = DataFolder;
+        var key = StorageKey;
+        var whole = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + Extension))
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (!IsWholeCipherText(text)) continue;
+            whole++;
+            try
+            {
+                if (SecurityUtil.Decrypt(text, key).TrimStart().StartsWith('{')) return;
+            }
+            catch (Exception e) when (e is System.Security.Cryptography.CryptographicException or FormatException or ArgumentException)
+            {
+                // Another key, or this one file is damaged: the others decide.
+            }
+        }
+        if (whole > 0) throw new StorageKeyMismatchException(folder);
+    }
+
+    private static bool IsWholeCipherText(string text)
+    {
+        var bytes = new byte[text.Length];
+        return Convert.TryFromBase64String(text, bytes, out var length) && length > 0 && length % 16 == 0;
     }
 
     private static void MoveAside(string path)

@@ -78,13 +78,17 @@ public class NTPLocalTime : Component
         data.Save();
     }
 
-    /// <summary>One network-time query; on success the offset follows it (saved at the next session end).</summary>
+    /// <summary>
+    /// One network-time query; on success the offset follows it and is saved at once, so a run that ends
+    /// without its session end (a kill, a crash) does not lose it.
+    /// </summary>
     public async Task UpdateTimeOffsetFromNTP()
     {
         var n = await NetworkTime.GetTimestamp();
         if (n == 0) return;
         UpdateOffset(n);
         timeOffset = getOffset();
+        if (getUptime() != -1) data.Save();
         Log.Info($"<color=green>NTPLocalTime-->UpdateTimeOffsetFromNTP</color> offset {timeOffset} s");
     }
 

@@ -15,4 +15,15 @@ public class NTPLocalTimeData : Storage
     public long LastOffset;
 
     public override string GetName() => nameof(NTPLocalTimeData);
+
+    /// <summary>The largest offset a clock can sensibly have: a hundred years, in seconds.</summary>
+    public const long MaxOffsetSeconds = 100L * 366 * 86400;
+
+    public override string? ImpossibleValues()
+    {
+        if (LastTimestamp < 0) return "time stamp " + LastTimestamp;
+        if (LastUptime < 0) return "uptime " + LastUptime;
+        if (LastOffset is < -MaxOffsetSeconds or > MaxOffsetSeconds) return "clock offset " + LastOffset + " s";
+        return null;
+    }
 }

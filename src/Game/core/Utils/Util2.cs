@@ -1,22 +1,18 @@
 using Engine;
+using Quorvane.Data;
 
 namespace Plomberry;
 
 public static class Util2
 {
     /// <summary>
-    /// Our log writes no stack traces, so only the second half applies here: outside debug builds the log
-    /// is switched off, errors included.
+    /// Our log writes no stack traces. Warnings and errors always go on: to stderr and to the size-capped
+    /// error log in the data folder, with keys and ids hidden; information lines only in debug builds.
     /// </summary>
     public static void CloseLogStackTrace()
     {
-        if (!AppConfig.IsDebug) Log.Sink = SilentLogSink.Instance;
-    }
-
-    private sealed class SilentLogSink : ILogSink
-    {
-        public static readonly SilentLogSink Instance = new();
-
-        public void Write(LogLevel level, string message) { }
+        LogScrub.HideConfiguredKeys();
+        if (Log.Sink is ErrorLogSink) return;
+        Log.Sink = new ErrorLogSink(() => StorageHelp.DataFolder, Log.Sink, passInfo: AppConfig.IsDebug, LogScrub.Scrub);
     }
 }

@@ -1,0 +1,116 @@
+using Engine;
+using Platform;
+using Quorvane.Data;
+
+namespace Plomberry.Tests.Core.Boot;
+
+/// <summary>Start-up and play when the data folder fights back: kills between writes, a foreign key, failed saves.</summary>
+[Collection(BootCollection.Name)]
+public sealed class FaultTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("plomberry-faults-").FullName;
+
+    public void Dispose()
+    {
+        StorageHelp.BeforeReplace = null;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static bool Settled(BootFixture run) =>
+        (run.TopScreen == UIName.MainUI || (run.TopScreen == UIName.GameUI && GameCtrl.Instance.isGamingTouch)) && BootFixture.Screens.uiStack.Count == 1;
+
+    /// <summary>Boots a first run into the folder until it plays level 1; every write from number k on fails, as after a kill.</summary>
+    private int FirstRun(string folder, int killAt)
+    {
+        int writes = 0;
+        using var run = new BootFixture(folder);
+        StorageHelp.BeforeReplace = _ =>
+        {
+            if (writes++ >= killAt) throw new IOException("the process was killed");
+        };
+        run.Boot();
+        run.Host.StepUntil(() => Settled(run), 400);
+        StorageHelp.BeforeReplace = null;
+        return writes;
+    }
+
+    [Fact]
+    public void A_first_run_killed_at_any_of_its_writes_still_has_the_welcome_lives_on_the_next_start()
+    {
+        int writes = FirstRun(_folder, int.MaxValue);
+        Assert.InRange(writes, 2, 200);
+        for (int k = 0; k < writes; k++)
+        {
+            var folder = Path.Combine(_folder, "kill-" + k);
+            Directory.CreateDirectory(folder);
+            FirstRun(folder, k);
+
+            using var next = new BootFixture(folder);
+            next.Boot();
+            next.StepUntil(() => Settled(next), $"the start after a kill at write {k}");
+            var player = DataMng.Instance.PlayerData;
+            Assert.True(player.isUnlimitedLifeTime(), $"killed at write {k} of {writes}: no welcome lives");
+            Assert.NotEqual(DateTime.MinValue, player.FirstAccessTime);
+        }
+    }
+
+    [Fact]
+    public void Saves_written_with_another_key_stop_the_start_with_a_message_and_stay_untouched()
+    {
+        using (var first = new BootFixture(_folder)) first.BootTo(UIName.MainUI);
+        var before = Snapshot();
+        Assert.Contains(before, f => f.Name == "PlayerData.dat");
+
+        using (var foreign = new BootFixture(_folder))
+        {
+            AppSettings.Current = AppSettings.Require().With(("Keys.Storage", "Zq9!mV2#rT7&kW4p"));
+            foreign.Boot();
+            foreign.StepUntil(() => GameStart.Failure != null && foreign.TopScreen == UIName.NoticeUI, "the failure notice");
+            Assert.IsType<StorageKeyMismatchException>(GameStart.Failure!.Error);
+            var notice = (NoticeUI)BootFixture.Screens.GetUIByName(UIName.NoticeUI)!;
+            Assert.Equal(StartupFailure.NoticeTitle, notice.TitleMsg.Value);
+            Assert.Contains("cannot be read with the configured storage key", notice.ShowMsg.Value);
+            Assert.Contains(_folder, notice.ShowMsg.Value);
+        }
+        Assert.Equal(before, Snapshot());
+
+        StorageHelp.StorageKey = AppConfig.Keys.Storage; // the fixture loads the saves before start-up sets the key
+        using var again = new BootFixture(_folder);
+        again.BootTo(UIName.MainUI);
+        Assert.False(GameStart.isFirstOpen);
+        Assert.DoesNotContain(Directory.GetFiles(_folder), f => f.Contains(StorageHelp.BadSuffix, StringComparison.Ordinal));
+    }
+
+    private List<(string Name, string Text)> Snapshot() =>
+        Directory.GetFiles(_folder, "*" + StorageHelp.Extension + "*").Order(StringComparer.Ordinal)
+            .Select(f => (Path.GetFileName(f), File.ReadAllText(f))).ToList();
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_shown_once_logged_and_kept_trying()
+    {
+        using var run = new BootFixture(_folder);
+        run.BootTo(UIName.MainUI);
+        var player = DataMng.Instance.PlayerData;
+        var blocker = Directory.CreateDirectory(Path.Combine(_folder, "PlayerData.dat" + AtomicFile.TempSuffix));
+
+        player.addCash(5);
+        run.Host.Step(2);
+        Assert.Equal(UIName.NoticeUI, run.TopScreen);
+        var notice = (NoticeUI)BootFixture.Screens.GetUIByName(UIName.NoticeUI)!;
+        Assert.Equal(SaveFailureNotice.Title, notice.TitleMsg.Value);
+        Assert.Contains(_folder, notice.ShowMsg.Value);
+        UIHelp.Close(UIName.NoticeUI);
+        run.StepUntil(() => run.TopScreen == UIName.MainUI, "the main screen again");
+
+        player.addCash(5); // fails again: logged, not shown again
+        run.Host.Step(2);
+        Assert.Equal(UIName.MainUI, run.TopScreen);
+        var log = File.ReadAllText(Path.Combine(_folder, ErrorLogSink.FileName));
+        Assert.Equal(2, log.Split('\n').Count(l => l.Contains("[Error] DataMng Save Fail:") && l.Contains("FileName:PlayerData")));
+
+        blocker.Delete();
+        int cash = player.Cash + 5;
+        player.addCash(5);
+        Assert.Equal(cash, DataMng.Restart().PlayerData.Cash);
+    }
+}
