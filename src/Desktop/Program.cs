@@ -31,6 +31,12 @@ public static class Program
             return 2;
         }
 
+        if (options.DataDir != null && DataDirFault(options.DataDir) is { } fault)
+        {
+            Console.Error.WriteLine($"Plomberry: --data-dir \"{options.DataDir}\" {fault}");
+            return 2;
+        }
+
         Application.ProductName = Plomberry.GameInfo.Name;
         StartupJit.Begin(options.DataDir ?? Application.PersistentDataPath);
         RaylibWindowBackend window;
@@ -59,14 +65,33 @@ public static class Program
         var startup = new StartupMeter();
         host.Run(options.Frames, startup.AfterFrame);
 
+        var exitCode = 0;
         if (GameStart.Failure is { } failure)
+        {
             Console.Error.WriteLine($"Plomberry could not start: {failure.Step}: {failure.Error.Message}");
+            exitCode = 1;
+        }
 
         if (options.Screenshot != null && !host.SaveScreenshot(options.Screenshot))
         {
             Console.Error.WriteLine($"Plomberry: could not save the screenshot to {options.Screenshot}");
             return 1;
         }
-        return 0;
+        return exitCode;
+    }
+
+    /// <summary>Why the folder cannot hold the player's files, or null when it can (it is made when missing).</summary>
+    private static string? DataDirFault(string dir)
+    {
+        if (File.Exists(dir)) return "names a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "cannot be used as the data folder: " + e.Message;
+        }
     }
 }
