@@ -111,7 +111,7 @@ def main():
                 for _ in range(rnd.randint(1, 12)):
                     if win:
                         # PLAY on the main screen, then taps over the board.
-                        click(display, win, rnd.choice([0.5, rnd.uniform(0.2, 0.8)]), rnd.choice([0.62, rnd.uniform(0.3, 0.75)]))
+                        click(display, win, rnd.choice([0.5, rnd.uniform(0.2, 0.8)]), rnd.choice([0.79, rnd.uniform(0.3, 0.75)]))
                     pause = rnd.uniform(0.05, 0.6)
                     time.sleep(pause)
                     delay += pause
