@@ -1,3 +1,5 @@
+using Quorvane.Data;
+
 namespace Plomberry;
 
 /// <summary>Writes the starting inventory and the welcome lives on the very first run of an installation.</summary>
@@ -12,16 +14,18 @@ public static class DataMngHelp
         var player = data.PlayerData;
         if (player.FirstAccessTime != DateTime.MinValue) return false;
 
-        player.Cash = player.GetMulitplierCoinsByCoinByItem(GameConfig.InitCash);
-        player.setItemNum(InventoryItemType.Grid, GameConfig.InitGridNum);
-        player.setItemNum(InventoryItemType.Undo, GameConfig.InitUndoNum);
-        player.setItemNum(InventoryItemType.Shuffle, GameConfig.InitShuffleNum);
-        player.setItemNum(InventoryItemType.Addstorage, GameConfig.InitAddStorageNum);
-        // The welcome lives of the first level and the first-open mark go into one save: a run that ends
-        // between two writes either has both or starts as a first run again.
-        player.addUnlimitedLifeTime(GameConfig.InitUnlimitedLifeTime);
-        player.FirstAccessTime = CoreLinks.TrustedNow();
-        player.Save();
+        // The starting inventory, the welcome lives of the first level and the first-open mark reach the
+        // player's file in one write: a run that ends before it starts as a first run again.
+        StorageHelp.SaveTogether(player, () =>
+        {
+            player.Cash = player.GetMulitplierCoinsByCoinByItem(GameConfig.InitCash);
+            player.setItemNum(InventoryItemType.Grid, GameConfig.InitGridNum);
+            player.setItemNum(InventoryItemType.Undo, GameConfig.InitUndoNum);
+            player.setItemNum(InventoryItemType.Shuffle, GameConfig.InitShuffleNum);
+            player.setItemNum(InventoryItemType.Addstorage, GameConfig.InitAddStorageNum);
+            player.addUnlimitedLifeTime(GameConfig.InitUnlimitedLifeTime);
+            player.FirstAccessTime = CoreLinks.TrustedNow();
+        });
 
         // Equal to the app version, so a new installation is never offered the update reward.
         data.OtherData.UpdateRewardAppVersion = AppConfig.Version;

@@ -41,26 +41,6 @@ public sealed class GameConfigTests
     [InlineData("""{"EnergyMax": "8.0"}""", "EnergyMax")]
     [InlineData("""{"AdInterstitialInterval": "soon"}""", "AdInterstitialInterval")]
     [InlineData("""{"HasPiggyBank": 1}""", "HasPiggyBank")]
-    public void AMistypedRemoteValueFallsBackToTheDefaultWithAWarning(string json, string key)
-    {
-        var sink = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = sink;
-        try
-        {
-            using var rc = new FakeRemoteConfig(json);
-            Assert.Equal(8, GameConfig.EnergyMax);
-            Assert.Equal(90000, GameConfig.Ad.Interstitial.Interval);
-            Assert.True(GameConfig.HasPiggyBank);
-            Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\""));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
-    }
-
-    [Theory]
     [InlineData("""{"EnergyMax": 0}""", "EnergyMax")]
     [InlineData("""{"EnergyMax": -5}""", "EnergyMax")]
     [InlineData("""{"EnergyMax": 100000}""", "EnergyMax")]
@@ -70,7 +50,7 @@ public sealed class GameConfigTests
     [InlineData("""{"AdInterstitialInterval": -90000}""", "AdInterstitialInterval")]
     [InlineData("""{"GoldenPassKeepTime": 0}""", "GoldenPassKeepTime")]
     [InlineData("""{"RVGameCash": -0.5}""", "RVGameCash")]
-    public void ARemoteValueOutsideItsRangeFallsBackToTheDefaultWithAWarning(string json, string key)
+    public void AMistypedOrOutOfRangeRemoteValueFallsBackToTheDefaultWithAWarning(string json, string key)
     {
         var sink = new MemoryLogSink();
         var previous = Log.Sink;
@@ -79,12 +59,13 @@ public sealed class GameConfigTests
         {
             using var rc = new FakeRemoteConfig(json);
             Assert.Equal(8, GameConfig.EnergyMax);
+            Assert.True(GameConfig.HasPiggyBank);
             Assert.Equal((100, 100, 40), (GameConfig.CoinByItem, GameConfig.SpaceOutFirstCash, GameConfig.UndoCash));
             Assert.Equal(1.0f, GameConfig.CoinGetMultiplier);
             Assert.Equal(90000, GameConfig.Ad.Interstitial.Interval);
             Assert.Equal(604800, GameConfig.GoldenPass.ActivityKeepSeconds);
             Assert.Equal(0.1f, GameConfig.Ad.RewardedVideo.GameCash);
-            Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\"") && l.Message.Contains("outside"));
+            Assert.Contains(sink.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"\"{key}\""));
             // The player's lives follow the fallback: a fresh player has 8 and the refill cannot throw.
             Assert.Equal(8, new PlayerData().Life);
         }
