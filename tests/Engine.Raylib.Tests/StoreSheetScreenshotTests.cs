@@ -21,7 +21,7 @@ public class StoreSheetScreenshotTests
     }
 
     [Fact]
-    public void A_shop_button_opens_the_store_sheet_over_the_game_buy_grants_the_pack_and_an_unanswered_wait_can_be_left()
+    public async Task A_shop_button_opens_the_store_sheet_over_the_game_buy_grants_the_pack_and_an_unanswered_wait_can_be_left()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(ShotPath)!);
         File.Delete(ShotPath);
@@ -35,7 +35,7 @@ public class StoreSheetScreenshotTests
         {
             AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With((DesktopStore.ModeSetting, "sheet"));
             GameReset.All();
-            GameTable.ForceInit("Table").GetAwaiter().GetResult();
+            await GameTable.ForceInit("Table");
             TestScene.Build("Plomberry");
             SharedScreenTemplates.Register();
             UIRoot.Create();
@@ -69,7 +69,7 @@ public class StoreSheetScreenshotTests
             var sheet = SceneObject.FindByPath(DesktopStoreSheet.RootName)!;
             host.Click(sheet.Find("Card/" + DesktopStoreSheet.BuyName)!);
             Assert.True(host.StepUntil(() => purchase!.IsCompleted, 60));
-            Assert.True(purchase!.Result);
+            Assert.True(await purchase!);
             Assert.Equal(2700, DataMng.Instance.PlayerData.Cash);
             Assert.Null(SceneObject.FindByPath(DesktopStoreSheet.RootName));
 
@@ -85,7 +85,7 @@ public class StoreSheetScreenshotTests
             var leave = Quorvane.UI.UIManager.Instance!.GetUIByName(UIName.WaitingUI)!.SceneObject.Find("Card/" + WaitingLeaveButton.Name)!;
             host.Click(leave);
             Assert.True(host.StepUntil(() => purchase!.IsCompleted, 60));
-            Assert.False(purchase!.Result);
+            Assert.False(await purchase!);
             Assert.Equal(2700, DataMng.Instance.PlayerData.Cash);
         }
         finally
