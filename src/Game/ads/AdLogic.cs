@@ -6,26 +6,34 @@ using Quorvane.UI;
 namespace Plomberry;
 
 /// <summary>
-/// The ad policy. For now it decides the banner after every screen change; interstitials and rewarded
-/// videos are never shown until the ad facade has its back ends.
+/// The ad policy: the one entry through which every screen shows an interstitial or a rewarded video. It
+/// decides the banner after every screen change, lets interstitials through from their level on, at most one
+/// per interval and never for a player who removed ads, records why one was not shown, and hands over to the
+/// remove-ads offer afterwards; it counts the rewarded videos of the day and pays what three placements pay.
 /// </summary>
-public class AdLogic
+public partial class AdLogic
 {
-    private long _matchShowInterstitialTime;
+    public const string OfflineText = "Please connect to the internet and try again.";
+    public const string OfflineTitle = "NETWORK UNAVAILABLE";
+    public const string NoVideoText = "Oh no! There was a problem with the network. Please try again.";
+    public const string NoVideoTitle = "NOTICE";
+
+    public bool isShowingBanner;
+    public long lastShowInterstitialTime;
+    public bool IsInterstitialShowed;
+    public InterstitialNotShowReason interstitialNotShowReason;
+    public long lastMatchShowInterstitialTime;
+
+    private static PlayerData Player => DataMng.Instance.PlayerData;
 
     public void Init()
     {
         TrackEventMng.Instance.AddEventListener(TrackEventType.CheckBanner, OnCheckBanner, Priority.High);
     }
 
-    /// <summary>A banner may be shown: the player reached the banner level and has not bought remove-ads.</summary>
-    public bool canShowBanner()
-    {
-        var player = DataMng.Instance.PlayerData;
-        return player.Level >= GameConfig.Ad.Banner.Level && !player.IsRemoveAd;
-    }
+    // ---- banner ----
 
-    private void OnCheckBanner(TrackEvent e)
+    public void OnCheckBanner(TrackEvent e)
     {
         if (e is not CheckBannerTrackEvent)
         {
@@ -33,29 +41,97 @@ public class AdLogic
             return;
         }
         var manager = UIManager.Instance;
-        if (!GameStart.IsStarted || manager == null || manager.uiStack.Count == 0) return;
-        var show = canShowBanner() && manager.uiStack.TrueForAll(ui => ui.IsShowBanner);
-        if (show) AdMng.Instance.ShowBanner();
-        else AdMng.Instance.HideBanner();
-    }
-
-    /// <summary>Shows an interstitial when the policy allows one; none can be shown yet.</summary>
-    public Task<bool> ShowInterstitial(InterstitialAdFrom from) => Task.FromResult(false);
-
-    public void SetMatchShowInterstitialTime(long time) => _matchShowInterstitialTime = time;
-
-    /// <summary>Shows a rewarded video for the placement; none can be shown yet, so it reports not watched.</summary>
-    public Task<bool> WatchRV(RewardedAdFrom from) => Task.FromResult(false);
-
-    /// <summary>The coins a watched video of the placement pays.</summary>
-    public int CalcRVCash(RewardedAdFrom from)
-    {
-        var player = DataMng.Instance.PlayerData;
-        return from switch
+        var topName = manager?.GetTopUIName();
+        var top = topName == null ? null : manager!.GetUIByName(topName);
+        if (top == null || !GameStart.IsStarted) return;
+        if (!top.IsShowBanner || !IsShowBannerAtUIStack() || !canShowBanner())
         {
-            RewardedAdFrom.LevelClear => player.GetMulitplierCoinsByCoinByItem(GameConfig.Ad.RewardedVideo.LevelClearCash),
-            RewardedAdFrom.CloseIAPShop or RewardedAdFrom.GameButton => player.GetMulitplierCoinsByCoinByItem(GameConfig.Ad.RewardedVideo.GameCash),
-            _ => 0,
-        };
+            hideBanner();
+            return;
+        }
+        if (!ProcessBlockAdUIBanner(top)) showBanner();
     }
+
+    /// <summary>Every screen on the stack lets the banner show.</summary>
+    public bool IsShowBannerAtUIStack() => UIManager.Instance?.uiStack.TrueForAll(ui => ui.IsShowBanner) ?? true;
+
+    /// <summary>A banner may be shown: the player reached the banner level and has not bought remove-ads.</summary>
+    public bool canShowBanner() => Player.Level >= GameConfig.Ad.Banner.Level && !Player.IsRemoveAd;
+
+    /// <summary>Whether a screen blocks the banner by itself; none does.</summary>
+    public bool ProcessBlockAdUIBanner(BaseUI screen) => false;
+
+    public void showBanner()
+    {
+        if (!canShowBanner()) return;
+        AdMng.Instance.ShowBanner();
+        isShowingBanner = true;
+    }
+
+    public void hideBanner()
+    {
+        AdMng.Instance.HideBanner();
+        isShowingBanner = false;
+    }
+
+    public bool IsShowingBanner() => isShowingBanner;
+
+    // ---- interstitials ----
+
+    /// <summary>The interstitial the policy allows, then the remove-ads offer when it is due; true when an ad was shown.</summary>
+    public async Task<bool> ShowInterstitial(InterstitialAdFrom from)
+    {
+        long showTime = DateTimeUtil.GetCurrentMillisecondsInUTC();
+        IsInterstitialShowed = await InnerShowInterstitial();
+        new InterstitialAdTrackEvent { IsShow = IsInterstitialShowed, NotShowReason = interstitialNotShowReason, ShowTime = showTime, From = from }.Trigger();
+        bool offerClosed = false;
+        if (LogicMng.Instance.RemoveAdLogic.ActionShow(() => offerClosed = true)) await AsyncHelp.WaitUntil(() => offerClosed);
+        return IsInterstitialShowed;
+    }
+
+    /// <summary>The tests every interstitial passes, the first that fails giving the reason, then the show.</summary>
+    public async Task<bool> InnerShowInterstitial()
+    {
+        interstitialNotShowReason = InterstitialNotShowReason.None;
+        if (Player.Level < GameConfig.Ad.Interstitial.Level)
+        {
+            interstitialNotShowReason = InterstitialNotShowReason.Level;
+            return false;
+        }
+        if (Player.IsRemoveAd)
+        {
+            interstitialNotShowReason = InterstitialNotShowReason.Remove;
+            return false;
+        }
+        long now = DateTimeUtil.GetCurrentMillisecondsInUTC();
+        if (now - lastShowInterstitialTime < GameConfig.Ad.Interstitial.Interval)
+        {
+            interstitialNotShowReason = InterstitialNotShowReason.Interval;
+            return false;
+        }
+        lastShowInterstitialTime = now;
+        if (await AdMng.Instance.ShowInterstitial()) return true;
+        interstitialNotShowReason = InterstitialNotShowReason.NoFill;
+        return false;
+    }
+
+    /// <summary>An interstitial during a level, at most one per two minutes of the level clock.</summary>
+    public async Task<bool> MatchShowInterstitial()
+    {
+        int time = (int)(GameCtrl.Instance.currentTime * 1000);
+        if (time - lastMatchShowInterstitialTime < GameConfig.matchShowInterstitialIntervalTime * 1000L) return false;
+        if (!await MatchInnerShowInterstitial()) return false;
+        SetMatchShowInterstitialTime(time);
+        return true;
+    }
+
+    public async Task<bool> MatchInnerShowInterstitial()
+    {
+        long showTime = DateTimeUtil.GetCurrentMillisecondsInUTC();
+        IsInterstitialShowed = await InnerShowInterstitial();
+        new InterstitialAdTrackEvent { IsShow = IsInterstitialShowed, NotShowReason = interstitialNotShowReason, ShowTime = showTime, From = InterstitialAdFrom.InLevel }.Trigger();
+        return IsInterstitialShowed;
+    }
+
+    public void SetMatchShowInterstitialTime(long time) => lastMatchShowInterstitialTime = time;
 }

@@ -1,16 +1,30 @@
 using Engine;
+using Platform.Ads;
+using Quorvane.Ad;
 
 namespace Plomberry;
 
-/// <summary>Forwards each ad impression's revenue as an analytics record. Ready once constructed.</summary>
+/// <summary>Forwards every impression the mediation SDK reports, with its revenue, as an analytics record.</summary>
 public class ISImpressionLevelRevenueLogic
 {
-    public bool IsRegistered { get; private set; }
+    private IMediationSdk? _subscribed;
 
-    /// <summary>Subscribes to the mediation SDK's impression callback; there is no SDK on this build, so nothing arrives.</summary>
+    public bool IsRegistered => _subscribed != null;
+
+    /// <summary>Subscribes to the mediation SDK's impression callback, once per SDK, before the SDK can report one.</summary>
     public void RegisterCB()
     {
-        IsRegistered = true;
-        Log.Info("<color=green>ISImpressionLevelRevenueLogic-->RegisterCB</color>");
+        var sdk = AdSdks.Mediation;
+        if (_subscribed == sdk) return;
+        if (_subscribed != null) _subscribed.ImpressionSucceeded -= ImpressionSuccessEvent;
+        sdk.ImpressionSucceeded += ImpressionSuccessEvent;
+        _subscribed = sdk;
+    }
+
+    public void ImpressionSuccessEvent(AdImpression? impressionData)
+    {
+        if (impressionData == null) return;
+        Log.Info("ISImpressionLevelRevenueLogic: " + impressionData);
+        new AdImpressionDataTrackEvent { Data = impressionData }.Trigger();
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Tweening;
 using Quorvane;
+using Quorvane.Ad;
 using Quorvane.EventManager;
 using Quorvane.Track;
 
@@ -13,9 +14,9 @@ internal static class GameReset
 {
     /// <summary>
     /// Puts the process-wide state back as a new process has it: the kernel's hooks, the board model's log,
-    /// both buses, timers, tweens, the map reader's cache, the audio manager, the start-up flags, the level
-    /// controller, the store client, the logic registry, and a new data manager that reads the save files of the
-    /// current data folder.
+    /// both buses, timers, tweens, the map reader's cache, the audio manager, the ad facade and its SDKs, the
+    /// start-up flags, the level controller, the store client, the logic registry, and a new data manager that
+    /// reads the save files of the current data folder.
     /// </summary>
     internal static void All()
     {
@@ -26,6 +27,8 @@ internal static class GameReset
         Tweens.KillAll();
         MapReader.Reset();
         AudioMng.Reset();
+        AdMng.Reset();
+        AdSdks.Reset();
         GameStart.IsStarted = false;
         GameStart.isFirstOpen = false;
         SaveFailureNotice.Reset();

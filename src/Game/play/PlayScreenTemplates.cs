@@ -97,7 +97,13 @@ public static class PlayScreenTemplates
             star.OutlineWidth = 8;
         }
         ui.levelText = UIArt.Label(body, "LevelText", "", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 100), new Vector2(0, -20));
-        ui.continueBtn = UIArt.TextButton(body, "ContinueBtn", "CONTINUE", ButtonStyle.Primary, new Vector2(480, 160), new Vector2(0, -210));
+        ui.continueBtn = UIArt.TextButton(body, "ContinueBtn", "CONTINUE", ButtonStyle.Primary, new Vector2(360, 160), new Vector2(-200, -210));
+        ui.rvBtn = UIArt.TextButton(body, "RVBtn", "", ButtonStyle.Warning, new Vector2(360, 160), new Vector2(200, -210));
+        var rvFace = ui.rvBtn.SceneObject;
+        UIArt.Label(rvFace, "Video", "VIDEO", UITheme.FontSmall, UITheme.TextLight, new Vector2(200, 50), new Vector2(40, 36), TextAnchor.MiddleCenter, true);
+        ui.CoinTF = UIArt.Coin(rvFace, "Coin", 64, new Vector2(-110, -16)).Transform;
+        ui._rvRewardText = rvFace.Find("Text")!.GetComponent<Text>()!;
+        ui._rvRewardText.RectTransform!.AnchoredPosition = new Vector2(40, -22);
         ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
