@@ -60,6 +60,13 @@ public abstract class AdFixture : HostTest
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>The result of an operation that must have completed by now.</summary>
+    protected static T Finished<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompleted, "the operation still waits");
+        return task.Result;
+    }
+
     protected Task<T> Begin<T>(Func<Task<T>> start)
     {
         var task = OnMainThread(start);

@@ -25,7 +25,7 @@ public sealed class InterstitialPolicyTests : AdFixture
             Sdk.CloseInterstitial();
         }
         Assert.True(Host.StepUntil(() => task.IsCompleted, 10));
-        return task.Result;
+        return Finished(task);
     }
 
     private InterstitialNotShowReason LastReason => Sent<InterstitialAdTrackEvent>()[^1].NotShowReason;
@@ -81,7 +81,7 @@ public sealed class InterstitialPolicyTests : AdFixture
         var task = Begin(() => Ads.ShowInterstitial(InterstitialAdFrom.LevelFailOutOfCell));
         Sdk.FailInterstitialShow();
         Assert.True(Host.StepUntil(() => task.IsCompleted, 10));
-        Assert.False(task.Result);
+        Assert.False(Finished(task));
         Assert.False(Ads.IsInterstitialShowed);
         Assert.Equal(InterstitialNotShowReason.NoFill, LastReason);
     }
@@ -95,7 +95,7 @@ public sealed class InterstitialPolicyTests : AdFixture
         Assert.False(task.IsCompleted);
         Host.StepSeconds(1.1f);
         Assert.True(task.IsCompleted);
-        Assert.False(task.Result);
+        Assert.False(Finished(task));
         Assert.Equal(InterstitialNotShowReason.NoFill, LastReason);
         Host.StepSeconds(1.1f);
         Assert.Equal(2, Sdk.InterstitialLoadRequests);
@@ -109,10 +109,10 @@ public sealed class InterstitialPolicyTests : AdFixture
         Sdk.OpenInterstitial();
         var second = Begin(() => AdMng.Instance.ShowInterstitial());
         Assert.True(second.IsCompleted);
-        Assert.False(second.Result);
+        Assert.False(Finished(second));
         Assert.False(first.IsCompleted);
         Sdk.CloseInterstitial();
         Assert.True(Host.StepUntil(() => first.IsCompleted, 10));
-        Assert.True(first.Result);
+        Assert.True(Finished(first));
     }
 }

@@ -20,12 +20,6 @@ public sealed class RemoveAdOfferTests : AdFixture
         return task;
     }
 
-    private static T Finished<T>(Task<T> task)
-    {
-        Assert.True(task.IsCompleted, "the request still waits");
-        return task.Result;
-    }
-
     private RemoveAdUI? Offer => Manager.GetUIByName(UIName.RemoveAdUI) as RemoveAdUI;
 
     [Fact]
@@ -43,7 +37,7 @@ public sealed class RemoveAdOfferTests : AdFixture
         Host.Step(20);
         Host.Click(offer!.CloseBtn.SceneObject);
         Assert.True(Host.StepUntil(() => task.IsCompleted, 100));
-        Assert.True(task.Result);
+        Assert.True(Finished(task));
         Assert.Null(Offer);
     }
 
@@ -91,7 +85,7 @@ public sealed class RemoveAdOfferTests : AdFixture
         Sdk.Reward();
         Sdk.CloseRewarded();
         Assert.True(Host.StepUntil(() => video.IsCompleted, 10));
-        Assert.True(video.Result);
+        Assert.True(Finished(video));
     }
 
     [Fact]

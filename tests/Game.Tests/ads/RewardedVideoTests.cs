@@ -19,7 +19,7 @@ public sealed class RewardedVideoTests : AdFixture
         Assert.Equal(1, Sdk.RewardedShowRequests);
         script();
         Assert.True(Host.StepUntil(() => task.IsCompleted, 100));
-        return task.Result;
+        return Finished(task);
     }
 
     private void Watched()
@@ -99,7 +99,7 @@ public sealed class RewardedVideoTests : AdFixture
         Sdk.VideoAvailable = false;
         var task = Begin(() => Ads.WatchRV(RewardedAdFrom.Life));
         Assert.True(task.IsCompleted);
-        Assert.False(task.Result);
+        Assert.False(Finished(task));
         Assert.Equal(0, Sdk.RewardedShowRequests);
         var notice = Assert.IsType<NoticeUI>(Manager.GetUIByName(UIName.NoticeUI));
         Assert.Equal(AdLogic.NoVideoTitle, notice.TitleMsg.Value);
