@@ -20,7 +20,7 @@ public class TableLoadBenchmarks
     }
 
     /// <summary>The benchmark may run from a copy of the build below the bench project's output; the packed resources sit beside the original.</summary>
-    private static string FindResources()
+    internal static string FindResources()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

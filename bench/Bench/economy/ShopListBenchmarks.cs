@@ -18,7 +18,7 @@ public class ShopListBenchmarks
     {
         AppSettings.Current ??= AppSettings.LoadBesideApp();
         Log.Sink = new MemoryLogSink();
-        ResourceFiles.Root = FindResources();
+        ResourceFiles.Root = Bench.Core.TableLoadBenchmarks.FindResources();
         StorageHelp.DataFolder = _folder;
         GameReset.All();
         GameTable.ForceInit("Table").GetAwaiter().GetResult();
@@ -30,16 +30,6 @@ public class ShopListBenchmarks
     public void Cleanup()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    private static string FindResources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, ResourceFiles.FolderName);
-            if (File.Exists(Path.Combine(candidate, "Table", "0", "IapShop"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("no packed Resources folder above " + AppContext.BaseDirectory);
     }
 
     [Benchmark(Description = "short list")]

@@ -35,50 +35,30 @@ public sealed class ExactlyOnceTests : EconomyFixture
         };
     }
 
-    [Fact]
-    public void Killed_between_the_stores_answer_and_the_grant_the_purchase_is_granted_at_the_next_start()
+    /// <summary>
+    /// Where the run dies: the player's file cannot take the grant (the store's answer came, the grant is lost
+    /// with the process); the store's file cannot take its note that the grant was made (after it the grant
+    /// is saved); or the store's file cannot keep the sale at all.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(PlayerData), 0, true, 1000, 1)]
+    [InlineData(nameof(StoreLedgerData), 1, true, 1000, 0)]
+    [InlineData(nameof(StoreLedgerData), 0, false, 0, 0)]
+    public void A_run_killed_during_a_purchase_grants_it_exactly_once_over_the_next_runs(string failing, int writesBefore, bool paid, int cash, int recordsAtNextStart)
     {
         Run(NewStore());
-        FailWritesOf(nameof(PlayerData));
-        Assert.True(BuyCoins());
+        FailWritesOf(failing, writesBefore);
+        Assert.Equal(paid, BuyCoins());
         StorageHelp.BeforeReplace = null;
 
         Run(NewStore());
-        Assert.Equal(1000, Player.Cash);
-        Assert.Single(RaisedOf<IAPBuySuccTrackEvent>());
+        Assert.Equal(cash, Player.Cash);
+        Assert.Equal(recordsAtNextStart, RaisedOf<IAPBuySuccTrackEvent>().Count);
 
         Run(NewStore());
-        Assert.Equal(1000, Player.Cash);
+        Assert.Equal(cash, Player.Cash);
         Assert.Empty(RaisedOf<IAPBuySuccTrackEvent>());
-        Assert.True(StoreLedgerData.Ledger().Load().Single().Finished);
-    }
-
-    [Fact]
-    public void Killed_after_the_grant_but_before_the_store_heard_the_purchase_is_not_granted_again()
-    {
-        Run(NewStore());
-        // The store keeps the sale, the grant is saved, then the store's note that it was granted is lost.
-        FailWritesOf(nameof(StoreLedgerData), skip: 1);
-        Assert.True(BuyCoins());
-        StorageHelp.BeforeReplace = null;
-        Assert.Equal(1000, Player.Cash);
-
-        Run(NewStore());
-        Assert.Equal(1000, Player.Cash);
-        Assert.Empty(RaisedOf<IAPBuySuccTrackEvent>());
-        Assert.True(StoreLedgerData.Ledger().Load().Single().Finished);
-    }
-
-    [Fact]
-    public void A_sale_the_store_cannot_keep_is_not_made()
-    {
-        Run(NewStore());
-        FailWritesOf(nameof(StoreLedgerData));
-        Assert.False(BuyCoins());
-        StorageHelp.BeforeReplace = null;
-        Assert.Equal(0, Player.Cash);
-
-        Run(NewStore());
-        Assert.Equal(0, Player.Cash);
+        Assert.All(StoreLedgerData.Ledger().Load(), sale => Assert.True(sale.Finished));
+        Assert.Equal(paid ? 1 : 0, StoreLedgerData.Ledger().Load().Count);
     }
 }
