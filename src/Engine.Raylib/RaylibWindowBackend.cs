@@ -27,6 +27,15 @@ public sealed class RaylibWindowBackend : IBackend
     private readonly X11ButtonEdges? _buttonEdges;
     private DrawList? _last;
     private bool _disposed;
+    private static bool _nativeWindowOpen;
+
+    /// <summary>
+    /// When true, disposing leaves the native window open and the next backend of the process takes it over at
+    /// its own size and title. The game opens one window for its whole run; a test run opens one backend after
+    /// another, and closing and reopening the window library's window many times in one process is what it is
+    /// not made for (a reopened window has crashed a loaded machine's test process inside the window's start).
+    /// </summary>
+    public static bool ReuseNativeWindow { get; set; }
 
     public RaylibWindowBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool enableAudio = true)
     {
@@ -37,9 +46,14 @@ public sealed class RaylibWindowBackend : IBackend
         NativeHeap.KeepForSteadyFrames();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = RaylibFonts.StartRasterising();
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (_nativeWindowOpen) TakeOver(title, width, height);
+        else
+        {
+            Raylib.SetConfigFlags(WindowFlags);
+            Raylib.InitWindow(width, height, title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+            _nativeWindowOpen = true;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         _fonts = new RaylibFonts(fonts);
@@ -47,6 +61,19 @@ public sealed class RaylibWindowBackend : IBackend
         _renderer = new DrawListRenderer(_fonts, _textures);
         _buttonEdges = X11ButtonEdges.TryOpen();
         if (enableAudio) _audio = TryOpenAudio();
+    }
+
+    /// <summary>The window a disposed backend left open, at this backend's size and title.</summary>
+    private static void TakeOver(string title, int width, int height)
+    {
+        Raylib.SetWindowTitle(title);
+        Raylib.SetWindowSize(width, height);
+        // The window system answers the resize asynchronously; the first frame must see the new size.
+        for (var i = 0; i < 100 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Thread.Sleep(5);
+            Raylib.PollInputEvents();
+        }
     }
 
     private static RaylibAudioOutput? TryOpenAudio()
@@ -158,6 +185,8 @@ public sealed class RaylibWindowBackend : IBackend
         _renderer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        if (ReuseNativeWindow) return;
         Raylib.CloseWindow();
+        _nativeWindowOpen = false;
     }
 }
