@@ -4,8 +4,10 @@ namespace Plomberry;
 
 /// <summary>
 /// The operations of the subsystems above the kernel that kernel code and the player's data reach.
-/// Each owner plugs its own operation in when it starts; until then a neutral answer is given, and
-/// <see cref="Reset"/> gives it again. Tests set them to control the clocks and the neighbours' answers.
+/// Each owner plugs its own operation in when it starts; until then most give a neutral answer, while those
+/// whose owner always connects them at start-up fail loudly when asked before it did, so that nothing answers
+/// "neutrally" by accident. <see cref="Reset"/> gives these answers again. Tests set them to control the clocks
+/// and the neighbours' answers.
 /// </summary>
 public static class CoreLinks
 {
@@ -27,20 +29,20 @@ public static class CoreLinks
     /// <summary>The device clock: the timed unlimited boosters run on it.</summary>
     public static Func<DateTime> DeviceNow = () => NTPLocalTime.DeviceClock.LocalNow;
 
-    /// <summary>Level at which a booster unlocks (booster logic); 0 when it is always unlocked.</summary>
-    public static Func<InventoryItemType, int> HintUnlockLevel = _ => 0;
+    /// <summary>Level at which a booster unlocks; 0 when it is always unlocked. The level controller connects the booster logic's answer.</summary>
+    public static Func<InventoryItemType, int> HintUnlockLevel = _ => throw NotConnected(nameof(HintUnlockLevel), "GameCtrl.Init");
 
-    /// <summary>Coin price of <c>count</c> boosters of a kind (booster logic).</summary>
-    public static Func<InventoryItemType, int, int> HintPrice = (_, _) => 0;
+    /// <summary>Coin price of <c>count</c> boosters of a kind. The level controller connects the booster logic's answer.</summary>
+    public static Func<InventoryItemType, int, int> HintPrice = (_, _) => throw NotConnected(nameof(HintPrice), "GameCtrl.Init");
 
-    /// <summary>Count of an item kind in the running sub-level's statistics (level statistics); 0 when absent.</summary>
-    public static Func<ItemKind, int> LevelStatInventoryNum = _ => 0;
+    /// <summary>Count of an item kind in the running sub-level's statistics; 0 when absent. Connected by the level statistics.</summary>
+    public static Func<ItemKind, int> LevelStatInventoryNum = _ => throw NotConnected(nameof(LevelStatInventoryNum), "LevelStatLogic.Init");
 
-    /// <summary>Advances the loop-level index once the designed levels are used up (loop-level logic).</summary>
-    public static Action AddLoopIndex = () => { };
+    /// <summary>Advances the loop-level index once the designed levels are used up. Connected by the loop-level logic.</summary>
+    public static Action AddLoopIndex = () => throw NotConnected(nameof(AddLoopIndex), "LoopLevelLogic.Init");
 
-    /// <summary>Shows the player's coins on every coin bar (screen framework).</summary>
-    public static Action UpdateCashDisplay = () => { };
+    /// <summary>Shows the player's coins on every coin bar. Connected to the screen framework by the start-up's core step.</summary>
+    public static Action UpdateCashDisplay = () => throw NotConnected(nameof(UpdateCashDisplay), "GameStart.InitCore");
 
     /// <summary>The shop row of a product id (purchase logic); null when the shop has none.</summary>
     public static Func<string, IapShopElement?> ShopRowByProductId = _ => null;
@@ -63,4 +65,7 @@ public static class CoreLinks
 
     /// <summary>The player's attribution data from the install tracker (data manager).</summary>
     public static Func<(bool IsOrganic, string? Campaign, float CostCentsUSD)> Attribution = () => (true, null, 0f);
+
+    private static InvalidOperationException NotConnected(string link, string owner) =>
+        new($"CoreLinks.{link} was asked before {owner} connected it");
 }

@@ -1,9 +1,35 @@
+using Quorvane.Track;
+
 namespace Plomberry;
 
-/// <summary>The chapters and their rewards. Its rules arrive with level play.</summary>
+/// <summary>Levels in chapters of ten: the position of a level in its chapter, the chapter's number and the coins its last level pays.</summary>
 public class ChapterLogic
 {
     public void Init()
     {
+    }
+
+    /// <summary>The position of a level in its chapter, 1 to the chapter length: levels 1 to 10 are 1 to 10, level 11 is 1.</summary>
+    public static int GetLevelIndexByLevel(int level)
+    {
+        int index = level % GameConfig.ChapterLevelNum;
+        return index == 0 ? GameConfig.ChapterLevelNum : index;
+    }
+
+    /// <summary>The chapter a level belongs to: levels 1 to 10 are chapter 1, levels 11 to 20 chapter 2.</summary>
+    public static int GetChapterIdByLevel(int level) => (level - 1) / GameConfig.ChapterLevelNum + 1;
+
+    /// <summary>The coins of a chapter reward: the rate of the level's band times one item's coin worth, with the player's multipliers.</summary>
+    public int GetChapterClearCoin(int levelId) =>
+        DataMng.Instance.PlayerData.GetMulitplierCoinsByCoinByItem(GameConfig.ChapterCoinRate(levelId));
+
+    public void ClaimReward(int chapterId, int cashNum)
+    {
+        var player = DataMng.Instance.PlayerData;
+        player.addCash(cashNum);
+        UIHelp.UpdateLogicCashToDisplay();
+        var record = new ChapterRewardTrackEvent { ChapterId = chapterId };
+        record.AddRewardData2TrackEvent(new RewardData(InventoryItemType.Cash, cashNum));
+        record.Trigger();
     }
 }

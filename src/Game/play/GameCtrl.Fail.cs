@@ -1,62 +1,218 @@
 using Engine;
 using Quorvane.EventManager;
+using Quorvane.Track;
 using Quorvane.UI;
 
 namespace Plomberry;
 
 /// <summary>
-/// The lost half of a level: the tray full, the lost level and the retry. Until the revive and fail screens
-/// exist, a full tray shows a notice whose button retries the level and whose close button leaves it.
+/// The second half of a level: the tray full and its revive offer (coins or a rewarded video), the lost
+/// level, quitting from the pause screen, the retry, and the lives purchase of the lives screens. The
+/// revive and level-fail screens stand in as one notice until they exist: a full tray shows "OUT OF SPACE!",
+/// whose button gives up and retries the level and whose close button gives up and leaves it.
 /// </summary>
 public partial class GameCtrl
 {
     public const string TrayFullTitle = "OUT OF SPACE!";
     public const string TrayFullText = "The tray is full. Try this level again?";
+    public const string LevelFailedTitle = "LEVEL FAILED";
+    public const string LevelFailedText = "Try this level again?";
     public const string RetryText = "RETRY";
 
     public FAIL_TYPE failType = FAIL_TYPE.NONE;
+
+    /// <summary>Tray-full revive offers this level has opened, counting the one on screen.</summary>
     public int spaceOutReviveCount;
+
+    /// <summary>Time-up revive offers this level has opened.</summary>
     public int timeOutReviveCount;
     public int failCount;
 
-    /// <summary>The tray is full: the level is lost; the player retries it or leaves it.</summary>
+    /// <summary>The level clock in seconds: its total and the extra time that revives added.</summary>
+    public int currentTotalTime;
+    public int currentTimeExtra;
+    public int comboStartTime;
+    public int comboDuration;
+
+    private readonly LevelReviveEventParams _reviveParams = new();
+
+    /// <summary>The answer the tray-full notice took in advance for the level-fail screen: retry or leave.</summary>
+    private bool? _failAnswerRetry;
+
+    private static LevelStatLogic Stats => Logic.LevelStatLogic;
+
+    // ---- tray full and its revive ----
+
+    /// <summary>The tray is full (play is paused): opens the revive offer.</summary>
     public void lastChanceSlot()
     {
-        Log.Info("<color=green>GameCtrl-->lastChanceSlot</color> ");
+        Log.Info("<color=green>GameCtrl-->lastChanceSlot</color> " + Logic.TimerLogic.getGameLeftTime());
         failType = FAIL_TYPE.SLOT;
         spaceOutReviveCount++;
-        if (UIHelp.Prompt(TrayFullText, TrayFullTitle, () => _ = FailThen(retry: true), RetryText) is NoticeUI notice)
-            notice.CloseBtn.OnClick.AddListener(() => _ = FailThen(retry: false));
+        AudioMng.Instance.PlaySound("Defeat", 0.02f);
+        if (UIHelp.Prompt(TrayFullText, TrayFullTitle, () => GiveUp(retry: true), RetryText) is NoticeUI notice)
+            notice.CloseBtn.OnClick.AddListener(() => GiveUp(retry: false));
         else
-            _ = FailThen(retry: false);
+            GiveUp(retry: false);
     }
 
-    private async Task FailThen(bool retry)
+    /// <summary>The player gives up the revive offer: the level is lost, and the answer for the fail screen is kept.</summary>
+    private void GiveUp(bool retry)
     {
-        await fail();
-        if (retry && Player.checkLife(1))
-        {
-            _ = restartGame();
-            return;
-        }
-        Quit();
-        UIHelp.Open(UIName.MainUI);
+        _failAnswerRetry = retry;
+        _ = fail();
     }
 
-    /// <summary>The lost level: its records, then the interstitial the ad policy allows.</summary>
+    /// <summary>The price of the tray-full revive on offer: the first, second, then third price of the level.</summary>
+    public int GetSpaceOutCash() => RevivePrice(spaceOutReviveCount, GameConfig.SpaceOutFirstCash, GameConfig.SpaceOutSecondCash, GameConfig.SpaceOutThirdCash);
+
+    public int GetTimeOutCash() => RevivePrice(timeOutReviveCount, GameConfig.TimeoutFirstCash, GameConfig.TimeoutSecondCash, GameConfig.TimeoutThirdCash);
+
+    private static int RevivePrice(int offer, int first, int second, int third) => offer switch
+    {
+        <= 0 => 0,
+        1 => first,
+        2 => second,
+        _ => third,
+    };
+
+    public bool checkLastChanceClearSlot() => Player.Cash >= GetSpaceOutCash();
+
+    public bool checkLastChanceAddTime() => Player.Cash >= GetTimeOutCash();
+
+    public int AlreadyReviveTimes(OutType outType) => outType switch
+    {
+        OutType.Space => spaceOutReviveCount,
+        OutType.Time => timeOutReviveCount,
+        _ => 0,
+    };
+
+    public int AlreadyReviveTimes(FAIL_TYPE type) => type switch
+    {
+        FAIL_TYPE.SLOT => spaceOutReviveCount,
+        FAIL_TYPE.TIME => timeOutReviveCount,
+        _ => 0,
+    };
+
+    /// <summary>The coin revive: pays the offer's price, lines the tray up into the staging row and play goes on. False, with nothing changed, without the coins.</summary>
+    public bool OnBuySpaceOutRevive()
+    {
+        int price = GetSpaceOutCash();
+        if (!lastChanceClearSlotToGame(price)) return false;
+        new OutOfCellContinueTrackEvent { CostCash = price }.Trigger();
+        MapManager.Instance?.BuyLineupAfterFail();
+        return true;
+    }
+
+    /// <summary>The video revive, once the revive screen's rewarded video has paid out: the coin revive without coins.</summary>
+    public void OnRewardedSpaceOutRevive()
+    {
+        lastChanceClearSlotToGame(0);
+        new OutOfCellContinueTrackEvent { CostCash = 0 }.Trigger();
+        MapManager.Instance?.BuyLineupAfterFail();
+    }
+
+    /// <summary>Charges a tray-full revive and resumes play; false, with nothing changed, when the coins are short.</summary>
+    public bool lastChanceClearSlotToGame(int cash)
+    {
+        if (cash > 0 && !Player.delCash(cash)) return false;
+        _reviveParams.type = 0;
+        _reviveParams.count = 7;
+        OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelRevive, _reviveParams);
+        currentTimeExtra += GameConfig.ClearSlotTime;
+        ResumeThroughLevelScreen();
+        return true;
+    }
+
+    /// <summary>The time-up revive for coins: 60 more seconds. False, with nothing changed, without the coins.</summary>
+    public bool OnBuyTimeOutRevive()
+    {
+        int price = GetTimeOutCash();
+        if (price > 0 && !Player.delCash(price)) return false;
+        lastChanceAddTimeToGame(GameConfig.TimeoutGiveTime);
+        new TimeoutContinueTrackEvent { CostCash = price }.Trigger();
+        return true;
+    }
+
+    public void lastChanceAddTimeToGame(int giveTime)
+    {
+        currentTimeExtra += giveTime;
+        ResumeThroughLevelScreen();
+    }
+
+    private static void ResumeThroughLevelScreen()
+    {
+        if (UIManager.Instance?.GetUIByName(UIName.GameUI) is GameUI screen) screen.putbackTargetToys();
+        else Instance.gameTimerResume();
+    }
+
+    // ---- lost, quit and retried ----
+
+    /// <summary>The lost level: its events and records, the interstitial the ad policy allows, then the level-fail screen. No life comes back.</summary>
     public async Task fail()
     {
         Log.Info("<color=green>GameCtrl-->fail</color> " + failType);
         int left = MapManager.Instance?.GetTotalBlocks() ?? 0;
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelFailure, new LevelFailureEventParams { ResidualBoardCount = left });
+        Logic.LevelDiffAutoAdaptor.OnGameLose();
+        Stats.SetTrackInfoLeftBoardNum(left);
+        Stats.SetTrackInfoFinishTime(SubLevelSeconds);
+        Stats.SetTrackInfoStarCount(0);
         if (failType == FAIL_TYPE.TIME) new LevelFailTimeoutTrackEvent { FinishEnergy = CurrentEnergy }.Trigger();
         else new LevelFailOutOfCellTrackEvent { FinishEnergy = CurrentEnergy }.Trigger();
         failCount++;
         resetGameParams();
         await Logic.AdLogic.ShowInterstitial(failType == FAIL_TYPE.TIME ? InterstitialAdFrom.LevelFailTimeout : InterstitialAdFrom.LevelFailOutOfCell);
+        OpenLevelFailUI();
     }
 
-    /// <summary>Retries the level from its first sub-level; a new life is paid.</summary>
+    /// <summary>The player quits the level from the pause screen (after its interstitial): a loss without a life back; the fail screen offers a retry.</summary>
+    public void quitOrRetry()
+    {
+        resetGameParams();
+        failCount++;
+        int left = MapManager.Instance?.GetTotalBlocks() ?? 0;
+        OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelQuit, new LevelFailureEventParams { ResidualBoardCount = left });
+        Stats.SetTrackInfoLeftBoardNum(left);
+        Stats.SetTrackInfoFinishTime(SubLevelSeconds);
+        OpenLevelFailUI();
+        QuitGameAction?.Invoke();
+        MapManager.Instance?.QuitGame();
+    }
+
+    /// <summary>
+    /// The level-fail screen with its two answers, retry and leave. Until that screen exists, a notice stands
+    /// in for it, or the answer the tray-full notice already took is carried out.
+    /// </summary>
+    private void OpenLevelFailUI()
+    {
+        if (_failAnswerRetry is bool retry)
+        {
+            _failAnswerRetry = null;
+            if (retry) RetryOrLeave();
+            else LeaveToMainUI();
+            return;
+        }
+        if (UIHelp.Prompt(LevelFailedText, LevelFailedTitle, RetryOrLeave, RetryText) is NoticeUI notice)
+            notice.CloseBtn.OnClick.AddListener(LeaveToMainUI);
+        else
+            LeaveToMainUI();
+    }
+
+    /// <summary>Retries with a new life; without one (the lives screens come later) the player goes to the main screen.</summary>
+    private void RetryOrLeave()
+    {
+        if (Player.checkLife(1)) _ = restartGame();
+        else LeaveToMainUI();
+    }
+
+    private void LeaveToMainUI()
+    {
+        Quit();
+        UIHelp.Open(UIName.MainUI);
+    }
+
+    /// <summary>Retries the level from its first sub-level with a new life; the revive offers start again at the first price.</summary>
     public async Task restartGame()
     {
         int livesBefore = Player.getCurrentLife();
@@ -72,5 +228,26 @@ public partial class GameCtrl
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelStart, new LevelStartEventParams());
         await Logic.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.LevelStartOrder);
         IsPopupFinish = true;
+        RecordLevelStartStats();
     }
+
+    // ---- the lives purchase ----
+
+    /// <summary>Full lives cost the price of every life, however many are missing.</summary>
+    public int FullLifePrice => GameConfig.ExchangePerLifeCash * GameConfig.EnergyMax;
+
+    public bool checkCanExchangeFullLife() => Player.Cash >= FullLifePrice;
+
+    /// <summary>Buys full lives with coins; without enough coins nothing changes.</summary>
+    public bool exchangeFullLife()
+    {
+        int price = FullLifePrice;
+        if (!Player.delCash(price)) return false;
+        Player.addLife(GameConfig.EnergyMax);
+        new RefillEnergyTrackEvent { CostCash = price }.Trigger();
+        return true;
+    }
+
+    /// <summary>One life, once the lives screen's rewarded video has paid out.</summary>
+    public void rvAddLife() => Player.addLife(1);
 }

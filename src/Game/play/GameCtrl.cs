@@ -82,11 +82,17 @@ public partial class GameCtrl
     {
         PlayScreenTemplates.Register();
         PiggyBankUI.RegisterTemplate();
+        Logic.HintLogic.ConnectPlayerData();
         isGaming = false;
         GameUtils.SetLevel(LevelKind.None, 0);
         GameUtils.SetSubLevel(0);
         currentTime = 0;
+        currentTotalTime = 0;
+        currentTimeExtra = 0;
         currentStar = 0;
+        needRecordTime = true;
+        needRecordMatchTime = true;
+        _failAnswerRetry = null;
         isGamingTouch = false;
         isUnlimitedLife = false;
         isFreezing = false;
@@ -127,6 +133,15 @@ public partial class GameCtrl
         await Logic.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.LevelStartOrder);
         IsPopupFinish = true;
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelStart, new LevelStartEventParams());
+        RecordLevelStartStats();
+    }
+
+    /// <summary>The level statistics of a start or retry: the blocks to clear, the start time and the fail count so far.</summary>
+    private void RecordLevelStartStats()
+    {
+        Stats.SetTrackInfoBoardNumRequire(MapManager.Instance?.GetTotalBlocks() ?? 0);
+        Stats.SetTrackInfoStartTime(0);
+        Stats.SetTrackInfoStartFailCount(DataMng.Instance.RecordData.FailCount);
     }
 
     /// <summary>Pays one life; false without a life and without unlimited lives.</summary>
@@ -188,19 +203,17 @@ public partial class GameCtrl
     {
         var board = MapManager.Ensure();
         board.Options = BoardOptions;
+        ConnectBoard(board);
         board.Show();
         if (board.LoadMap(GameUtils.PlayLevelId, 0, -1) == null) return false;
         spaceOutReviveCount = 0;
         timeOutReviveCount = 0;
         currentTime = 0;
+        currentTotalTime = 0;
+        currentTimeExtra = 0;
         freezedTime = 0;
         isUnlimitedLife = Player.isUnlimitedLifeTime();
-        unlimitedItemsCanUse.Clear();
-        for (int t = (int)InventoryItemType.Life; t <= (int)InventoryItemType.Addstorage; t++)
-        {
-            var type = (InventoryItemType)t;
-            unlimitedItemsCanUse[type] = Player.getUnlimitedItemLeftSeconds(InventoryHelper.getUnlimitedType(type)) > 0 ? 0 : -1;
-        }
+        InitUnlimitedItems();
         Logic.GoldenPassLogic.initGame();
         Logic.LeagueRankLogic.initGame();
         Logic.CarRaceLogic.initGame();
@@ -208,6 +221,15 @@ public partial class GameCtrl
         currentStar = 0;
         Logic.AdLogic.SetMatchShowInterstitialTime(0);
         return true;
+    }
+
+    /// <summary>The board asks the difficulty logic before every load: the ease of the sub-level and the seed from the tables.</summary>
+    private static void ConnectBoard(MapManager board)
+    {
+        var difficulty = Logic.LevelDiffAutoAdaptor;
+        board.BeforeLoadMap -= difficulty.OnBeforeLoadMap;
+        board.BeforeLoadMap += difficulty.OnBeforeLoadMap;
+        board.Game.SeedProvider = difficulty.SeedForPlayer;
     }
 
     private int CurrentEnergy => isUnlimitedLife ? -1 : Player.getCurrentLife();
@@ -219,12 +241,15 @@ public partial class GameCtrl
         var board = MapManager.Instance;
         GameUtils.SetSubLevel(board?.GetSubLevel() ?? subLevel);
         GameUtils.SetLevelFrom(board?.CurMapData?.LevelFrom ?? "");
+        Logic.LevelDiffAutoAdaptor.OnGameStart(level, subLevel, maxSubLevel);
         new LevelStartTrackEvent { StartEnergy = CurrentEnergy }.Trigger();
         _curLevelStartDateTime = DateTimeUtil.Now;
     }
 
     public void subLevelWin()
     {
+        Logic.LevelDiffAutoAdaptor.OnGameWin();
+        Stats.SetTrackInfoFinishTime(SubLevelSeconds);
         new LevelSuccTrackEvent { FinishEnergy = CurrentEnergy }.Trigger();
     }
 
@@ -243,6 +268,8 @@ public partial class GameCtrl
         Logic.PlayerStatLogic.finishGameParams();
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelCompleted,
             new LevelCompletedEventParams { ConsumingTime = currentTime, CurLevelData = curLevelData, FreezeTime = freezedTime });
+        Stats.SetTrackInfoLeftBoardNum(0);
+        Stats.SetTrackInfoStarCount(currentStar);
         Player.levelClearGiveBackLife();
         bool hadPiggyBank = Player.hasGotPiggyBank;
         int bankBefore = Player.BankCash;

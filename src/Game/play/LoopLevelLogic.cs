@@ -5,13 +5,28 @@ public sealed class LoopLevelLogic
 {
     public LoopLevelData data = new();
 
+    /// <summary>Binds the save object and has every level rise beyond the last designed level counted here.</summary>
     public void Init()
     {
         data = DataMng.Instance.LoopLevelData;
+        CoreLinks.AddLoopIndex = addLoopIndex;
     }
 
     /// <summary>The designed level a level number plays (the level reader's own rule).</summary>
     public int getLevelIdInLoopLevel(int curLevel) => MapReader.LevelIdInLoopLevel(curLevel);
 
     public bool checkLoopLevelUnlock() => true;
+
+    /// <summary>A level rise ended beyond the last designed level.</summary>
+    public void addLoopIndex()
+    {
+        data.loopIndex += 1;
+        data.Save();
+    }
+
+    public void initSetRound()
+    {
+        data.loopIndex = 1;
+        data.Save();
+    }
 }

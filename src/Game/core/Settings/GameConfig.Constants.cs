@@ -43,6 +43,12 @@ public static partial class GameConfig
     };
     public static readonly int DecreaseDifficultyMinColorNum = 4;
 
+    /// <summary>The pack sizes the booster pack pop-up shows.</summary>
+    public static readonly int GridBuyExchangeNum = 3;
+    public static readonly int UndoBuyExchangeNum = 3;
+    public static readonly int ShuffleBuyExchangeNum = 3;
+    public static readonly int AddStorageHintExchangeNum = 3;
+
     // Piggy bank.
     public static readonly int piggyBankLevelLimit = 11;
     public static readonly int bankCashOnce = 60;
@@ -91,8 +97,11 @@ public static partial class GameConfig
 
     public static partial class WinContinuity
     {
-        public static readonly int UnlockLevel = 999999;
+        /// <summary>The level from which the streak counts; built in out of reach (tests move it).</summary>
+        public static int UnlockLevel { get; internal set; } = 999999;
         public static readonly int MaxWinLevel = 3;
+        public static readonly IReadOnlyList<int> LightningRewards = [1, 2, 3];
+        public static readonly IReadOnlyList<int> ClockRewards = [1, 2, 3];
     }
 
     public static partial class LevelAdjustment
