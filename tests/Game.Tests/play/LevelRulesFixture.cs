@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Tests.core;
 using Quorvane.Track;
 
@@ -7,8 +6,7 @@ namespace Plomberry.Tests.Play;
 /// <summary>
 /// The level's main road with the rules of level play started as at start-up: the booster links, the level
 /// statistics, the win streak, the loop levels and the difficulty logic over tables the test writes. The
-/// device clock, and the trusted clock over it, stand still unless the test moves them; the process-wide
-/// links are restored afterwards.
+/// device clock, and the trusted clock over it, stand still unless the test moves them.
 /// </summary>
 public class LevelRulesFixture : LevelFlowFixture
 {
@@ -20,8 +18,6 @@ public class LevelRulesFixture : LevelFlowFixture
     public readonly List<RawLevelSeedElement> RawSeedRows = new();
     public readonly List<TrackEvent> Tracked = new();
 
-    private readonly (FieldInfo Field, object? Value)[] _links =
-        typeof(CoreLinks).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static).Select(f => (f, f.GetValue(null))).ToArray();
     private readonly int _unlockLevel = GameConfig.WinContinuity.UnlockLevel;
     private readonly IDeviceClock _deviceClock = NTPLocalTime.DeviceClock;
 
@@ -31,8 +27,6 @@ public class LevelRulesFixture : LevelFlowFixture
         CoreLinks.TrustedNow = () => DateTimeUtil.Now;
         CoreLinks.DeviceNow = () => Clock.LocalNow;
         CoreLinks.UpdateCashDisplay = UIHelp.UpdateLogicCashToDisplay;
-        LogicMng.Restart();
-        GameCtrl.Instance.Init();
         Logic.LevelStatLogic.Init();
         Logic.WinContinuityLogic.Init();
         Logic.LoopLevelLogic.Init();
@@ -75,8 +69,7 @@ public class LevelRulesFixture : LevelFlowFixture
     {
         GameConfig.WinContinuity.UnlockLevel = _unlockLevel;
         NTPLocalTime.DeviceClock = _deviceClock;
-        foreach (var (field, value) in _links) field.SetValue(null, value);
-        LogicMng.Restart();
+        CoreLinks.Reset();
         base.Dispose();
     }
 }

@@ -29,6 +29,7 @@ public abstract class SaveFixture : IDisposable
         GameReset.All();
         CoreLinks.TrustedNow = () => TrustedNow;
         CoreLinks.DeviceNow = () => DeviceNow;
+        CoreLinks.UpdateCashDisplay = () => { }; // no coin bar here
     }
 
     protected static DataMng Data => DataMng.Instance;
