@@ -1,4 +1,5 @@
 using Game.Tests.core;
+using Plomberry.Tests.Board;
 using Quorvane.Track;
 
 namespace Plomberry.Tests.Play;
@@ -58,11 +59,31 @@ public class LevelRulesFixture : LevelFlowFixture
         Settle();
     }
 
-    /// <summary>Leaves a running level and lets its screens close; a test that started a level ends with it.</summary>
+    /// <summary>
+    /// Leaves a running level and lets its screens finish closing; a test that started a level ends with it, since
+    /// the test runner waits for a close still under way when the test returns.
+    /// </summary>
     public void LeaveLevel()
     {
         Ctrl.Quit();
-        Host.Step(30);
+        Host.Step(120);
+    }
+
+    /// <summary>
+    /// Plays the level (its maps, or the three-column map) until the board takes taps; disposing leaves it, so a
+    /// test ends outside a level even when an assertion fails inside.
+    /// </summary>
+    public IDisposable Play(int level, params MapData[] subLevels)
+    {
+        Levels[level] = subLevels.Length > 0 ? subLevels : [TestMaps.Map(Columns)];
+        Player.Level = level;
+        StartAndWaitForPlay();
+        return new Leaving(this);
+    }
+
+    private sealed class Leaving(LevelRulesFixture fixture) : IDisposable
+    {
+        public void Dispose() => fixture.LeaveLevel();
     }
 
     public override void Dispose()

@@ -1,0 +1,154 @@
+using Plomberry.Tests.Board;
+using Quorvane.EventManager;
+
+namespace Plomberry.Tests.Play;
+
+/// <summary>The full tray's revive offers, the lost, quit and retried level and the lives purchase, through the real controller and board.</summary>
+[Collection(BoardPlayCollection.Name)]
+public sealed class ReviveAndFailTests : LevelRulesFixture
+{
+    private readonly List<(int Type, int Count)> _revives = new();
+    private readonly List<(string Name, int Left)> _ends = new();
+    private int _quitNotices;
+
+    public ReviveAndFailTests()
+    {
+        var bus = OrvEventManager.Instance;
+        bus.RegisterEventMessage(OrvEventName.LevelRevive, p => _revives.Add((((LevelReviveEventParams)p!).type, ((LevelReviveEventParams)p!).count)));
+        bus.RegisterEventMessage(OrvEventName.LevelFailure, p => _ends.Add((OrvEventName.LevelFailure, ((LevelFailureEventParams)p!).ResidualBoardCount)));
+        bus.RegisterEventMessage(OrvEventName.LevelQuit, p => _ends.Add((OrvEventName.LevelQuit, ((LevelFailureEventParams)p!).ResidualBoardCount)));
+        GameCtrl.Instance.QuitGameAction += () => _quitNotices++;
+    }
+
+    private void PlayToFullTray()
+    {
+        Levels[1] = [TestMaps.Map(TestMaps.MapB)];
+        Player.Level = 1;
+        StartAndWaitForPlay();
+        FillTray();
+        Assert.NotNull(Screen<NoticeUI>(UIName.NoticeUI));
+    }
+
+    [Fact]
+    public void Revive_offers_cost_100_150_then_200_paying_lines_the_tray_up_and_a_retry_starts_again_at_100()
+    {
+        SetLives(5);
+        Player.Cash = 150;
+        PlayToFullTray();
+        Assert.False(Ctrl.isGamingTouch);
+        Assert.Equal((1, 100, true), (Ctrl.AlreadyReviveTimes(OutType.Space), Ctrl.GetSpaceOutCash(), Ctrl.checkLastChanceClearSlot()));
+
+        Assert.True(Ctrl.OnBuySpaceOutRevive());
+        Assert.Equal(50, Player.Cash);
+        Assert.Equal([(0, 7)], _revives);
+        Assert.Equal(100, Assert.Single(TrackedOf<OutOfCellContinueTrackEvent>()).CostCash);
+        Assert.Equal((3, 4), (Board.Game.Staging.Blocks.Count, Board.Game.Selection.Blocks.Count)); // three blocks lined up
+        Assert.True(Ctrl.isGamingTouch);
+        Assert.Equal(5, Ctrl.currentTimeExtra);
+
+        Assert.Equal([150, 200, 200], Enumerable.Range(0, 3).Select(_ =>
+        {
+            Ctrl.lastChanceSlot();
+            return Ctrl.GetSpaceOutCash();
+        }));
+        Assert.False(Ctrl.checkLastChanceClearSlot());
+        Assert.False(Ctrl.OnBuySpaceOutRevive()); // 50 coins do not pay 200: nothing happens
+        Assert.Equal((50, 1, 1), (Player.Cash, _revives.Count, TrackedOf<OutOfCellContinueTrackEvent>().Count));
+
+        Host.Step(15);
+        ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.OkBtn); // give up and retry
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
+        Assert.Equal((0, 0), (Ctrl.AlreadyReviveTimes(OutType.Space), Ctrl.GetSpaceOutCash()));
+        Assert.Equal(3, Player.getCurrentLife()); // one life for the start, one for the retry
+        FillTray();
+        Assert.Equal(100, Ctrl.GetSpaceOutCash());
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void The_video_revive_takes_no_coins_and_resumes_play_like_the_coin_revive()
+    {
+        Player.Cash = 30;
+        PlayToFullTray();
+        Ctrl.OnRewardedSpaceOutRevive();
+        Assert.Equal(30, Player.Cash);
+        Assert.Equal(0, Assert.Single(TrackedOf<OutOfCellContinueTrackEvent>()).CostCash);
+        Assert.Equal(3, Board.Game.Staging.Blocks.Count);
+        Assert.True(Ctrl.isGamingTouch);
+        Assert.False(Board.IsGameOver());
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void Giving_up_loses_the_level_without_a_life_back_and_counts_a_fail_of_the_sub_level()
+    {
+        SetLives(5);
+        StartDifficulty();
+        PlayToFullTray();
+        Host.Step(15);
+        ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.CloseBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
+        Assert.Equal([(OrvEventName.LevelFailure, 21)], _ends);
+        Assert.Equal(4, Assert.Single(TrackedOf<LevelFailOutOfCellTrackEvent>()).FinishEnergy);
+        Assert.Equal(4, Player.getCurrentLife());
+        Assert.Equal((1, 1), (Player.CurDifficultyLoseTimes, Player.GetSubLevelFails(0)));
+        Assert.Equal((1, 21), (Ctrl.failCount, Logic.LevelStatLogic.GetCurLevelStatInfo()!.BoardNumLeft));
+        Assert.False(Ctrl.isGaming);
+    }
+
+    [Theory]
+    [InlineData(1, false)] // 6 of 9 blocks left: not below two thirds
+    [InlineData(2, true)] // 3 of 9 left
+    public void Quitting_from_the_pause_screen_counts_as_a_loss_once_a_third_is_cleared(int columnsCleared, bool countsAsLoss)
+    {
+        SetLives(5);
+        StartDifficulty();
+        Levels[1] = [TestMaps.Map(Columns)];
+        Player.Level = 1;
+        StartAndWaitForPlay();
+        for (int col = 0; col < columnsCleared; col++)
+            for (int row = 2; row >= 0; row--)
+            {
+                TapMapCell(row, col);
+                Host.Step(2);
+            }
+        Settle();
+
+        Ctrl.quitOrRetry();
+        int left = 9 - 3 * columnsCleared;
+        Assert.Equal([(OrvEventName.LevelQuit, left)], _ends);
+        Assert.Equal(1, _quitNotices);
+        Assert.True(Board.IsGameOver());
+        Assert.Equal(countsAsLoss ? 1 : 0, Player.CurDifficultyLoseTimes);
+        Assert.Equal(countsAsLoss ? 1 : 0, Player.GetSubLevelFails(0));
+        Assert.Equal(4, Player.getCurrentLife());
+        var notice = Screen<NoticeUI>(UIName.NoticeUI)!;
+        Assert.Equal(GameCtrl.LevelFailedTitle, notice.TitleMsg.Value);
+
+        Host.Step(15);
+        ClickButton(notice.OkBtn); // retry
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
+        Assert.Equal((3, 9), (Player.getCurrentLife(), Board.GetTotalBlocks()));
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void Full_lives_cost_thirty_coins_a_life_however_many_are_missing()
+    {
+        SetLives(5);
+        Player.Cash = 239;
+        Assert.False(Ctrl.checkCanExchangeFullLife());
+        Assert.False(Ctrl.exchangeFullLife());
+        Assert.Equal((239, 5), (Player.Cash, Player.getCurrentLife()));
+
+        Player.Cash = 240;
+        Assert.True(Ctrl.exchangeFullLife());
+        Assert.Equal((0, 8), (Player.Cash, Player.getCurrentLife()));
+        Assert.Equal(240, Assert.Single(TrackedOf<RefillEnergyTrackEvent>()).CostCash);
+
+        SetLives(7);
+        Ctrl.rvAddLife();
+        Ctrl.rvAddLife();
+        Assert.Equal(8, Player.getCurrentLife());
+    }
+}
