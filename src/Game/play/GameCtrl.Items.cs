@@ -1,3 +1,4 @@
+using Plomberry.Board;
 using Quorvane.EventManager;
 
 namespace Plomberry;

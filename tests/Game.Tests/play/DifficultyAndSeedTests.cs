@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Plomberry.Board;
 using Plomberry.Tests.Board;
 using Quorvane.Track;
 

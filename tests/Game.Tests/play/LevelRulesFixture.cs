@@ -1,4 +1,5 @@
 using Game.Tests.core;
+using Plomberry.Board;
 using Plomberry.Tests.Board;
 using Quorvane.Track;
 

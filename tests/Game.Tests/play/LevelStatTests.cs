@@ -1,3 +1,4 @@
+using Plomberry.Board;
 using Plomberry.Tests.Board;
 using Quorvane.Data;
 
