@@ -92,15 +92,17 @@ internal static class GameScene
         host.Step(10);
     }
 
-    /// <summary>Every block walks to and fro between its cell and the next one for far longer than a run lasts.</summary>
+    /// <summary>Every block walks to and fro between its cell and the next one, for longer than a run lasts (a few
+    /// minutes at the walking pace) and no longer: the paths are the game's memory too.</summary>
     private static void SendEveryBlockWalking()
     {
+        const int Steps = 3000;
         foreach (var view in MapManager.Instance!.BlockViews)
         {
             if (view.Block is not { } block) continue;
             var node = block.Node;
-            var path = new List<GridPosition>(40000);
-            for (var i = 0; i < 40000; i++) path.Add(i % 2 == 0 ? new GridPosition(node.Row + 1, node.Column) : node.Position);
+            var path = new List<GridPosition>(Steps);
+            for (var i = 0; i < Steps; i++) path.Add(i % 2 == 0 ? new GridPosition(node.Row + 1, node.Column) : node.Position);
             view.PathMove(path);
         }
     }

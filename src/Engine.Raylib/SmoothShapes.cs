@@ -6,8 +6,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Shapes with anti-aliased edges and no multisampling. Filled rounded rectangles, circles and ellipses are nine
-/// (or one) quads cut from the <see cref="ShapeAtlas"/>'s discs; outlines, rings and lines are strips whose
-/// edges fade out over one pixel. All of them draw with the atlas's texture, so shapes batch together.
+/// (or fewer) quads cut from the <see cref="ShapeAtlas"/>'s discs, rounded outlines and whole rings eight cut from
+/// its rings; other outlines, arcs and lines are strips whose edges fade out over one pixel. All of them draw with the atlas's texture, so shapes batch together.
 /// Coordinates are window pixels under the current transform (a rotated shape is drawn about the origin).
 /// </summary>
 internal sealed class SmoothShapes(ShapeAtlas atlas)
@@ -21,17 +21,19 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
     /// <summary>A rectangle rounded by <paramref name="radius"/> (already no more than half its smaller side), filled
     /// from <paramref name="top"/> at its top to <paramref name="bottom"/> at its bottom.</summary>
     public void RoundedRect(float x, float y, float w, float h, float radius, RColor top, RColor bottom) =>
-        Slices(x, y, w, h, radius, radius, top, bottom);
+        Slices(x, y, w, h, radius, radius, top, bottom, atlas.DiscFor(radius), hollow: false);
 
     /// <summary>The ellipse (or circle) that fills the rectangle.</summary>
-    public void Ellipse(float x, float y, float w, float h, RColor color) => Slices(x, y, w, h, w / 2, h / 2, color, color);
+    public void Ellipse(float x, float y, float w, float h, RColor color) =>
+        Slices(x, y, w, h, w / 2, h / 2, color, color, atlas.DiscFor(MathF.Max(w, h) / 2), hollow: false);
 
-    /// <summary>Nine quads: the disc's quarters at the corners, its middle row and column stretched between them.
-    /// Each reaches past the shape's edge by the disc's clear border, so the rim's fade straddles the edge.</summary>
-    private void Slices(float x, float y, float w, float h, float rx, float ry, RColor top, RColor bottom)
+    /// <summary>Nine quads: the cell's quarters at the corners, its middle row and column stretched between them
+    /// (a hollow cell, a ring, leaves the middle out). Each reaches past the shape's edge by the cell's clear
+    /// border, so the rim's fade straddles the edge.</summary>
+    private void Slices(float x, float y, float w, float h, float rx, float ry, RColor top, RColor bottom, (float X, float Y, float Radius) cell, bool hollow)
     {
         if (w <= 0 || h <= 0) return;
-        var (cx, cy, r) = atlas.DiscFor(MathF.Max(rx, ry));
+        var (cx, cy, r) = cell;
         float padX = ShapeAtlas.Pad * rx / r, padY = ShapeAtlas.Pad * ry / r;
         float u0 = (cx - r - ShapeAtlas.Pad) * _texelU, u1 = cx * _texelU, u2 = (cx + r + ShapeAtlas.Pad) * _texelU;
         float v0 = (cy - r - ShapeAtlas.Pad) * _texelV, v1 = cy * _texelV, v2 = (cy + r + ShapeAtlas.Pad) * _texelV;
@@ -51,7 +53,7 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
             if (ys[j + 1] - ys[j] < 0.01f) continue;
             for (var i = 0; i < 3; i++)
             {
-                if (xs[i + 1] - xs[i] < 0.01f) continue;
+                if (xs[i + 1] - xs[i] < 0.01f || (hollow && i == 1 && j == 1)) continue;
                 Vertex(xs[i], ys[j], us[i], vs[j], rows[j]);
                 Vertex(xs[i], ys[j + 1], us[i], vs[j + 1], rows[j + 1]);
                 Vertex(xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1], rows[j + 1]);
@@ -63,9 +65,15 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
     }
 
     /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> wide, lying outside it (as Raylib's
-    /// own rounded outline does).</summary>
+    /// own rounded outline does): cut from a ring where one fits, else a strip.</summary>
     public void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, RColor color)
     {
+        var outer = radius + thickness;
+        if (atlas.RingFor(outer, radius, out var ring))
+        {
+            Slices(x - thickness, y - thickness, w + 2 * thickness, h + 2 * thickness, outer, outer, color, color, ring, hollow: true);
+            return;
+        }
         var half = thickness / 2;
         Span<Vector2> path = stackalloc Vector2[MaxPathPoints];
         var n = RoundedPath(path, x - half, y - half, w + thickness, h + thickness, radius + half);
@@ -85,8 +93,13 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
     public void Ring(Vector2 centre, float radius, float thickness, float startDegrees, float endDegrees, int segments, RColor color)
     {
         thickness = MathF.Min(thickness, radius);
-        var middle = radius - thickness / 2;
         var closed = endDegrees - startDegrees >= 359.99f;
+        if (closed && atlas.RingFor(radius, radius - thickness, out var ring))
+        {
+            Slices(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius, radius, radius, color, color, ring, hollow: true);
+            return;
+        }
+        var middle = radius - thickness / 2;
         segments = Math.Clamp(segments, 3, MaxPathPoints - 1);
         Span<Vector2> path = stackalloc Vector2[segments + 1];
         var count = closed ? segments : segments + 1;
