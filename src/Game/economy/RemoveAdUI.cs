@@ -30,7 +30,8 @@ public class RemoveAdUI : BaseUI
     {
         base.Init(data);
         removeadsdata = LogicMng.Instance.IAPLogic.getIapShopElementByProductId(GameConfig.NoAdName);
-        RemoveAdsPrice.Value = removeadsdata?.ShowPrice ?? "";
+        var localPrice = removeadsdata == null ? "" : IAPSDK.Instance.GetLocalPrice(removeadsdata.Name);
+        RemoveAdsPrice.Value = localPrice.Length > 0 ? localPrice : removeadsdata?.ShowPrice ?? "";
         if (removeadsdata != null)
         {
             TitleText.Value = removeadsdata.Title;
