@@ -13,7 +13,8 @@ namespace Plomberry;
 internal static class GameReset
 {
     /// <summary>
-    /// Puts the process-wide state back as a new process has it: the kernel's hooks, the board model's log,
+    /// Puts the process-wide state back as a new process has it: the kernel's hooks (with the purchase logic's
+    /// linked, as start-up links them), the board model's log,
     /// both buses, timers, tweens, the map reader's cache, the audio manager, the ad facade and its SDKs, the
     /// start-up flags, the level controller, the store client, the logic registry, and a new data manager that
     /// reads the save files of the current data folder.
@@ -21,6 +22,7 @@ internal static class GameReset
     internal static void All()
     {
         CoreLinks.Reset();
+        IAPLogic.LinkCore();
         BoardLogLink.Plug();
         Buses();
         OrvTimerManager.Reset();

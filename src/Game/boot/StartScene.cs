@@ -13,6 +13,7 @@ public static class StartScene
     public static void Load()
     {
         DataMng.LinkCore();
+        IAPLogic.LinkCore();
         BoardLogLink.Plug();
         SharedScreenTemplates.Register();
         BootScreenTemplates.Register();

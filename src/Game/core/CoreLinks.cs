@@ -44,14 +44,14 @@ public static class CoreLinks
     /// <summary>Shows the player's coins on every coin bar. Connected to the screen framework by the start-up's core step.</summary>
     public static Action UpdateCashDisplay = () => throw NotConnected(nameof(UpdateCashDisplay), "GameStart.InitCore");
 
-    /// <summary>The shop row of a product id (purchase logic); null when the shop has none.</summary>
-    public static Func<string, IapShopElement?> ShopRowByProductId = _ => null;
+    /// <summary>The shop row of a product id (purchase logic, connected at start-up and at the reset point); null when the shop has none.</summary>
+    public static Func<string, IapShopElement?> ShopRowByProductId = _ => throw NotConnected(nameof(ShopRowByProductId), "IAPLogic.LinkCore");
 
-    /// <summary>The shop rows of the current shop group (purchase logic).</summary>
-    public static Func<IReadOnlyList<IapShopElement>> ShopRowsOfGroup = () => Array.Empty<IapShopElement>();
+    /// <summary>The shop rows of the current shop group (purchase logic, connected at start-up and at the reset point).</summary>
+    public static Func<IReadOnlyList<IapShopElement>> ShopRowsOfGroup = () => throw NotConnected(nameof(ShopRowsOfGroup), "IAPLogic.LinkCore");
 
-    /// <summary>The store client's subscription information of a product: whether it has any, and whether it is in a free trial (null: unsupported).</summary>
-    public static Func<string, (bool HasInfo, bool? IsFreeTrial)> SubscriptionInfo = _ => (false, null);
+    /// <summary>The store client's subscription information of a product (purchase logic, connected at start-up and at the reset point): whether it has any, and whether it is in a free trial (null: unsupported).</summary>
+    public static Func<string, (bool HasInfo, bool? IsFreeTrial)> SubscriptionInfo = _ => throw NotConnected("SubscriptionInfo", "IAPLogic.LinkCore");
 
     /// <summary>The rows of the paid-user coin multiplier table, in table order; none before the tables are loaded.</summary>
     public static Func<IReadOnlyList<PaidUserCoinMultiplierElement>> PaidUserCoinMultipliers = () =>

@@ -24,13 +24,20 @@ public class IAPLogic
 
     private static DateTime Now => CoreLinks.TrustedNow();
 
+    /// <summary>
+    /// Plugs the shop's answers that the player's data reads into the kernel's hooks. They read the registry's
+    /// purchase logic when called, so linking creates nothing; start-up and the reset point call it.
+    /// </summary>
+    public static void LinkCore()
+    {
+        CoreLinks.ShopRowByProductId = id => LogicMng.Instance.IAPLogic.getIapShopElementByProductId(id);
+        CoreLinks.ShopRowsOfGroup = () => LogicMng.Instance.IAPLogic.getAllIapShopElementByGroup();
+        CoreLinks.SubscriptionInfo = id => IAPSDK.Instance.GetSubscriptionInfo(id) is { } info ? (true, info.IsFreeTrial) : (false, null);
+    }
+
     /// <summary>Builds the catalogue and starts the store; the registry and every opening of the shop pass false.</summary>
     public void Init(bool isForce)
     {
-        CoreLinks.ShopRowByProductId = getIapShopElementByProductId;
-        CoreLinks.ShopRowsOfGroup = getAllIapShopElementByGroup;
-        CoreLinks.SubscriptionInfo = id => IAPSDK.Instance.GetSubscriptionInfo(id) is { } info ? (true, info.IsFreeTrial) : (false, null);
-
         IAPSDK.Instance.Init(BuildCatalogue(), isForce);
         if (isAddOnBuySucc) return;
         IAPSDK.Instance.OnBuySucc += OnBuySucc;

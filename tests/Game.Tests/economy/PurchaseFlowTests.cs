@@ -27,6 +27,19 @@ public sealed class PurchaseFlowTests : EconomyFixture
     }
 
     [Fact]
+    public void The_players_data_reads_the_shop_through_hooks_linked_at_the_reset_point_and_nothing_unlinked()
+    {
+        Assert.Same(IAP.getAllIapShopElementByGroup(), CoreLinks.ShopRowsOfGroup());
+        Assert.Equal(2.99f, CoreLinks.ShopRowByProductId("noAd")!.Price);
+        Assert.Equal((false, null), CoreLinks.SubscriptionInfo("noAd"));
+
+        CoreLinks.Reset();
+        Assert.Throws<InvalidOperationException>(() => CoreLinks.ShopRowsOfGroup());
+        Assert.Throws<InvalidOperationException>(() => CoreLinks.ShopRowByProductId("noAd"));
+        IAPLogic.LinkCore();
+    }
+
+    [Fact]
     public void The_amazon_build_sells_only_rows_with_an_amazon_id()
     {
         UseShopRows(Row(1, "coins1", 0, 0.99f, cash: 100), Row(2, "coins2", 0, 1.99f, cash: 200, amazonId: ""), Row(3, "restore", -2, 0, kind: "nonconsumable"));
