@@ -3,8 +3,8 @@
 progress never went back.
 
 Half of the kills hit a first run (a fresh data folder, killed at a random moment of its first seconds); the
-other half hit play in one kept data folder (the game starts, PLAY and taps on the board are pressed, and the
-kill comes at a random moment). After each kill the game is started again, untouched, for a short while: it
+other half hit play in one kept data folder (the game starts, PLAY is pressed and level 1's blocks are tapped
+in the order that wins it, and the kill comes at a random moment of that). After each kill the game is started again, untouched, for a short while: it
 must log no "DataMng Load Fail" and move no file aside, every .dat file must decipher with the configured
 key, a first run must have its welcome lives, and the kept folder's level, coins and first-open mark must
 never be behind what the previous check read.
@@ -19,6 +19,11 @@ BIN = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0")
 SETTINGS = json.load(open(os.path.join(BIN, "settings.json")))
 KEY = SETTINGS["Keys.Storage"].encode().hex()
 IV = SETTINGS["Crypto.IV"].encode().hex()
+
+# Where things are in the window, as fractions of its size: the main screen's PLAY and level 1's 3 x 3 blocks.
+PLAY = (0.5, 0.79)
+LEVEL1_COLUMNS = (0.389, 0.5, 0.611)
+LEVEL1_ROWS = (0.42, 0.357, 0.295)
 
 
 def decipher(path):
@@ -105,16 +110,22 @@ def main():
                 delay = rnd.uniform(0.3, 6.0)
                 time.sleep(delay)
             else:
+                # PLAY on the main screen, then the blocks of level 1 bottom row first, which wins it; the kill
+                # comes at a random moment of that, or of the level-clear screen after it.
                 win = window(display)
-                time.sleep(rnd.uniform(2.5, 4.0))
-                delay = 0.0
-                for _ in range(rnd.randint(1, 12)):
+                time.sleep(2.5)
+                delay = rnd.uniform(0.2, 9.0)
+                steps = [(PLAY, 2.0)] + [((x, y), 0.4) for y in LEVEL1_ROWS for x in LEVEL1_COLUMNS]
+                left = delay
+                for (fx, fy), pause in steps:
+                    if left <= 0:
+                        break
                     if win:
-                        # PLAY on the main screen, then taps over the board.
-                        click(display, win, rnd.choice([0.5, rnd.uniform(0.2, 0.8)]), rnd.choice([0.79, rnd.uniform(0.3, 0.75)]))
-                    pause = rnd.uniform(0.05, 0.6)
-                    time.sleep(pause)
-                    delay += pause
+                        click(display, win, fx, fy)
+                    time.sleep(min(pause, left))
+                    left -= pause
+                if left > 0:
+                    time.sleep(left)
             os.killpg(proc.pid, signal.SIGKILL)
             proc.wait()
             problems, player = check(display, data_dir)
