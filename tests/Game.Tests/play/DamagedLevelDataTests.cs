@@ -97,12 +97,7 @@ public sealed class DamagedLevelDataTests : LevelFlowFixture
             Ctrl.startPuzzle();
             Host.Step(5);
             Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 32L << 20, fault + " took too much memory");
-            Assert.Equal(5, Player.getCurrentLife());
-            Assert.False(Ctrl.isGaming);
-            Assert.Equal(UIName.NoticeUI, Manager.GetTopUIName());
-            Assert.Equal(GameCtrl.CouldNotLoadText, Screen<NoticeUI>(UIName.NoticeUI)!.ShowMsg.Value);
-            Assert.NotNull(Screen<BaseUI>(UIName.MainUI));
-            Assert.Null(Screen<GameUI>(UIName.GameUI));
+            AssertStartAbandoned(5);
             Assert.True(Log.Contains("could not be loaded"), LogText);
             UIHelp.Close(UIName.NoticeUI);
             Host.Step(15);

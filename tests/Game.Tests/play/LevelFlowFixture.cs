@@ -81,6 +81,17 @@ public class LevelFlowFixture : BoardFixture
         Settle();
     }
 
+    /// <summary>A start that could not load its level: the lives as before, the notice over the main screen, no level screen.</summary>
+    public void AssertStartAbandoned(int lives)
+    {
+        Assert.Equal(lives, Player.getCurrentLife());
+        Assert.False(Ctrl.isGaming);
+        Assert.Equal(UIName.NoticeUI, Manager.GetTopUIName());
+        Assert.Equal(GameCtrl.CouldNotLoadText, Screen<NoticeUI>(UIName.NoticeUI)!.ShowMsg.Value);
+        Assert.NotNull(Screen<BaseUI>(UIName.MainUI));
+        Assert.Null(Screen<GameUI>(UIName.GameUI));
+    }
+
     public void ClickButton(Engine.UI.Button button) => Host.Click(button.SceneObject);
 
     /// <summary>Starts the player's level of the three-column map, wins it and waits for the level-clear screen.</summary>

@@ -112,12 +112,7 @@ public sealed class LevelFlowTests : LevelFlowFixture
         SetLives(5);
         Ctrl.startPuzzle();
         Host.Step(5);
-        Assert.Equal(5, Player.getCurrentLife());
-        Assert.False(Ctrl.isGaming);
-        Assert.Equal(UIName.NoticeUI, Manager.GetTopUIName());
-        Assert.Equal(GameCtrl.CouldNotLoadText, Screen<NoticeUI>(UIName.NoticeUI)!.ShowMsg.Value);
-        Assert.NotNull(Screen<BaseUI>(UIName.MainUI));
-        Assert.Null(Screen<GameUI>(UIName.GameUI));
+        AssertStartAbandoned(5);
 
         Levels.Remove(1); // no map at all: the same
         Ctrl.startPuzzle();
