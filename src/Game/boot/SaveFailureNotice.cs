@@ -14,6 +14,7 @@ public static class SaveFailureNotice
 
     private static bool _installed;
     private static bool _shown;
+    private static (string Folder, string Reason)? _pending;
 
     public static string Text(string folder, string reason) =>
         "Your progress could not be saved.\nThe folder " + folder + " cannot be written: " + reason
@@ -28,13 +29,38 @@ public static class SaveFailureNotice
     }
 
     /// <summary>A new run: the next failure is shown again.</summary>
-    internal static void Reset() => _shown = false;
+    internal static void Reset()
+    {
+        _shown = false;
+        _pending = null;
+    }
+
+    /// <summary>
+    /// Shows a failure that happened while the loading screen was up; the loading screen calls it once it has
+    /// handed over, so the notice stands above the screen the player sees.
+    /// </summary>
+    public static void ShowPending()
+    {
+        if (_pending is not { } failure) return;
+        _pending = null;
+        Show(failure.Folder, failure.Reason);
+    }
 
     private static void OnSaveFailed(string folder, string reason)
     {
         if (_shown) return;
-        // Not shown yet when the screens are not up: the next failure tries again.
-        if (UIManager.Instance == null) return;
+        var top = UIManager.Instance?.GetTopUIName();
+        if (top == null || top == UIName.LoadingUI)
+        {
+            _pending ??= (folder, reason);
+            return;
+        }
+        Show(folder, reason);
+    }
+
+    private static void Show(string folder, string reason)
+    {
+        if (_shown) return;
         if (UIHelp.Prompt(Text(folder, reason), Title, null, Button) != null) _shown = true;
     }
 }

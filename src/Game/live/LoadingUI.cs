@@ -84,13 +84,10 @@ public class LoadingUI : BaseUI
     public void EnterGame()
     {
         _ = Close();
-        if (!GameStart.isFirstOpen)
-        {
-            UIHelp.Open(UIName.MainUI);
-            return;
-        }
+        if (!GameStart.isFirstOpen) UIHelp.Open(UIName.MainUI);
         // The welcome lives were granted with the first-open mark (DataMngHelp.SetDefault).
-        GameCtrl.Instance.startPuzzle();
+        else GameCtrl.Instance.startPuzzle();
+        SaveFailureNotice.ShowPending();
     }
 
     private void ShowProgress(float fill)

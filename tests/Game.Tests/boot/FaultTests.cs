@@ -113,4 +113,17 @@ public sealed class FaultTests : IDisposable
         player.addCash(5);
         Assert.Equal(cash, DataMng.Restart().PlayerData.Cash);
     }
+
+    [Fact]
+    public void A_save_that_fails_while_the_game_loads_is_shown_over_the_main_screen()
+    {
+        using (var first = new BootFixture(_folder)) first.BootTo(UIName.MainUI);
+        foreach (var save in Directory.GetFiles(_folder, "*" + StorageHelp.Extension)) Directory.CreateDirectory(save + AtomicFile.TempSuffix);
+
+        using var run = new BootFixture(_folder);
+        run.Boot();
+        run.StepUntil(() => run.TopScreen == UIName.NoticeUI && BootFixture.Screens.GetUIByName(UIName.MainUI) != null, "the notice over the main screen");
+        Assert.Equal(SaveFailureNotice.Title, ((NoticeUI)BootFixture.Screens.GetUIByName(UIName.NoticeUI)!).TitleMsg.Value);
+        Assert.Equal([UIName.MainUI, UIName.NoticeUI], BootFixture.Screens.GetStackUINames());
+    }
 }
