@@ -1,5 +1,6 @@
 using Plomberry.Tests.Board;
 using Quorvane.EventManager;
+using Quorvane.Track;
 
 namespace Plomberry.Tests.Play;
 
@@ -89,6 +90,7 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.CloseBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
         Assert.Equal([(OrvEventName.LevelFailure, 21)], _ends);
+        Assert.Equal([TrackEventType.LevelStart, TrackEventType.LevelFailOutOfCell], Records);
         Assert.Equal(4, Assert.Single(TrackedOf<LevelFailOutOfCellTrackEvent>()).FinishEnergy);
         Assert.Equal(4, Player.getCurrentLife());
         Assert.Equal((1, 1), (Player.CurDifficultyLoseTimes, Player.GetSubLevelFails(0)));
