@@ -15,12 +15,14 @@ public class AdMob : IAdInterface
     public readonly AdMobInterstitialMng interstitialMng = new();
     public readonly AdMobRewardedMng rewardedMng = new();
 
+    /// <summary>The ad-network SDK in use when this adapter was made (<see cref="AdSdks.Network"/>), kept for its life.</summary>
+    internal readonly IAdNetworkSdk Sdk;
+
     public AdMob(AdMobConfig config)
     {
         Config = config;
+        Sdk = AdSdks.Network;
     }
-
-    internal static IAdNetworkSdk Sdk => AdSdks.Network;
 
     public void Init(bool isInitBanner, bool isInitInterstitial, bool isInitRewarded, string playerId) =>
         _ = InitRoutine(isInitBanner, isInitInterstitial, isInitRewarded);
@@ -56,5 +58,5 @@ public class AdMob : IAdInterface
     /// <summary>Every load of the ad network asks with the one keyword "game".</summary>
     public AdRequest CreateAdRequest() => new(["game"]);
 
-    public static void ShowMediationTestSuite() => Sdk.Initialize(() => { });
+    public static void ShowMediationTestSuite() => AdSdks.Network.Initialize(() => { });
 }

@@ -43,7 +43,7 @@ public class AdMobBanner
     {
         Log.Info(string.Format("Banner load {0} {1}", GetLevelName(), adUnitId));
         bannerView?.Destroy();
-        var sdk = AdMob.Sdk;
+        var sdk = adMob.Sdk;
         int pixels = sdk.SafeAreaWidth > 0 ? sdk.SafeAreaWidth : sdk.ScreenWidth;
         int width = (int)(pixels / (sdk.DeviceScale > 0 ? sdk.DeviceScale : 1f));
         var view = sdk.CreateBanner(adUnitId, width, hideX, hideY);

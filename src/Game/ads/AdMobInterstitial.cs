@@ -32,7 +32,7 @@ public class AdMobInterstitial
         interstitial = null;
         Log.Info("Loading interstitial ad.");
         status = AdMobFullScreenStatus.Loading;
-        AdMob.Sdk.LoadInterstitial(adUnitId, adMob.CreateAdRequest(), OnLoaded);
+        adMob.Sdk.LoadInterstitial(adUnitId, adMob.CreateAdRequest(), OnLoaded);
         return Task.FromResult(IsLoaded());
     }
 

@@ -35,7 +35,7 @@ public class AdMobRewarded
         if (rewardedAd != null) DestroyAd();
         Log.Info("Loading rewarded ad.");
         status = AdMobFullScreenStatus.Loading;
-        AdMob.Sdk.LoadRewarded(adUnitId, adMob.CreateAdRequest(), OnLoaded);
+        adMob.Sdk.LoadRewarded(adUnitId, adMob.CreateAdRequest(), OnLoaded);
         await AsyncHelp.WaitUntil(() => status != AdMobFullScreenStatus.Loading);
         return IsLoaded();
     }

@@ -1,12 +1,11 @@
 using Engine;
-using Quorvane.Ad;
+using Platform.Ads;
 
 /// <summary>The mediation SDK's own bottom banner, used only when the ad network has no banner units.</summary>
-public class ISBanner
+public class ISBanner(IMediationSdk sdk)
 {
     public void Init()
     {
-        var sdk = AdSdks.Mediation;
         sdk.BannerLoaded += info => Log.Info("ISBanner:onAdLoadedEvent " + info);
         sdk.BannerLoadFailed += error => Log.Info("ISBanner:onAdLoadFailedEvent " + error);
     }
@@ -14,12 +13,12 @@ public class ISBanner
     public void Show()
     {
         Log.Info("ISBanner:Show");
-        AdSdks.Mediation.LoadBanner();
+        sdk.LoadBanner();
     }
 
     public void Hide()
     {
         Log.Info("ISBanner:Hide");
-        AdSdks.Mediation.DestroyBanner();
+        sdk.DestroyBanner();
     }
 }

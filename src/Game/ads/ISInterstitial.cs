@@ -27,7 +27,12 @@ public class ISInterstitial
     public string AdNetwork => _adNetwork;
     public double? Revenue => _revenue;
 
-    private static IMediationSdk Sdk => AdSdks.Mediation;
+    private readonly IMediationSdk Sdk;
+
+    public ISInterstitial(IMediationSdk sdk)
+    {
+        Sdk = sdk;
+    }
 
     public void Init()
     {

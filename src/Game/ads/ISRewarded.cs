@@ -19,7 +19,12 @@ public class ISRewarded
     public string AdNetwork => _adNetwork;
     public double? Revenue => _revenue;
 
-    private static IMediationSdk Sdk => AdSdks.Mediation;
+    private readonly IMediationSdk Sdk;
+
+    public ISRewarded(IMediationSdk sdk)
+    {
+        Sdk = sdk;
+    }
 
     public void Init()
     {

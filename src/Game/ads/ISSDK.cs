@@ -19,12 +19,16 @@ public class ISSDK : IAdInterface
     /// <summary>Networks whose interstitials never stand in for a rewarded video.</summary>
     public readonly List<string> AdNetworkFilter = ["facebook", "admob", "admanager"];
 
+    private readonly IMediationSdk Sdk;
+
+    /// <summary>An adapter over the mediation SDK in use now (<see cref="AdSdks.Mediation"/>), kept for its life.</summary>
     public ISSDK(ISConfig config)
     {
         this.config = config;
-        banner = new ISBanner();
-        interstitial = new ISInterstitial();
-        rewarded = new ISRewarded();
+        Sdk = AdSdks.Mediation;
+        banner = new ISBanner(Sdk);
+        interstitial = new ISInterstitial(Sdk);
+        rewarded = new ISRewarded(Sdk);
     }
 
     public bool IsInterstitialOrRV
@@ -32,8 +36,6 @@ public class ISSDK : IAdInterface
         get => isInterstitialOrRV;
         set => isInterstitialOrRV = value;
     }
-
-    private static IMediationSdk Sdk => AdSdks.Mediation;
 
     public void Init(bool isInitBanner, bool isInitInterstitial, bool isInitRewarded, string playerId)
     {
