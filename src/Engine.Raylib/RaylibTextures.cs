@@ -28,23 +28,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
         Texture2D tex;
         if (t.Pixels != null)
         {
-            var handle = GCHandle.Alloc(t.Pixels, GCHandleType.Pinned);
-            try
-            {
-                var image = new Image
-                {
-                    Data = (void*)handle.AddrOfPinnedObject(),
-                    Width = t.Width,
-                    Height = t.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                tex = Raylib.LoadTextureFromImage(image);
-            }
-            finally
-            {
-                handle.Free();
-            }
+            tex = FromRgba(t.Pixels, t.Width, t.Height);
         }
         else
         {
@@ -54,6 +38,28 @@ internal sealed unsafe class RaylibTextures : IDisposable
         }
         Raylib.SetTextureFilter(tex, t.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         return tex;
+    }
+
+    /// <summary>Uploads RGBA pixels (row 0 at the top) as a texture.</summary>
+    public static Texture2D FromRgba(byte[] pixels, int width, int height)
+    {
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var image = new Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            handle.Free();
+        }
     }
 
     public void Dispose()

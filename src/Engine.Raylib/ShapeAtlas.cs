@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -9,7 +8,7 @@ namespace Engine.RaylibBackend;
 /// without multisampling; its solid middle serves every other shape, so shapes share one texture and draw in
 /// long batches.
 /// </summary>
-internal sealed unsafe class ShapeAtlas : IDisposable
+internal sealed class ShapeAtlas : IDisposable
 {
     /// <summary>Clear texels around each disc, so a quad can reach past the shape's edge by its rim.</summary>
     public const int Pad = 2;
@@ -61,23 +60,7 @@ internal sealed unsafe class ShapeAtlas : IDisposable
             for (var step = MinRatioStep; step < RatioSteps; step++)
                 Paint(pixels, _rings[s, step], RingRadii[s], RingRadii[s] * step / (float)RatioSteps);
 
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            var image = new Image
-            {
-                Data = (void*)handle.AddrOfPinnedObject(),
-                Width = Width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            Texture = Raylib.LoadTextureFromImage(image);
-        }
-        finally
-        {
-            handle.Free();
-        }
+        Texture = RaylibTextures.FromRgba(pixels, Width, height);
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         var (sx, sy) = _discs[^1];
         Solid = new Rectangle(sx - 2, sy - 2, 4, 4);
