@@ -39,7 +39,6 @@ public class LevelRulesBenchmarks
         GameCtrl.Instance.Init();
         logic.LevelStatLogic.Init();
         logic.LevelDiffAutoAdaptor.Init();
-        CoreLinks.UpdateCashDisplay = () => { };
         _difficulty = logic.LevelDiffAutoAdaptor;
         _hints = logic.HintLogic;
         _player = DataMng.Instance.PlayerData;

@@ -14,7 +14,7 @@ internal static class GameReset
 {
     /// <summary>
     /// Puts the process-wide state back as a new process has it: the kernel's hooks (with the purchase logic's
-    /// linked, as start-up links them), the board model's log,
+    /// and level play's linked, as start-up links them), the board model's log,
     /// both buses, timers, tweens, the map reader's cache, the audio manager, the ad facade and its SDKs, the
     /// start-up flags, the level controller, the store client, the logic registry, and a new data manager that
     /// reads the save files of the current data folder.
@@ -23,6 +23,7 @@ internal static class GameReset
     {
         CoreLinks.Reset();
         IAPLogic.LinkCore();
+        GameCtrl.LinkCore();
         BoardLogLink.Plug();
         Buses();
         OrvTimerManager.Reset();

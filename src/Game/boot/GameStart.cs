@@ -180,13 +180,13 @@ public class GameStart : Component
         }
     }
 
-    /// <summary>Core services: the save-file key, the coin display of every spend, the clock's debug switch, the audio folders, the network time and the low-memory handler.</summary>
+    /// <summary>Core services: the save-file key, level play's answers to the player's data, the clock's debug switch, the audio folders, the network time and the low-memory handler.</summary>
     public void InitCore()
     {
         StorageHelp.StorageKey = AppConfig.Keys.Storage;
         StorageHelp.CheckKeyReadsSaves();
         SaveFailureNotice.Install();
-        CoreLinks.UpdateCashDisplay = UIHelp.UpdateLogicCashToDisplay;
+        GameCtrl.LinkCore();
         DateTimeUtil.IsDebug = AppConfig.IsDebug;
         AudioMng.Instance.Init("Audio/Music/", "Audio/Sound/");
         ObserveUnawaited("NTPLocalTime.UpdateTimeOffsetFromNTP", NTPLocalTime.Instance.UpdateTimeOffsetFromNTP());

@@ -29,20 +29,20 @@ public static class CoreLinks
     /// <summary>The device clock: the timed unlimited boosters run on it.</summary>
     public static Func<DateTime> DeviceNow = () => NTPLocalTime.DeviceClock.LocalNow;
 
-    /// <summary>Level at which a booster unlocks; 0 when it is always unlocked. The level controller connects the booster logic's answer.</summary>
-    public static Func<InventoryItemType, int> HintUnlockLevel = _ => throw NotConnected(nameof(HintUnlockLevel), "GameCtrl.Init");
+    /// <summary>Level at which a booster unlocks; 0 when it is always unlocked. Level play links the booster logic's answer.</summary>
+    public static Func<InventoryItemType, int> HintUnlockLevel = _ => throw NotConnected(nameof(HintUnlockLevel), "GameCtrl.LinkCore");
 
-    /// <summary>Coin price of <c>count</c> boosters of a kind. The level controller connects the booster logic's answer.</summary>
-    public static Func<InventoryItemType, int, int> HintPrice = (_, _) => throw NotConnected(nameof(HintPrice), "GameCtrl.Init");
+    /// <summary>Coin price of <c>count</c> boosters of a kind. Level play links the booster logic's answer.</summary>
+    public static Func<InventoryItemType, int, int> HintPrice = (_, _) => throw NotConnected(nameof(HintPrice), "GameCtrl.LinkCore");
 
-    /// <summary>Count of an item kind in the running sub-level's statistics; 0 when absent. Connected by the level statistics.</summary>
-    public static Func<ItemKind, int> LevelStatInventoryNum = _ => throw NotConnected(nameof(LevelStatInventoryNum), "LevelStatLogic.Init");
+    /// <summary>Count of an item kind in the running sub-level's statistics; 0 when absent. Level play links the statistics' answer.</summary>
+    public static Func<ItemKind, int> LevelStatInventoryNum = _ => throw NotConnected(nameof(LevelStatInventoryNum), "GameCtrl.LinkCore");
 
-    /// <summary>Advances the loop-level index once the designed levels are used up. Connected by the loop-level logic.</summary>
-    public static Action AddLoopIndex = () => throw NotConnected(nameof(AddLoopIndex), "LoopLevelLogic.Init");
+    /// <summary>Advances the loop-level index once the designed levels are used up. Level play links the loop-level logic.</summary>
+    public static Action AddLoopIndex = () => throw NotConnected(nameof(AddLoopIndex), "GameCtrl.LinkCore");
 
-    /// <summary>Shows the player's coins on every coin bar. Connected to the screen framework by the start-up's core step.</summary>
-    public static Action UpdateCashDisplay = () => throw NotConnected(nameof(UpdateCashDisplay), "GameStart.InitCore");
+    /// <summary>Shows the player's coins on every coin bar. Level play links the screen framework's refresh.</summary>
+    public static Action UpdateCashDisplay = () => throw NotConnected(nameof(UpdateCashDisplay), "GameCtrl.LinkCore");
 
     /// <summary>The shop row of a product id (purchase logic, connected at start-up and at the reset point); null when the shop has none.</summary>
     public static Func<string, IapShopElement?> ShopRowByProductId = _ => throw NotConnected(nameof(ShopRowByProductId), "IAPLogic.LinkCore");

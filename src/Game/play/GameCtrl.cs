@@ -78,11 +78,26 @@ public partial class GameCtrl
         PlayerDifficulty = () => DataMng.Instance.PlayerData.Difficulty,
     };
 
+    /// <summary>
+    /// Plugs level play's answers that the player's data and the track functions read into the kernel's hooks:
+    /// booster unlock levels and prices, the running statistics' booster counts, the loop index, and the coin bars'
+    /// refresh. They read the registry's logic objects when called, so linking creates nothing; start-up (this
+    /// controller's <see cref="Init"/>) and the reset point call it.
+    /// </summary>
+    public static void LinkCore()
+    {
+        CoreLinks.HintUnlockLevel = type => LogicMng.Instance.HintLogic.getUnlockLevel(type);
+        CoreLinks.HintPrice = (type, count) => LogicMng.Instance.HintLogic.GetHintPrice(type, count);
+        CoreLinks.LevelStatInventoryNum = kind => LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo()?.getItemNum(TrackHelper.ItemKind2ItemType(kind)) ?? 0;
+        CoreLinks.AddLoopIndex = () => LogicMng.Instance.LoopLevelLogic.addLoopIndex();
+        CoreLinks.UpdateCashDisplay = UIHelp.UpdateLogicCashToDisplay;
+    }
+
     public void Init()
     {
         PlayScreenTemplates.Register();
         PiggyBankUI.RegisterTemplate();
-        Logic.HintLogic.ConnectPlayerData();
+        LinkCore();
         isGaming = false;
         GameUtils.SetLevel(LevelKind.None, 0);
         GameUtils.SetSubLevel(0);

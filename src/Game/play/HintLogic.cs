@@ -26,13 +26,6 @@ public class HintLogic
 
     private static PlayerData Player => DataMng.Instance.PlayerData;
 
-    /// <summary>Connects the player data's questions about boosters to these rules; the level controller does it at start-up.</summary>
-    public void ConnectPlayerData()
-    {
-        CoreLinks.HintUnlockLevel = getUnlockLevel;
-        CoreLinks.HintPrice = GetHintPrice;
-    }
-
     // ---- prices ----
 
     /// <summary>The one-booster price; for an unlimited type the price of <paramref name="count"/> minutes; 0 for anything else.</summary>

@@ -25,7 +25,6 @@ public class LevelStatLogic
         bus.AddEventListener(TrackEventType.Inventory, OnInventory, Priority.High);
         bus.AddEventListener(TrackEventType.OutOfCellContinue, OnOutOfCellContinue, Priority.High);
         bus.AddEventListener(TrackEventType.TimeoutContinue, OnTimeoutContinue, Priority.High);
-        CoreLinks.LevelStatInventoryNum = kind => curLevelStatInfo?.getItemNum(TrackHelper.ItemKind2ItemType(kind)) ?? 0;
     }
 
     /// <summary>A sub-level starts: a fresh record that keeps the stored play count, counted and saved at once.</summary>

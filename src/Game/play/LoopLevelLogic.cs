@@ -5,11 +5,9 @@ public sealed class LoopLevelLogic
 {
     public LoopLevelData data = new();
 
-    /// <summary>Binds the save object and has every level rise beyond the last designed level counted here.</summary>
     public void Init()
     {
         data = DataMng.Instance.LoopLevelData;
-        CoreLinks.AddLoopIndex = addLoopIndex;
     }
 
     /// <summary>The designed level a level number plays (the level reader's own rule).</summary>
@@ -17,7 +15,7 @@ public sealed class LoopLevelLogic
 
     public bool checkLoopLevelUnlock() => true;
 
-    /// <summary>A level rise ended beyond the last designed level.</summary>
+    /// <summary>A level rise ended beyond the last designed level (the player's data calls it through the kernel's hook).</summary>
     public void addLoopIndex()
     {
         data.loopIndex += 1;

@@ -104,14 +104,18 @@ public sealed class ChapterTimerLoopTests : SaveFixture
     }
 
     [Fact]
-    public void The_player_data_asks_the_booster_logic_for_unlock_levels_once_start_up_connected_it()
+    public void The_player_data_asks_level_play_for_unlock_levels_and_prices_and_unlinked_hooks_say_so()
     {
         Player.Level = 5;
         Player.setItemNum(InventoryItemType.Undo, 3);
-        Assert.Throws<InvalidOperationException>(() => Player.delItemNum(InventoryItemType.Undo, 1));
-        Logic.HintLogic.ConnectPlayerData();
         Player.delItemNum(InventoryItemType.Undo, 1);
         Assert.Equal(3, Player.getItemNum(InventoryItemType.Undo)); // free on the unlock level
         Assert.Equal(40, TrackHelper.GetItemUnitPrice(ItemKind.Undo, 1));
+
+        CoreLinks.Reset();
+        var e = Assert.Throws<InvalidOperationException>(() => Player.delItemNum(InventoryItemType.Undo, 1));
+        Assert.Contains("HintUnlockLevel", e.Message);
+        Assert.Throws<InvalidOperationException>(() => Player.delCash(0));
+        GameCtrl.LinkCore();
     }
 }

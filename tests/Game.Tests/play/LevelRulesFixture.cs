@@ -28,7 +28,6 @@ public class LevelRulesFixture : LevelFlowFixture
         NTPLocalTime.DeviceClock = Clock;
         CoreLinks.TrustedNow = () => DateTimeUtil.Now;
         CoreLinks.DeviceNow = () => Clock.LocalNow;
-        CoreLinks.UpdateCashDisplay = UIHelp.UpdateLogicCashToDisplay;
         Logic.LevelStatLogic.Init();
         Logic.WinContinuityLogic.Init();
         Logic.LoopLevelLogic.Init();

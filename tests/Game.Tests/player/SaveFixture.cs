@@ -29,7 +29,6 @@ public abstract class SaveFixture : IDisposable
         GameReset.All();
         CoreLinks.TrustedNow = () => TrustedNow;
         CoreLinks.DeviceNow = () => DeviceNow;
-        CoreLinks.UpdateCashDisplay = () => { }; // no coin bar here
     }
 
     protected static DataMng Data => DataMng.Instance;
