@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Plomberry;
 
 namespace Quorvane;
@@ -17,5 +18,15 @@ public sealed partial class FirebaseSDK
             if (group.Length > 0) groups.Add(group);
         }
         return groups;
+    }
+
+    /// <summary>Starts reporting each A/B group to the game server and returns at once; nothing in play calls it.</summary>
+    public static void ReportABTestGroup() => _ = ReportABTestGroups(GameNetwork.Instance, GetABTestGroups());
+
+    /// <summary>Sends the groups one after the other under "A_ABTestGroup"; a failed send gives an empty reply and the next goes on.</summary>
+    internal static async Task ReportABTestGroups(GameNetwork network, IEnumerable<string> groups)
+    {
+        foreach (var group in groups)
+            await network.Save("A_ABTestGroup", new JsonObject { ["abTestGroup"] = group }, false);
     }
 }

@@ -50,4 +50,22 @@ public class GameNetworkTests : HttpsFixture
 
         Assert.Equal("", await Facade(server.BaseUrl).Save("A_ABTestGroup", new JsonObject { ["abTestGroup"] = "B" }, isAddExtra: false));
     }
+
+    [Fact]
+    public async Task TheGroupReportSendsEachGroupInTurnAndGoesOnAfterAFailure()
+    {
+        var sent = new List<string>();
+        await using var server = await TestHttpsServer.StartAsync(Certs.Server, async c =>
+        {
+            var body = await new StreamReader(c.Request.Body).ReadToEndAsync();
+            var request = JsonNode.Parse(SecurityUtil.Decrypt(JsonNode.Parse(body)!["content"]!.GetValue<string>(), Key))!;
+            sent.Add(request["key"]!.GetValue<string>() + "=" + request["value"]!["abTestGroup"]!.GetValue<string>());
+            if (sent.Count == 1) c.Response.StatusCode = 500;
+            else await c.Response.WriteAsync(SecurityUtil.Encrypt("{\"result\":true}", Key));
+        });
+
+        await FirebaseSDK.ReportABTestGroups(Facade(server.BaseUrl), ["three", "ten"]);
+
+        Assert.Equal(["A_ABTestGroup=three", "A_ABTestGroup=ten"], sent);
+    }
 }
