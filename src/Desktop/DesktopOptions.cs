@@ -3,16 +3,22 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as PNG),
-/// --data-dir DIR (the player's files).</summary>
-public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir)
+/// --data-dir DIR (the player's files), --trust-store FILE (the certificate authorities the game trusts for its
+/// servers, such as the local game server's trust file), --account-dir DIR (where the desktop's stand-in for a
+/// social account is kept; it outlives the player's files as a real account would).</summary>
+public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null)
 {
-    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR]";
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR]";
+
+    /// <summary>The default home of the desktop's account: beside the player's files, not among them.</summary>
+    public static string DefaultAccountDir =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "PlomberryAccount");
 
     /// <summary>Reads the options; throws <see cref="ArgumentException"/> naming the bad one.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var frames = 0;
-        string? screenshot = null, dataDir = null;
+        string? screenshot = null, dataDir = null, trustStore = null, accountDir = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -26,9 +32,11 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                     break;
                 case "--screenshot": screenshot = Value(); break;
                 case "--data-dir": dataDir = Value(); break;
+                case "--trust-store": trustStore = Path.GetFullPath(Value()); break;
+                case "--account-dir": accountDir = Path.GetFullPath(Value()); break;
                 default: throw new ArgumentException($"unknown option \"{a}\"");
             }
         }
-        return new DesktopOptions(frames, screenshot, dataDir);
+        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir);
     }
 }

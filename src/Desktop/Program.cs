@@ -36,6 +36,8 @@ public static class Program
             Console.Error.WriteLine($"Plomberry: --data-dir \"{options.DataDir}\" {fault}");
             return 2;
         }
+        if (options.TrustStore != null)
+            AppSettings.Current = AppSettings.Current.With((Quorvane.HttpTransport.TrustStoreSetting, options.TrustStore));
 
         Application.ProductName = Plomberry.GameInfo.Name;
         StartupJit.Begin(options.DataDir ?? Application.PersistentDataPath);
@@ -52,6 +54,7 @@ public static class Program
 
         using var host = new GameHost(window, options.DataDir);
         RemoteConfigFetcher.Client = new LocalRemoteConfigClient(Application.PersistentDataPath);
+        Platform.SignIn.SignInProviders.Facebook = new Platform.SignIn.LocalAccountProvider(options.AccountDir ?? DesktopOptions.DefaultAccountDir);
         try
         {
             IAPSDK.Client = DesktopStoreSetup.Create(AppSettings.Current);

@@ -17,6 +17,7 @@ public static class StartScene
         BoardLogLink.Plug();
         SharedScreenTemplates.Register();
         BootScreenTemplates.Register();
+        OnlineScreenTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }

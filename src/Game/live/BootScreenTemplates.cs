@@ -88,6 +88,7 @@ public static class BootScreenTemplates
         ui.playBtnText = ui.playBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
         ui.playBtnText.FontSize = 84;
         ui.playBtnText.MaxSize = 84;
+        ui.cloudBtn = UIArt.TextButton(root, "CloudBtn", "SAVE & LOAD", ButtonStyle.Secondary, new Vector2(440, 120), new Vector2(0, -760));
         return root;
     }
 

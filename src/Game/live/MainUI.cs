@@ -18,6 +18,9 @@ public class MainUI : BaseUI
     public Button playBtn = null!;
     public Text playBtnText = null!;
 
+    /// <summary>Opens the Save&amp;Load path (sign-in first when signed out); it stands here until the settings screen carries it.</summary>
+    public Button? cloudBtn;
+
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 
@@ -31,6 +34,8 @@ public class MainUI : BaseUI
         base.Init(data);
         playBtn.OnClick.RemoveAllListeners();
         playBtn.OnClick.AddListener(OnClickPlay);
+        cloudBtn?.OnClick.RemoveAllListeners();
+        cloudBtn?.OnClick.AddListener(OnClickCloud);
         startGame = CloseUI;
         if (_countFontSize == 0) _countFontSize = lifeText.FontSize;
         Refresh();
@@ -55,6 +60,12 @@ public class MainUI : BaseUI
         if (!canClick) return;
         if (!DataMng.Instance.PlayerData.checkLife(1)) return;
         checkLevelStartUI();
+    }
+
+    public void OnClickCloud()
+    {
+        if (!canClick) return;
+        LogicMng.Instance.CloudSaveLogic.openSaveLoadUI();
     }
 
     /// <summary>Closes this screen, then has the level controller pay the life and start the player's level.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Quorvane.UI;
 
 namespace Plomberry;
 
@@ -39,6 +40,64 @@ public class CloudSaveLogic
 
     public void Init()
     {
+    }
+
+    /// <summary>
+    /// The entry of the Save&amp;Load path: signed in, the menu; otherwise the sign-in screen, after which (whatever
+    /// the outcome) this entry runs again.
+    /// </summary>
+    public void openSaveLoadUI()
+    {
+        if (Account.checkSignIn())
+        {
+            if (UIHelp.Open(UIName.SaveLoadUI) is SaveLoadUI menu) menu.signOutAction = openSaveLoadUI;
+            return;
+        }
+        UIHelp.Open(UIName.SignInUI);
+        Account.loginAction = openSaveLoadUI;
+    }
+
+    /// <summary>Packs the local state, fetches the cloud record and opens the summaries; false (with the network notice) when either fails.</summary>
+    public async Task<bool> openCloudDataSelectUI(bool isSave)
+    {
+        if (!UIUtil2.checkInternetReachable()) return false;
+        if (packageLocalData() && await loadCloudData())
+        {
+            if (UIHelp.Open(UIName.CloudDataSelectUI) is CloudDataSelectUI select)
+            {
+                select.closeAction = null;
+                select.SetUp(isSave);
+            }
+            return true;
+        }
+        UIHelp.Prompt(NetworkProblem, Title, null, "OK");
+        return false;
+    }
+
+    /// <summary>Over an existing cloud record, asks first; without one, uploads at once and closes the menu on success.</summary>
+    public async Task<bool> checkConfirmSaveToCloud()
+    {
+        if (cloudData != null)
+        {
+            OpenConfirm(true);
+            return true;
+        }
+        if (!await saveToCloud()) return false;
+        if (UIManager.Instance?.GetUIByName(UIName.SaveLoadUI) != null) UIHelp.Close(UIName.SaveLoadUI);
+        return true;
+    }
+
+    public bool checkConfirmLoadFromCloud()
+    {
+        OpenConfirm(false);
+        return true;
+    }
+
+    private static void OpenConfirm(bool isSave)
+    {
+        if (UIHelp.Open(UIName.SaveLoadConfirmUI) is not SaveLoadConfirmUI confirm) return;
+        confirm.closeAction = null;
+        confirm.SetUp(isSave);
     }
 
     /// <summary>Signed in: packs the local state into <see cref="localData"/> and returns true; otherwise false.</summary>

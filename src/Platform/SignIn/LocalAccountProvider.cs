@@ -5,11 +5,11 @@ namespace Platform.SignIn;
 
 /// <summary>
 /// The desktop's stand-in for a social account: a name and an id made once and kept in the file
-/// "local-account.json" of the data folder, so that the same player signs in as the same account after every
-/// start. Signing out keeps the file: the account is the player's, as a social account would be. An account
+/// "local-account.json" of its own folder (not the game's data folder: like a real account it outlives the
+/// player's files), so that the same player signs in as the same account after every start. Signing out keeps the file: the account is the player's, as a social account would be. An account
 /// file that cannot be read or written makes the sign-in fail, and it is left as it is.
 /// </summary>
-public sealed class LocalAccountProvider(string dataFolder, string defaultName = "Player") : ISignInProvider
+public sealed class LocalAccountProvider(string folder, string defaultName = "Player") : ISignInProvider
 {
     public const string FileName = "local-account.json";
 
@@ -17,7 +17,7 @@ public sealed class LocalAccountProvider(string dataFolder, string defaultName =
 
     public bool IsSupported => true;
 
-    public string FilePath => Path.Combine(dataFolder, FileName);
+    public string FilePath => Path.Combine(folder, FileName);
 
     public void SignIn(Action<SignInResult> done) => done(TrySignIn());
 
@@ -36,7 +36,7 @@ public sealed class LocalAccountProvider(string dataFolder, string defaultName =
                 return SignInResult.Succeeded(new SignInAccount(kept.id, kept.name ?? "", ""));
             }
             var made = new AccountFile("local-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12)), defaultName);
-            Directory.CreateDirectory(dataFolder);
+            Directory.CreateDirectory(folder);
             var temp = FilePath + ".tmp";
             File.WriteAllText(temp, JsonSerializer.Serialize(made));
             File.Move(temp, FilePath, overwrite: true);

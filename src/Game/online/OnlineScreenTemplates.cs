@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>The templates of the sign-in and Save&amp;Load screens, built in code and registered under "UI/" + their names.</summary>
+public static class OnlineScreenTemplates
+{
+    public static void Register()
+    {
+        Templates.Register(UIManager.TemplateFolder + UIName.SignInUI, BuildSignIn);
+        Templates.Register(UIManager.TemplateFolder + UIName.SaveLoadUI, BuildSaveLoad);
+        Templates.Register(UIManager.TemplateFolder + UIName.CloudDataSelectUI, BuildCloudDataSelect);
+        Templates.Register(UIManager.TemplateFolder + UIName.SaveLoadConfirmUI, BuildSaveLoadConfirm);
+    }
+
+    /// <summary>A dialog: the screen root, its window with a title ribbon and a close button; returns the window's body.</summary>
+    private static (SceneObject Root, SceneObject Body, Button Close) Dialog(string name, string title, Vector2 size)
+    {
+        var root = UIArt.ScreenRoot(name);
+        var body = UIArt.Frame(root, "Window", size, new Vector2(0, 40));
+        var window = body.Parent!;
+        UIArt.Ribbon(window, "Ribbon", title, 700);
+        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        var close = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        return (root, body, close);
+    }
+
+    private static T Screen<T>(SceneObject root) where T : BaseUI, new()
+    {
+        var ui = root.AddComponent<T>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        return ui;
+    }
+
+    private static Text Line(SceneObject parent, string name, string text, Vector2 offset, int size = UITheme.FontBody) =>
+        UIArt.Label(parent, name, text, size, UITheme.TextDark, new Vector2(700, 80), offset);
+
+    private static SceneObject Arrow(SceneObject parent, string name, bool up, Vector2 offset)
+    {
+        var label = UIArt.Label(parent, name, up ? "+" : "−", UITheme.FontTitle, up ? UITheme.Primary : UITheme.Close, new Vector2(70, 70), offset, TextAnchor.MiddleCenter, true);
+        return label.SceneObject;
+    }
+
+    public static SceneObject BuildSignIn()
+    {
+        var (root, body, close) = Dialog(UIName.SignInUI, "SIGN IN", new Vector2(900, 700));
+        var ui = Screen<SignInUI>(root);
+        Line(body, "Hint", "Sign in to keep your progress in the cloud.", new Vector2(0, 170)).Wrap = true;
+        ui.facebookBtn = UIArt.TextButton(body, "FacebookBtn", "SIGN IN", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, 0));
+        ui.appleBtn = UIArt.TextButton(body, "AppleBtn", "APPLE ID", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, -180));
+        ui.closeBtn = close;
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    public static SceneObject BuildSaveLoad()
+    {
+        var (root, body, close) = Dialog(UIName.SaveLoadUI, "SAVE & LOAD", new Vector2(900, 860));
+        var ui = Screen<SaveLoadUI>(root);
+        ui.facebookNode = Line(body, "FacebookNode", "Signed in", new Vector2(0, 260), UITheme.FontSmall).SceneObject;
+        ui.appleNode = Line(body, "AppleNode", "Signed in with Apple", new Vector2(0, 260), UITheme.FontSmall).SceneObject;
+        ui.saveBtn = UIArt.TextButton(body, "SaveBtn", "SAVE", ButtonStyle.Primary, new Vector2(520, 140), new Vector2(0, 110));
+        ui.loadBtn = UIArt.TextButton(body, "LoadBtn", "LOAD", ButtonStyle.Secondary, new Vector2(520, 140), new Vector2(0, -60));
+        ui.signOutBtn = UIArt.TextButton(body, "SignOutBtn", "SIGN OUT", ButtonStyle.Warning, new Vector2(520, 140), new Vector2(0, -230));
+        ui.closeBtn = close;
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    public static SceneObject BuildCloudDataSelect()
+    {
+        var (root, body, close) = Dialog(UIName.CloudDataSelectUI, "SAVE & LOAD", new Vector2(960, 900));
+        var ui = Screen<CloudDataSelectUI>(root);
+        var local = UIArt.Node(body, "Local", new Vector2(380, 420), new Vector2(-230, 90));
+        UIArt.Panel(local, "Card", new Vector2(380, 420), UITheme.PanelInner, UITheme.RadiusLarge);
+        Line(local, "Title", "THIS DEVICE", new Vector2(0, 150), UITheme.FontSmall);
+        ui.localLvText = Line(local, "Lv", "", new Vector2(0, 50));
+        ui.localCoinText = Line(local, "Coins", "", new Vector2(0, -30));
+        ui.localTimeText = Line(local, "Time", "", new Vector2(0, -120), UITheme.FontSmall);
+
+        var cloud = UIArt.Node(body, "Cloud", new Vector2(380, 420), new Vector2(230, 90));
+        UIArt.Panel(cloud, "Card", new Vector2(380, 420), UITheme.PanelInner, UITheme.RadiusLarge);
+        Line(cloud, "Title", "CLOUD", new Vector2(0, 150), UITheme.FontSmall);
+        ui.cloudDataNode = UIArt.Node(cloud, "Data", new Vector2(380, 300), new Vector2(0, -40));
+        ui.cloudLvText = Line(ui.cloudDataNode, "Lv", "", new Vector2(0, 90));
+        ui.cloudCoinText = Line(ui.cloudDataNode, "Coins", "", new Vector2(0, 10));
+        ui.cloudTimeText = Line(ui.cloudDataNode, "Time", "", new Vector2(0, -80), UITheme.FontSmall);
+        ui.cloudNoDataNode = Line(cloud, "NoData", "No save yet", new Vector2(0, -30)).SceneObject;
+
+        ui.arrow = UIArt.Label(body, "Arrow", "▶", UITheme.FontTitle, UITheme.Secondary, new Vector2(80, 80), new Vector2(0, 90), TextAnchor.MiddleCenter, true).SceneObject;
+        ui.saveBtn = UIArt.TextButton(body, "SaveBtn", "SAVE", ButtonStyle.Primary, new Vector2(480, 140), new Vector2(0, -280));
+        ui.loadBtn = UIArt.TextButton(body, "LoadBtn", "LOAD", ButtonStyle.Secondary, new Vector2(480, 140), new Vector2(0, -280));
+        ui.closeBtn = close;
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    public static SceneObject BuildSaveLoadConfirm()
+    {
+        var (root, body, close) = Dialog(UIName.SaveLoadConfirmUI, "SAVE & LOAD", new Vector2(900, 820));
+        var ui = Screen<SaveLoadConfirmUI>(root);
+        ui.contentText = Line(body, "Content", "", new Vector2(0, 250));
+        ui.contentText.Wrap = true;
+        ui.lvText = Line(body, "Lv", "", new Vector2(-40, 120));
+        ui.greenArrow = Arrow(body, "GreenArrow", true, new Vector2(150, 120));
+        ui.redArrow = Arrow(body, "RedArrow", false, new Vector2(150, 120));
+        ui.coinText = Line(body, "Coins", "", new Vector2(-40, 30));
+        ui.coinGreenArrow = Arrow(body, "CoinGreenArrow", true, new Vector2(150, 30));
+        ui.coinRedArrow = Arrow(body, "CoinRedArrow", false, new Vector2(150, 30));
+        ui.timeText = Line(body, "Time", "", new Vector2(0, -60), UITheme.FontSmall);
+        ui.okBtn = UIArt.TextButton(body, "OkBtn", "Save", ButtonStyle.Primary, new Vector2(340, 140), new Vector2(190, -230));
+        ui.okBtnText = ui.okBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        ui.cancelBtn = UIArt.TextButton(body, "CancelBtn", "Cancel", ButtonStyle.Warning, new Vector2(340, 140), new Vector2(-190, -230));
+        ui.closeBtn = close;
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+}
