@@ -7,18 +7,10 @@ namespace Plomberry;
 
 /// <summary>
 /// The second half of a level: the tray full and its revive offer (coins or a rewarded video), the lost
-/// level, quitting from the pause screen, the retry, and the lives purchase of the lives screens. The
-/// revive and level-fail screens stand in as one notice until they exist: a full tray shows "OUT OF SPACE!",
-/// whose button gives up and retries the level and whose close button gives up and leaves it.
+/// level, quitting from the pause screen, the retry, and the lives purchase of the lives screens.
 /// </summary>
 public partial class GameCtrl
 {
-    public const string TrayFullTitle = "OUT OF SPACE!";
-    public const string TrayFullText = "The tray is full. Try this level again?";
-    public const string LevelFailedTitle = "LEVEL FAILED";
-    public const string LevelFailedText = "Try this level again?";
-    public const string RetryText = "RETRY";
-
     public FAIL_TYPE failType = FAIL_TYPE.NONE;
 
     /// <summary>Tray-full revive offers this level has opened, counting the one on screen.</summary>
@@ -36,9 +28,6 @@ public partial class GameCtrl
 
     private readonly LevelReviveEventParams _reviveParams = new();
 
-    /// <summary>The answer the tray-full notice took in advance for the level-fail screen: retry or leave.</summary>
-    private bool? _failAnswerRetry;
-
     private static LevelStatLogic Stats => Logic.LevelStatLogic;
 
     // ---- tray full and its revive ----
@@ -50,18 +39,37 @@ public partial class GameCtrl
         failType = FAIL_TYPE.SLOT;
         spaceOutReviveCount++;
         AudioMng.Instance.PlaySound("Defeat", 0.02f);
-        if (UIHelp.Prompt(TrayFullText, TrayFullTitle, () => GiveUp(retry: true), RetryText) is NoticeUI notice)
-            notice.CloseBtn.OnClick.AddListener(() => GiveUp(retry: false));
-        else
-            GiveUp(retry: false);
+        OpenSpaceOutOffer();
     }
 
-    /// <summary>The player gives up the revive offer: the level is lost, and the answer for the fail screen is kept.</summary>
-    private void GiveUp(bool retry)
+    /// <summary>The revive screen with its three answers; each is taken once, then all are cleared.</summary>
+    private void OpenSpaceOutOffer()
     {
-        _failAnswerRetry = retry;
-        _ = fail();
+        if (UIHelp.Open(UIName.OutOfUI) is not OutOfUI screen)
+        {
+            _ = fail();
+            return;
+        }
+        screen.okAction = () =>
+        {
+            ClearOffer(screen);
+            // The screen checked the coins; should they have gone meanwhile, the same offer comes back.
+            if (!OnBuySpaceOutRevive()) OpenSpaceOutOffer();
+        };
+        screen.cancelAction = () =>
+        {
+            ClearOffer(screen);
+            _ = fail();
+        };
+        screen.rvAction = () =>
+        {
+            ClearOffer(screen);
+            OnRewardedSpaceOutRevive();
+        };
+        screen.SetOutType(OutType.Space);
     }
+
+    private static void ClearOffer(OutOfUI screen) => (screen.okAction, screen.cancelAction, screen.rvAction) = (null, null, null);
 
     /// <summary>The price of the tray-full revive on offer: the first, second, then third price of the level.</summary>
     public int GetSpaceOutCash() => RevivePrice(spaceOutReviveCount, GameConfig.SpaceOutFirstCash, GameConfig.SpaceOutSecondCash, GameConfig.SpaceOutThirdCash);
@@ -180,30 +188,20 @@ public partial class GameCtrl
         MapManager.Instance?.QuitGame();
     }
 
-    /// <summary>
-    /// The level-fail screen with its two answers, retry and leave. Until that screen exists, a notice stands
-    /// in for it, or the answer the tray-full notice already took is carried out.
-    /// </summary>
+    /// <summary>The level-fail screen with its two answers, retry and leave; without the screen the player leaves.</summary>
     private void OpenLevelFailUI()
     {
-        if (_failAnswerRetry is bool retry)
+        if (UIHelp.Open(UIName.LevelFailUI) is not LevelFailUI screen)
         {
-            _failAnswerRetry = null;
-            if (retry) RetryOrLeave();
-            else LeaveToMainUI();
+            LeaveToMainUI();
             return;
         }
-        if (UIHelp.Prompt(LevelFailedText, LevelFailedTitle, RetryOrLeave, RetryText) is NoticeUI notice)
-            notice.CloseBtn.OnClick.AddListener(LeaveToMainUI);
-        else
+        screen.quitGame = () =>
+        {
+            screen.quitGame = null;
             LeaveToMainUI();
-    }
-
-    /// <summary>Retries with a new life; without one (the lives screens come later) the player goes to the main screen.</summary>
-    private void RetryOrLeave()
-    {
-        if (Player.checkLife(1)) _ = restartGame();
-        else LeaveToMainUI();
+        };
+        screen.retryGame = () => _ = restartGame();
     }
 
     private void LeaveToMainUI()

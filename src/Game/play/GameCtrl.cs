@@ -107,7 +107,6 @@ public partial class GameCtrl
         currentStar = 0;
         needRecordTime = true;
         needRecordMatchTime = true;
-        _failAnswerRetry = null;
         isGamingTouch = false;
         isUnlimitedLife = false;
         isFreezing = false;

@@ -94,6 +94,29 @@ public class LevelFlowFixture : BoardFixture
 
     public void ClickButton(Engine.UI.Button button) => Host.Click(button.SceneObject);
 
+    /// <summary>The revive offer on screen, once its opening has finished.</summary>
+    public OutOfUI OutOfScreen()
+    {
+        Assert.True(Host.StepUntil(() => Screen<OutOfUI>(UIName.OutOfUI) is { canClick: true, IsClosing: false }, 100), LogText);
+        Host.Step(15);
+        return Screen<OutOfUI>(UIName.OutOfUI)!;
+    }
+
+    /// <summary>The level-fail screen on screen, once its opening has finished.</summary>
+    public LevelFailUI FailScreen()
+    {
+        Assert.True(Host.StepUntil(() => Screen<LevelFailUI>(UIName.LevelFailUI) is { canClick: true, IsClosing: false }, 100), LogText);
+        Host.Step(15);
+        return Screen<LevelFailUI>(UIName.LevelFailUI)!;
+    }
+
+    /// <summary>Refuses the revive offer on screen and waits for the level-fail screen.</summary>
+    public LevelFailUI GiveUpToFailScreen()
+    {
+        ClickButton(OutOfScreen().closeBtn);
+        return FailScreen();
+    }
+
     /// <summary>Starts the player's level of the three-column map, wins it and waits for the level-clear screen.</summary>
     public LevelClearUI WinToLevelClear()
     {

@@ -65,7 +65,7 @@ public sealed class LevelFlowTests : LevelFlowFixture
     }
 
     [Fact]
-    public void A_full_tray_shows_the_notice_whose_button_retries_the_level_with_a_new_life()
+    public void A_full_tray_offers_the_revive_and_refusing_it_then_retrying_starts_again_with_a_new_life()
     {
         Levels[1] = [TestMaps.Map(TestMaps.MapB)];
         SetLives(5);
@@ -73,14 +73,12 @@ public sealed class LevelFlowTests : LevelFlowFixture
         StartAndWaitForPlay();
         for (int col = 0; col < 7; col++) TapMapCell(2, col);
         Settle();
-        var notice = Screen<NoticeUI>(UIName.NoticeUI);
-        Assert.NotNull(notice);
-        Assert.Equal(GameCtrl.TrayFullTitle, notice!.TitleMsg.Value);
+        var offer = OutOfScreen();
+        Assert.Equal(OutOfUI.SpaceTitle, offer.titleTextArr[0].Value);
         Assert.False(Ctrl.isGamingTouch);
         Assert.Equal(4, Player.getCurrentLife());
 
-        Host.Step(15);
-        ClickButton(notice.OkBtn);
+        ClickButton(GiveUpToFailScreen().okBtn);
         Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
         Assert.Equal(3, Player.getCurrentLife());
         Assert.Empty(Board.Game.Selection.Blocks);
@@ -91,15 +89,13 @@ public sealed class LevelFlowTests : LevelFlowFixture
     }
 
     [Fact]
-    public void Closing_the_full_tray_notice_leaves_for_the_main_screen()
+    public void Refusing_the_revive_then_quitting_the_fail_screen_leaves_for_the_main_screen()
     {
         Levels[1] = [TestMaps.Map(TestMaps.MapB)];
         StartAndWaitForPlay();
         for (int col = 0; col < 7; col++) TapMapCell(2, col);
         Settle();
-        var notice = Screen<NoticeUI>(UIName.NoticeUI)!;
-        Host.Step(15);
-        ClickButton(notice.CloseBtn);
+        ClickButton(GiveUpToFailScreen().closeBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
         Assert.False(Ctrl.isGaming);
         Assert.False(Board.SceneObject.ActiveSelf);

@@ -31,7 +31,7 @@ public class LevelRulesFixture : LevelFlowFixture
         Logic.LevelStatLogic.Init();
         Logic.WinContinuityLogic.Init();
         Logic.LoopLevelLogic.Init();
-        foreach (var type in new[] { TrackEventType.Inventory, TrackEventType.ExchangeItem, TrackEventType.OutOfCellContinue, TrackEventType.LevelFailOutOfCell, TrackEventType.RefillEnergy })
+        foreach (var type in new[] { TrackEventType.Inventory, TrackEventType.ExchangeItem, TrackEventType.OutOfCellContinue, TrackEventType.LevelFailOutOfCell, TrackEventType.RefillEnergy, TrackEventType.OpenSimpleShopUI })
             TrackEventMng.Instance.AddEventListener(type, Tracked.Add, Priority.Low);
     }
 

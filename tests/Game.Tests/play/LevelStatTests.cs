@@ -75,8 +75,7 @@ public sealed class LevelStatTests : LevelRulesFixture
         FillTray();
         var lost = Stats.GetCurLevelStatInfo()!;
         Clock.Pass(12);
-        Host.Step(15);
-        ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.OkBtn);
+        ClickButton(GiveUpToFailScreen().okBtn);
         Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
         Assert.Equal((21, 12, 0), (lost.BoardNumLeft, lost.DurationConsume, lost.StarNum));
         var retry = Stats.GetCurLevelStatInfo()!;

@@ -54,8 +54,7 @@ public sealed class PlayFromMainScreenTests : LevelFlowFixture
                 StartAndWaitForPlay();
                 for (int col = 0; col < 7; col++) TapMapCell(2, col);
                 Settle();
-                Host.Step(15);
-                ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.CloseBtn);
+                ClickButton(GiveUpToFailScreen().closeBtn);
                 break;
             case "continue from level ten":
                 Player.Level = 9;

@@ -21,13 +21,13 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         GameCtrl.Instance.QuitGameAction += () => _quitNotices++;
     }
 
-    private void PlayToFullTray()
+    private OutOfUI PlayToFullTray()
     {
         Levels[1] = [TestMaps.Map(TestMaps.MapB)];
         Player.Level = 1;
         StartAndWaitForPlay();
         FillTray();
-        Assert.NotNull(Screen<NoticeUI>(UIName.NoticeUI));
+        return OutOfScreen();
     }
 
     [Fact]
@@ -35,34 +35,43 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
     {
         SetLives(5);
         Player.Cash = 150;
-        PlayToFullTray();
+        var offer = PlayToFullTray();
         Assert.False(Ctrl.isGamingTouch);
         Assert.Equal((1, 100, true), (Ctrl.AlreadyReviveTimes(OutType.Space), Ctrl.GetSpaceOutCash(), Ctrl.checkLastChanceClearSlot()));
+        Assert.Equal((OutOfUI.SpaceTitle, "100", OutOfUI.SpaceDesc), (offer.titleTextArr[0].Value, offer.priceTexts[0].Value, offer.descTexts[0].Value));
+        Assert.True(offer.sureBtnLong.SceneObject.ActiveSelf);
+        Assert.False(offer.rvBtnGroup.ActiveSelf); // the video switch is off by default
 
-        Assert.True(Ctrl.OnBuySpaceOutRevive());
+        ClickButton(offer.sureBtnLong);
+        ClickButton(offer.sureBtnLong); // a second quick press is ignored
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 100), LogText);
         Assert.Equal(50, Player.Cash);
         Assert.Equal([(0, 7)], _revives);
         Assert.Equal(100, Assert.Single(TrackedOf<OutOfCellContinueTrackEvent>()).CostCash);
         Assert.Equal((3, 4), (Board.Game.Staging.Blocks.Count, Board.Game.Selection.Blocks.Count)); // three blocks lined up
-        Assert.True(Ctrl.isGamingTouch);
         Assert.Equal(5, Ctrl.currentTimeExtra);
+        Assert.Null(offer.okAction);
 
         Assert.Equal([150, 200, 200], Enumerable.Range(0, 3).Select(_ =>
         {
             Ctrl.lastChanceSlot();
             return Ctrl.GetSpaceOutCash();
         }));
-        Assert.False(Ctrl.checkLastChanceClearSlot());
         Assert.False(Ctrl.OnBuySpaceOutRevive()); // 50 coins do not pay 200: nothing happens
         Assert.Equal((50, 1, 1), (Player.Cash, _revives.Count, TrackedOf<OutOfCellContinueTrackEvent>().Count));
 
-        Host.Step(15);
-        ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.OkBtn); // give up and retry
+        ClickButton(OutOfScreen().sureBtnLong); // short of coins: the shop, and the same offer back once it closes
+        offer = OutOfScreen();
+        Assert.Equal(OpenShopUIFrom.OutOfCellContinue, Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>()).From);
+        Assert.Equal(("200", 4, 50), (offer.priceTexts[0].Value, Ctrl.AlreadyReviveTimes(OutType.Space), Player.Cash));
+        Assert.NotNull(offer.cancelAction);
+
+        ClickButton(GiveUpToFailScreen().okBtn); // give up, then retry
         Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
         Assert.Equal((0, 0), (Ctrl.AlreadyReviveTimes(OutType.Space), Ctrl.GetSpaceOutCash()));
         Assert.Equal(3, Player.getCurrentLife()); // one life for the start, one for the retry
         FillTray();
-        Assert.Equal(100, Ctrl.GetSpaceOutCash());
+        Assert.Equal("100", OutOfScreen().priceTexts[0].Value);
         LeaveLevel();
     }
 
@@ -86,8 +95,10 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         SetLives(5);
         StartDifficulty();
         PlayToFullTray();
-        Host.Step(15);
-        ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.CloseBtn);
+        var failed = GiveUpToFailScreen();
+        Assert.Equal(("Level 1", true, false), (failed.levelTexts[0].Value, failed.lifeNode.ActiveSelf, failed.noLifeNode.ActiveSelf));
+        ClickButton(failed.closeBtn);
+        ClickButton(failed.closeBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
         Assert.Equal([(OrvEventName.LevelFailure, 21)], _ends);
         Assert.Equal([TrackEventType.LevelStart, TrackEventType.LevelFailOutOfCell], Records);
@@ -96,6 +107,21 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         Assert.Equal((1, 1), (Player.CurDifficultyLoseTimes, Player.GetSubLevelFails(0)));
         Assert.Equal((1, 21), (Ctrl.failCount, Logic.LevelStatLogic.GetCurLevelStatInfo()!.BoardNumLeft));
         Assert.False(Ctrl.isGaming);
+    }
+
+    [Fact]
+    public void Retry_without_a_life_leaves_for_the_main_screen_and_charges_nothing()
+    {
+        SetLives(1);
+        Player.Cash = 0;
+        PlayToFullTray();
+        ClickButton(OutOfScreen().sureBtnLong); // no coins and no shop to show: the offer comes back
+        var failed = GiveUpToFailScreen();
+        Assert.Equal(0, Player.getCurrentLife());
+        ClickButton(failed.okBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100), LogText);
+        Assert.Equal((0, 0, false), (Player.getCurrentLife(), Player.Cash, Ctrl.isGaming));
+        Assert.Empty(TrackedOf<OutOfCellContinueTrackEvent>());
     }
 
     [Theory]
@@ -124,11 +150,9 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         Assert.Equal(countsAsLoss ? 1 : 0, Player.CurDifficultyLoseTimes);
         Assert.Equal(countsAsLoss ? 1 : 0, Player.GetSubLevelFails(0));
         Assert.Equal(4, Player.getCurrentLife());
-        var notice = Screen<NoticeUI>(UIName.NoticeUI)!;
-        Assert.Equal(GameCtrl.LevelFailedTitle, notice.TitleMsg.Value);
-
-        Host.Step(15);
-        ClickButton(notice.OkBtn); // retry
+        var failed = FailScreen();
+        ClickButton(failed.okBtn); // retry
+        ClickButton(failed.okBtn);
         Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
         Assert.Equal((3, 9), (Player.getCurrentLife(), Board.GetTotalBlocks()));
         LeaveLevel();

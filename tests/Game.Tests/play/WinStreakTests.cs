@@ -31,8 +31,7 @@ public sealed class WinStreakTests : LevelRulesFixture
         Player.Level = level;
         StartAndWaitForPlay();
         FillTray();
-        Host.Step(15);
-        ClickButton(Screen<NoticeUI>(UIName.NoticeUI)!.CloseBtn);
+        ClickButton(GiveUpToFailScreen().closeBtn);
         Assert.True(Host.StepUntil(() => !Ctrl.isGaming && Manager.GetTopUIName() == UIName.MainUI, 100));
         // The main screen stays under the next level's screen and takes its taps until it closes itself at a level start.
         UIHelp.Close(UIName.MainUI);

@@ -1,0 +1,72 @@
+using Engine;
+using Engine.UI;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>
+/// The lost (or quit) level: its number, whether it cost a life, and two answers, retry and quit, that the
+/// controller fills at every opening. Retry needs a life; without one the player leaves to the main screen,
+/// where the lives are shown, until the lives purchase exists.
+/// </summary>
+public class LevelFailUI : BaseUI
+{
+    public const string LevelFormat = "Level {0}";
+
+    public Text[] levelTexts = [];
+
+    /// <summary>Shown when the level cost a life; <see cref="noLifeNode"/> when unlimited lives ran at its start.</summary>
+    public SceneObject lifeNode = null!;
+    public SceneObject noLifeNode = null!;
+    public Button okBtn = null!;
+    public Button closeBtn = null!;
+    public SceneObject? winContinuityGO;
+    public Action? quitGame;
+    public Action? retryGame;
+
+    /// <summary>A second click gate beside the screen's own, for the tutorial.</summary>
+    public bool guideCanClick;
+
+    public override void Init(object? data)
+    {
+        base.Init(data);
+        closeBtn.OnClick.RemoveAllListeners();
+        closeBtn.OnClick.AddListener(onCloseBtnClick);
+        okBtn.OnClick.RemoveAllListeners();
+        okBtn.OnClick.AddListener(onOkBtnClick);
+        guideCanClick = false;
+        string level = string.Format(LevelFormat, GameUtils.PlayLevelId);
+        foreach (var t in levelTexts) t.Value = level;
+        bool unlimited = GameCtrl.Instance.isUnlimitedLife;
+        noLifeNode.SetActive(unlimited);
+        lifeNode.SetActive(!unlimited);
+        guideCanClick = true;
+        winContinuityGO?.SetActive(LogicMng.Instance.WinContinuityLogic.IsUnlock());
+    }
+
+    public void setCanClick(bool value) => guideCanClick = value;
+
+    private bool TakeClick()
+    {
+        if (!canClick || !guideCanClick) return false;
+        canClick = false;
+        return true;
+    }
+
+    /// <summary>Quit: the controller leaves the level for the main screen.</summary>
+    public void onCloseBtnClick()
+    {
+        if (!TakeClick()) return;
+        quitGame?.Invoke();
+        _ = Close();
+    }
+
+    /// <summary>Retry with a life; without one the level is left (no lives purchase to offer yet).</summary>
+    public void onOkBtnClick()
+    {
+        if (!TakeClick()) return;
+        _ = Close();
+        if (DataMng.Instance.PlayerData.checkLife(1)) retryGame?.Invoke();
+        else quitGame?.Invoke();
+    }
+}
