@@ -64,6 +64,7 @@ public static class Program
             Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
             return 2;
         }
+        using var analytics = DesktopAnalyticsSetup.Start(Application.PersistentDataPath);
         StartScene.Load();
         var startup = new StartupMeter();
         host.Run(options.Frames, startup.AfterFrame);

@@ -1,32 +1,55 @@
+using Engine;
 using Quorvane.Track;
 
 namespace Plomberry;
 
-/// <summary>
-/// The Facebook tracker. Its listeners are registered with low priority in their fixed order, so the statistics
-/// (high priority) are current when it reads them; each one writes nothing until the back end is built.
-/// </summary>
+/// <summary>The social network's app events: activations at start and on every return, and each level reached.</summary>
 public class FBTracker
 {
-    /// <summary>Once per start-up: registers the listeners.</summary>
+    private const string Name = nameof(FBTracker);
+
+    /// <summary>Once per start-up: starts the service and registers the listeners.</summary>
     public void Init()
     {
+        InitFB();
         RegisterEvents();
     }
 
+    public void InitFB() => AnalyticsSdks.Facebook?.Init(() =>
+    {
+        if (AnalyticsSdks.Facebook is not { IsInitialized: true })
+        {
+            Log.Info("Failed to Initialize the Facebook SDK");
+            return;
+        }
+        LogAppOpen();
+    });
+
     public void RegisterEvents()
     {
-        var bus = TrackEventMng.Instance;
-        bus.AddEventListener(TrackEventType.AppOpen, OnAppOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.EnterForeground, OnAppOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelUp, OnLevelUp, Priority.Low);
+        void On(string type, Action<TrackEvent> listener) => TrackListen.Low(type, listener, Name);
+        On(TrackEventType.AppOpen, OnAppOpen);
+        On(TrackEventType.EnterForeground, OnAppOpen);
+        On(TrackEventType.LevelUp, OnLevelUp);
     }
 
-    private void OnAppOpen(TrackEvent e)
+    private void OnAppOpen(TrackEvent e) => LogAppOpen();
+
+    /// <summary>Activates the app once the service is initialised; before that the initialisation's completion does it.</summary>
+    public void LogAppOpen()
     {
+        if (AnalyticsSdks.Facebook is { IsInitialized: true } sdk) sdk.ActivateApp();
     }
 
-    private void OnLevelUp(TrackEvent e)
-    {
-    }
+    private void OnLevelUp(TrackEvent e) => LogAchieveLevelEvent(DataMng.Instance.PlayerData.Level);
+
+    public void LogAchieveLevelEvent(int level) =>
+        AnalyticsSdks.Facebook?.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, object> { ["fb_level"] = level });
+
+    public void LogSpendCreditsEvent(string sourceType, string param, int cash) =>
+        AnalyticsSdks.Facebook?.LogAppEvent("fb_mobile_spent_credits", cash, new Dictionary<string, object>
+        {
+            ["fb_content_id"] = sourceType,
+            ["fb_content_type"] = param,
+        });
 }

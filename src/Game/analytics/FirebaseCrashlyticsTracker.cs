@@ -1,13 +1,15 @@
+using Quorvane;
 using Quorvane.Track;
 
 namespace Plomberry;
 
-/// <summary>
-/// The Firebase crash-report tracker. Its listeners are registered with low priority in their fixed order, so the statistics
-/// (high priority) are current when it reads them; each one writes nothing until the back end is built.
-/// </summary>
+/// <summary>The crash reports' custom keys that say where the player is: table group, screen, level and the level's MD5.</summary>
 public class FirebaseCrashlyticsTracker
 {
+    private const string Name = nameof(FirebaseCrashlyticsTracker);
+
+    private static FirebaseSDKCrashlytics Crashlytics => FirebaseSDK.Instance.Crashlytics;
+
     /// <summary>Once per start-up: registers the listeners except on Amazon builds.</summary>
     public void Init()
     {
@@ -17,31 +19,31 @@ public class FirebaseCrashlyticsTracker
 
     public void RegisterEvents()
     {
-        var bus = TrackEventMng.Instance;
-        bus.AddEventListener(TrackEventType.AppOpen, OnAppOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.Screen, OnScreen, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelStart, OnLevelStart, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelSucc, OnLevelSucc, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelQuit, OnLevelQuit, Priority.Low);
+        void On(string type, Action<TrackEvent> listener) => TrackListen.Low(type, listener, Name);
+        On(TrackEventType.AppOpen, OnAppOpen);
+        On(TrackEventType.Screen, OnScreen);
+        On(TrackEventType.LevelStart, OnLevelStart);
+        On(TrackEventType.LevelSucc, OnLevelEnd);
+        On(TrackEventType.LevelQuit, OnLevelEnd);
     }
 
-    private void OnAppOpen(TrackEvent e)
-    {
-    }
+    private void OnAppOpen(TrackEvent e) => Crashlytics.SetCustomKey("TableGroup", GameConfig.TableGroup);
 
     private void OnScreen(TrackEvent e)
     {
+        if (TrackListen.Is<ScreenTrackEvent>(e, "OnScreen Error Type:", out var record)) Crashlytics.SetCustomKey("ScreenName", record.Name);
     }
 
     private void OnLevelStart(TrackEvent e)
     {
+        Crashlytics.SetCustomKey("Level", TrackHelper.GetRunningPuzzleLevel());
+        Crashlytics.SetCustomKey("LevelMd5", TrackHelper.GetRunningPuzzleMd5());
     }
 
-    private void OnLevelSucc(TrackEvent e)
+    /// <summary>A won sub-level or a quit: the report names no level until the next sub-level starts.</summary>
+    private void OnLevelEnd(TrackEvent e)
     {
-    }
-
-    private void OnLevelQuit(TrackEvent e)
-    {
+        Crashlytics.SetCustomKey("Level", 0);
+        Crashlytics.SetCustomKey("LevelMd5", "");
     }
 }

@@ -1,71 +1,88 @@
+using Quorvane;
 using Quorvane.Track;
 
 namespace Plomberry;
 
-/// <summary>
-/// The Firebase user-property tracker. Its listeners are registered with low priority in their fixed order, so the statistics
-/// (high priority) are current when it reads them; each one writes nothing until the back end is built.
-/// </summary>
+/// <summary>The app-analytics user properties: money spent, ad counts, booster uses, the player's flags and level.</summary>
 public class FirebasePropertyTracker
 {
-    /// <summary>Once per start-up: registers the listeners.</summary>
-    public void Init()
-    {
-        RegisterEvents();
-    }
+    private const string Name = nameof(FirebasePropertyTracker);
+
+    private static FirebaseSDKAnalytics Analytics => FirebaseSDK.Instance.Analytics;
+
+    private static StatData Stats => DataMng.Instance.StatData;
+
+    private static PlayerData Player => DataMng.Instance.PlayerData;
+
+    /// <summary>Once per start-up, on every build (the wrapper drops the calls where the service is not used).</summary>
+    public void Init() => RegisterEvents();
 
     public void RegisterEvents()
     {
-        var bus = TrackEventMng.Instance;
-        bus.AddEventListener(TrackEventType.IAPBuySucc, OnIAPBuySucc, Priority.Low);
-        bus.AddEventListener(TrackEventType.InterstitialAd, OnInterstitialAd, Priority.Low);
-        bus.AddEventListener(TrackEventType.RewardedAdReward, OnRewardedAdReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.Inventory, OnInventory, Priority.Low);
-        bus.AddEventListener(TrackEventType.SetBought, OnSetBought, Priority.Low);
-        bus.AddEventListener(TrackEventType.SetRemoveAd, OnSetRemoveAd, Priority.Low);
-        bus.AddEventListener(TrackEventType.SetRated, OnSetRated, Priority.Low);
-        bus.AddEventListener(TrackEventType.SetNotification, OnSetNotification, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelUp, OnLevelUp, Priority.Low);
-        bus.AddEventListener(TrackEventType.PlayerInit, OnPlayerInit, Priority.Low);
+        void On(string type, Action<TrackEvent> listener) => TrackListen.Low(type, listener, Name);
+        On(TrackEventType.IAPBuySucc, OnIAPBuySucc);
+        On(TrackEventType.InterstitialAd, OnInterstitialAd);
+        On(TrackEventType.RewardedAdReward, OnRewardedAdReward);
+        On(TrackEventType.Inventory, OnInventory);
+        On(TrackEventType.SetBought, OnSetBought);
+        On(TrackEventType.SetRemoveAd, OnSetRemoveAd);
+        On(TrackEventType.SetRated, OnSetRated);
+        On(TrackEventType.SetNotification, OnSetNotification);
+        On(TrackEventType.LevelUp, OnLevelUp);
+        On(TrackEventType.PlayerInit, OnPlayerInit);
     }
 
-    private void OnIAPBuySucc(TrackEvent e)
-    {
-    }
+    private void OnIAPBuySucc(TrackEvent e) => Analytics.SetUserProperty("Dollar", Stats.Dollar);
 
     private void OnInterstitialAd(TrackEvent e)
     {
+        if (TrackListen.Is<InterstitialAdTrackEvent>(e, "OnInterstitialAd Error Type:", out var record) && record.IsShow)
+            Analytics.SetUserProperty("ShowInterstitialAdNum", Stats.ShowInterstitialAdNum);
     }
 
-    private void OnRewardedAdReward(TrackEvent e)
-    {
-    }
+    private void OnRewardedAdReward(TrackEvent e) => Analytics.SetUserProperty("FinishRewardedAdNum", Stats.FinishRewardedAdNum);
 
     private void OnInventory(TrackEvent e)
     {
+        if (TrackListen.Is<InventoryTrackEvent>(e, "OnInventory Error Type:", out var record))
+            Analytics.SetUserProperty(record.Kind + "Num", Stats.getItemNum(TrackHelper.ItemKind2ItemType(record.Kind)));
     }
 
     private void OnSetBought(TrackEvent e)
     {
+        if (TrackListen.Is<SetBoughtTrackEvent>(e, "OnSetBought Error Type:", out var record)) Analytics.SetUserProperty("IsBought", record.IsBought);
     }
 
     private void OnSetRemoveAd(TrackEvent e)
     {
+        if (TrackListen.Is<SetRemoveAdTrackEvent>(e, "OnSetRemoveAd Error Type:", out var record)) Analytics.SetUserProperty("IsRemoveAd", record.IsRemoveAd);
     }
 
     private void OnSetRated(TrackEvent e)
     {
+        if (TrackListen.Is<SetRatedTrackEvent>(e, "OnSetRated Error Type:", out var record)) Analytics.SetUserProperty("IsRated", record.IsRated);
     }
 
     private void OnSetNotification(TrackEvent e)
     {
+        if (TrackListen.Is<SetNotificationTrackEvent>(e, "OnSetNotification Error Type:", out var record)) Analytics.SetUserProperty("IsNotification", record.IsNotification);
     }
 
-    private void OnLevelUp(TrackEvent e)
-    {
-    }
+    private void OnLevelUp(TrackEvent e) => Analytics.SetUserProperty("Level", Player.Level);
 
+    /// <summary>The first-open snapshot. The notification switch joins it when the settings keep one.</summary>
     private void OnPlayerInit(TrackEvent e)
     {
+        if (!TrackListen.Is<PlayerInitTrackEvent>(e, "OnPlayerInit Error Type:", out _)) return;
+        Analytics.SetUserProperty("Level", Player.Level);
+        Analytics.SetUserProperty("IsBought", Player.IsBought);
+        Analytics.SetUserProperty("IsRemoveAd", Player.IsRemoveAd);
+        Analytics.SetUserProperty("IsRated", Player.IsRated);
+        Analytics.SetUserProperty("Dollar", Stats.Dollar);
+        Analytics.SetUserProperty("ShowInterstitialAdNum", Stats.ShowInterstitialAdNum);
+        Analytics.SetUserProperty("FinishRewardedAdNum", Stats.FinishRewardedAdNum);
+        Analytics.SetUserProperty("ShuffleNum", Stats.getItemNum(InventoryItemType.Shuffle));
+        Analytics.SetUserProperty("GridNum", Stats.getItemNum(InventoryItemType.Grid));
+        Analytics.SetUserProperty("AddStorageNum", Stats.getItemNum(InventoryItemType.Addstorage));
     }
 }

@@ -1,8 +1,15 @@
+using System.Globalization;
 using Engine;
+using Platform;
 using Plomberry;
 
 namespace Quorvane;
 
+/// <summary>
+/// The one entry to the app-analytics and crash-report service. It decides once per start-up whether the
+/// service can be used and makes every call wait for that decision: a call reaches the service only when it
+/// can, and is dropped without a word otherwise. Amazon builds never use it.
+/// </summary>
 public sealed partial class FirebaseSDK
 {
     public enum InitStatus
@@ -18,14 +25,129 @@ public sealed partial class FirebaseSDK
 
     public InitStatus status = InitStatus.Fail;
 
+    public readonly FirebaseSDKAnalytics Analytics = new();
+
+    public readonly FirebaseSDKCrashlytics Crashlytics = new();
+
     /// <summary>The wrapper's save object; the data manager carries it in the cloud payload.</summary>
     public static FirebaseLocalData LocalData { get; set; } = new();
 
-    /// <summary>Decides whether the analytics service can be used. This build has no such service, so it never can.</summary>
-    public Task<bool> Init()
+    internal static void Reset()
     {
-        status = InitStatus.Fail;
-        Log.Info("FirebaseSDK Init: no analytics service on this build");
-        return Task.FromResult(false);
+        _instance = null;
+        LocalData = new FirebaseLocalData();
     }
+
+    /// <summary>True when the service was found usable and the first-run work is done.</summary>
+    public async Task<bool> Init()
+    {
+        if (Util.GetIapProvider() == IapProvider.Amazon) return false;
+        if (!await CheckAndFixDependencies()) return false;
+        await InitAll();
+        return true;
+    }
+
+    public async Task<bool> CheckAndFixDependencies()
+    {
+        status = InitStatus.None;
+        var sdk = AnalyticsSdks.Firebase;
+        try
+        {
+            if (sdk == null) throw new InvalidOperationException("no analytics service on this build");
+            sdk.CheckAndFixDependencies(OnDependencies);
+        }
+        catch (Exception e)
+        {
+            // A check that ends in an error instead of a status leaves the service unusable.
+            Log.Error("Could not resolve all Firebase dependencies: " + e.Message);
+            status = InitStatus.Fail;
+            Log.Info("FirebaseSDK status: " + status);
+        }
+        return await IsInitSucc();
+    }
+
+    private void OnDependencies(string dependencyStatus)
+    {
+        if (dependencyStatus == IFirebaseSdk.Available)
+        {
+            status = InitStatus.Succ;
+        }
+        else
+        {
+            Log.Error("Could not resolve all Firebase dependencies: " + dependencyStatus);
+            status = InitStatus.Fail;
+        }
+        Log.Info("FirebaseSDK status: " + status);
+    }
+
+    /// <summary>Waits until the check has ended; true exactly when the service can be used.</summary>
+    public async Task<bool> IsInitSucc()
+    {
+        if (status == InitStatus.None) await AsyncHelp.WaitUntil(() => status != InitStatus.None);
+        return status == InitStatus.Succ;
+    }
+
+    public async Task InitAll()
+    {
+        Analytics.Init();
+        Crashlytics.Init();
+        SetUserProperties();
+        await Task.CompletedTask;
+    }
+
+    /// <summary>Records the first-open time and the first-run properties on the first start; "Version" every start.</summary>
+    public void SetUserProperties()
+    {
+        var data = LocalData;
+        DataMng.Load(ref data);
+        LocalData = data;
+        if (data.FirstOpenTime == 0)
+        {
+            data.FirstOpenTime = DateTimeUtil.GetCurrentMillisecondsInUTC();
+            data.Save();
+            Analytics.SetUserProperty("InstallVersion", AppConfig.Version);
+            Analytics.SetUserProperty("FirstOpenTime", data.FirstOpenTime);
+            Analytics.SetUserProperty("Level", 0);
+            Analytics.SetUserProperty("Dollar", 0f);
+        }
+        Analytics.SetUserProperty("Version", AppConfig.Version);
+    }
+
+    /// <summary>Sets the user id of both facades, cut to 36 characters.</summary>
+    public void SetPlayerId(string playerId)
+    {
+        var id = playerId.Length > 36 ? playerId[..36] : playerId;
+        Analytics.SetUserId(id);
+        Crashlytics.SetUserId(id);
+    }
+
+    /// <summary>
+    /// Makes a call once the check has ended, when the service can be used; the caller never waits and
+    /// never sees an error of the service.
+    /// </summary>
+    internal static async void Gated(Action<IFirebaseSdk> call)
+    {
+        try
+        {
+            if (!await Instance.IsInitSucc()) return;
+            if (AnalyticsSdks.Firebase is { } sdk) call(sdk);
+        }
+        catch (Exception e)
+        {
+            Log.Error("<color=red>FirebaseSDK-->Gated</color> " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A value as the service's text: "True" or "False", decimal integers, floats with at most seven
+    /// significant digits. The invariant culture keeps the decimal point a point on every device.
+    /// </summary>
+    public static string ToText<T>(T value) => value switch
+    {
+        null => "",
+        float f => f.ToString("G7", CultureInfo.InvariantCulture),
+        double d => d.ToString(CultureInfo.InvariantCulture),
+        IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 }

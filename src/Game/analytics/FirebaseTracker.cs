@@ -1,53 +1,93 @@
+using Engine;
+using Quorvane;
 using Quorvane.Track;
 
 namespace Plomberry;
 
-/// <summary>
-/// The Firebase event tracker. Its listeners are registered with low priority in their fixed order, so the statistics
-/// (high priority) are current when it reads them; each one writes nothing until the back end is built.
-/// </summary>
+/// <summary>The app-analytics events: screen views, app opens, level-ups, sub-level starts and wins, and the purchases' gains.</summary>
 public class FirebaseTracker
 {
+    private const string Name = nameof(FirebaseTracker);
+
+    public FirebaseSDKAnalytics? FBSDKA;
+
     /// <summary>Once per start-up: registers the listeners except on Amazon builds.</summary>
     public void Init()
     {
         if (Util.GetIapProvider() == IapProvider.Amazon) return;
+        FBSDKA = FirebaseSDK.Instance.Analytics;
         RegisterEvents();
     }
 
     public void RegisterEvents()
     {
-        var bus = TrackEventMng.Instance;
-        bus.AddEventListener(TrackEventType.Screen, OnScreen, Priority.Low);
-        bus.AddEventListener(TrackEventType.AppOpen, OnAppOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.EnterForeground, OnAppOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelUp, OnLevelUp, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelStart, OnLevelStart, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelSucc, OnLevelSucc, Priority.Low);
-        bus.AddEventListener(TrackEventType.IAPBuySucc, onIAPBuySucc, Priority.Low);
+        void On(string type, Action<TrackEvent> listener) => TrackListen.Low(type, listener, Name);
+        On(TrackEventType.Screen, OnScreen);
+        On(TrackEventType.AppOpen, OnAppOpen);
+        On(TrackEventType.EnterForeground, OnAppOpen);
+        On(TrackEventType.LevelUp, OnLevelUp);
+        On(TrackEventType.LevelStart, OnLevelStart);
+        On(TrackEventType.LevelSucc, OnLevelSucc);
+        On(TrackEventType.IAPBuySucc, onIAPBuySucc);
     }
+
+    private static KeyValuePair<string, object> P(string name, object value) => new(name, value);
+
+    private FirebaseSDKAnalytics Analytics => FBSDKA ?? FirebaseSDK.Instance.Analytics;
 
     private void OnScreen(TrackEvent e)
     {
+        if (!TrackListen.Is<ScreenTrackEvent>(e, "OnScreen Error Type:", out var record)) return;
+        if (AppConfig.IsDebug) Log.Info("ScreenName: " + record.Name);
+        Analytics.SetCurrentScreen(record.Name, record.Name);
     }
 
-    private void OnAppOpen(TrackEvent e)
-    {
-    }
+    private void OnAppOpen(TrackEvent e) => Analytics.LogEvent("app_open");
 
-    private void OnLevelUp(TrackEvent e)
-    {
-    }
+    private void OnLevelUp(TrackEvent e) => Analytics.LogEvent("level_up", P("level", (long)DataMng.Instance.PlayerData.Level));
 
-    private void OnLevelStart(TrackEvent e)
-    {
-    }
+    private void OnLevelStart(TrackEvent e) => Analytics.LogEvent("level_start", LevelBlock());
 
-    private void OnLevelSucc(TrackEvent e)
-    {
-    }
+    private void OnLevelSucc(TrackEvent e) => Analytics.LogEvent("level_end", [P("success", 1L), .. LevelBlock()]);
+
+    /// <summary>The level chosen to play: id, name, kind and the MD5 of the id.</summary>
+    private static KeyValuePair<string, object>[] LevelBlock() =>
+    [
+        P("level", (long)TrackHelper.GetRunningPuzzleLevel()),
+        P("level_name", TrackHelper.GetRunningPuzzleLevelName()),
+        P("type", TrackHelper.GetPlayLevelKind().ToString()),
+        P("levelMd5", TrackHelper.GetRunningPuzzleMd5()),
+    ];
 
     private void onIAPBuySucc(TrackEvent e)
     {
+        if (TrackListen.Is<IAPBuySuccTrackEvent>(e, "onIAPBuySucc Error Type:", out var record)) LogGet("iap", record.Name, record);
     }
+
+    /// <summary>One event per reward: coins whatever the amount, items from 1 up.</summary>
+    public void LogGet(string type, string param, TrackEventWithRewardsBase record)
+    {
+        foreach (var (kind, count) in record.Rewards)
+        {
+            if (kind == ItemKind.Cash) LogEarnVirtualCurrency(type, param, count);
+            else if (count >= 1) LogEarnVirtualItem(type, kind, count);
+        }
+    }
+
+    public void LogEarnVirtualCurrency(string type, string param, int count) => Analytics.LogEvent("earn_virtual_currency",
+        P("virtual_currency_name", "cash"),
+        P("value", (long)count),
+        P("type", type),
+        P("param", param),
+        P("level", (long)DataMng.Instance.PlayerData.Level),
+        P("afterCash", (long)DataMng.Instance.PlayerData.Cash),
+        P("playingLevel", (long)TrackHelper.GetRunningPuzzleLevel()));
+
+    public void LogEarnVirtualItem(string type, ItemKind kind, int count) => Analytics.LogEvent("earn_virtual_currency",
+        P("item_name", type),
+        P("value", (long)count),
+        P("type", type),
+        P("level", (long)DataMng.Instance.PlayerData.Level),
+        P("afterNum", (long)TrackHelper.GetItemNumByKind(kind)),
+        P("playingLevel", (long)TrackHelper.GetRunningPuzzleLevel()));
 }

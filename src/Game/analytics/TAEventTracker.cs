@@ -3,260 +3,222 @@ using Quorvane.Track;
 namespace Plomberry;
 
 /// <summary>
-/// The ThinkingAnalytics event tracker. Its listeners are registered with low priority in their fixed order, so the statistics
-/// (high priority) are current when it reads them; each one writes nothing until the back end is built.
+/// Turns the game's analytics records into the event service's events with snake_case property maps: the
+/// start-up events, the sub-level start snapshot and the level results, the race result and the cloud syncs
+/// here; the economy, payment and ad events in the economy part; the super properties in their own part.
 /// </summary>
-public class TAEventTracker
+public partial class TAEventTracker
 {
-    /// <summary>Once per start-up: registers the listeners when the ThinkingAnalytics log is on.</summary>
+    private const string Name = nameof(TAEventTracker);
+
+    public Dictionary<string, object?>? shopParams;
+    public Dictionary<string, object?>? limitedSaleParams;
+    public Dictionary<string, object?>? removeAdParams;
+    public Dictionary<string, object?>? simpleShopParams;
+    public Dictionary<string, object?>? buySuccParams;
+    public Dictionary<string, object?>? dailyRewardParams;
+    public Dictionary<string, object?>? piggyBankParams;
+    public bool isSetSuperProp;
+    public bool isOrganic;
+    public Dictionary<string, object?> levelStartProperties = new();
+
+    private static PlayerData Player => DataMng.Instance.PlayerData;
+
+    /// <summary>Once per start-up: registers the listeners when the event service's log is on.</summary>
     public void Init()
     {
         if (!AppConfig.TAIsLog) return;
+        isOrganic = DataMng.Instance.OtherData.IsOrganic;
         RegisterEvents();
     }
 
     public void RegisterEvents()
     {
-        var bus = TrackEventMng.Instance;
-        bus.AddEventListener(TrackEventType.AppOpen, OnAppOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelStart, OnLevelStart, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelSucc, OnLevelSucc, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelFailTimeout, OnLevelFailTimeout, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelFailOutOfCell, OnLevelFailOutOfCell, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelQuit, OnLevelQuit, Priority.Low);
-        bus.AddEventListener(TrackEventType.Inventory, OnInventory, Priority.Low);
-        bus.AddEventListener(TrackEventType.OutOfCellContinue, OnOutOfCellContinue, Priority.Low);
-        bus.AddEventListener(TrackEventType.TimeoutContinue, OnTimeoutContinue, Priority.Low);
-        bus.AddEventListener(TrackEventType.RefillEnergy, OnRefillEnergy, Priority.Low);
-        bus.AddEventListener(TrackEventType.CarRaceKeepStage, OnCarRaceKeepStage, Priority.Low);
-        bus.AddEventListener(TrackEventType.CarRaceReward, OnCarRaceReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.CarRaceFinish, OnCarRaceFinish, Priority.Low);
-        bus.AddEventListener(TrackEventType.ExchangeItem, OnExchangeItem, Priority.Low);
-        bus.AddEventListener(TrackEventType.IAPBuySucc, OnIAPBuySucc, Priority.Low);
-        bus.AddEventListener(TrackEventType.PlayerInit, OnPlayerInit, Priority.Low);
-        bus.AddEventListener(TrackEventType.DailyReward, OnDailyReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.StarChestReward, OnStarChestReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.LevelChestReward, OnLevelChestReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.RewardedAdReward, OnRewardedAdReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.RateReward, OnRateReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.UpdateVersionReward, OnUpdateVersionReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.ATTReward, OnATTReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.LeagueRankReward, OnLeagueRankReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.ChapterRewardTrackEvent, OnChapterReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.InterstitialAd, OnInterstitialAd, Priority.Low);
-        bus.AddEventListener(TrackEventType.AdImpressionData, OnAdImpressionData, Priority.Low);
-        bus.AddEventListener(TrackEventType.OpenShopUI, OnOpenShopUI, Priority.Low);
-        bus.AddEventListener(TrackEventType.ClickShopItem, OnClickShopItem, Priority.Low);
-        bus.AddEventListener(TrackEventType.OpenLimitedSaleUI, OnOpenLimitedSaleUI, Priority.Low);
-        bus.AddEventListener(TrackEventType.ClickLimitedSaleItem, OnClickLimitedSaleItem, Priority.Low);
-        bus.AddEventListener(TrackEventType.OpenRemoveAdUI, OnOpenRemoveAdUI, Priority.Low);
-        bus.AddEventListener(TrackEventType.ClickRemoveAdItem, OnClickRemoveAdItem, Priority.Low);
-        bus.AddEventListener(TrackEventType.OpenSimpleShopUI, OnOpenSimpleShopUI, Priority.Low);
-        bus.AddEventListener(TrackEventType.ClickSimpleShopItem, OnClickSimpleShopItem, Priority.Low);
-        bus.AddEventListener(TrackEventType.ClickRemoveAdItemInMain, OnClickRemoveAdItemInMain, Priority.Low);
-        bus.AddEventListener(TrackEventType.OpenPiggyBankUI, OnOpenPiggyBankUI, Priority.Low);
-        bus.AddEventListener(TrackEventType.ClickPiggyBankItem, OnClickPiggyBankItem, Priority.Low);
-        bus.AddEventListener(TrackEventType.SyncSave, OnSyncSave, Priority.Low);
-        bus.AddEventListener(TrackEventType.SyncLoad, OnSyncLoad, Priority.Low);
-        bus.AddEventListener(TrackEventType.DailyRewardOpen, OnDailyRewardOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.DailyRewardRVClick, OnDailyRewardRVClick, Priority.Low);
-        bus.AddEventListener(TrackEventType.RemoteConfigFetchDone, OnRemoteConfigFetchDone, Priority.Low);
-        bus.AddEventListener(TrackEventType.BattlePassReward, OnBattlePassReward, Priority.Low);
-        bus.AddEventListener(TrackEventType.BattlePassOpen, OnBattlePassOpen, Priority.Low);
-        bus.AddEventListener(TrackEventType.BattlePassClick, OnBattlePassClick, Priority.Low);
-        bus.AddEventListener(TrackEventType.BattlePassBuy, OnBattlePassBuy, Priority.Low);
-        bus.AddEventListener(TrackEventType.BattlePassUnlock, OnBattlePassUnlock, Priority.Low);
+        void On(string type, Action<TrackEvent> listener) => TrackListen.Low(type, listener, Name);
+        On(TrackEventType.AppOpen, OnAppOpen);
+        On(TrackEventType.LevelStart, OnLevelStart);
+        On(TrackEventType.LevelSucc, OnLevelSucc);
+        On(TrackEventType.LevelFailTimeout, OnLevelFailTimeout);
+        On(TrackEventType.LevelFailOutOfCell, OnLevelFailOutOfCell);
+        On(TrackEventType.LevelQuit, OnLevelQuit);
+        On(TrackEventType.Inventory, OnInventory);
+        On(TrackEventType.OutOfCellContinue, OnOutOfCellContinue);
+        On(TrackEventType.TimeoutContinue, OnTimeoutContinue);
+        On(TrackEventType.RefillEnergy, OnRefillEnergy);
+        On(TrackEventType.CarRaceKeepStage, OnCarRaceKeepStage);
+        On(TrackEventType.CarRaceReward, OnCarRaceReward);
+        On(TrackEventType.CarRaceFinish, OnCarRaceFinish);
+        On(TrackEventType.ExchangeItem, OnExchangeItem);
+        On(TrackEventType.IAPBuySucc, OnIAPBuySucc);
+        On(TrackEventType.PlayerInit, OnPlayerInit);
+        On(TrackEventType.DailyReward, OnDailyReward);
+        On(TrackEventType.StarChestReward, OnStarChestReward);
+        On(TrackEventType.LevelChestReward, OnLevelChestReward);
+        On(TrackEventType.RewardedAdReward, OnRewardedAdReward);
+        On(TrackEventType.RateReward, OnRateReward);
+        On(TrackEventType.UpdateVersionReward, OnUpdateVersionReward);
+        On(TrackEventType.ATTReward, OnATTReward);
+        On(TrackEventType.LeagueRankReward, OnLeagueRankReward);
+        On(TrackEventType.ChapterRewardTrackEvent, OnChapterReward);
+        On(TrackEventType.InterstitialAd, OnInterstitialAd);
+        On(TrackEventType.AdImpressionData, OnAdImpressionData);
+        On(TrackEventType.OpenShopUI, OnOpenShopUI);
+        On(TrackEventType.ClickShopItem, OnClickShopItem);
+        On(TrackEventType.OpenLimitedSaleUI, OnOpenLimitedSaleUI);
+        On(TrackEventType.ClickLimitedSaleItem, OnClickLimitedSaleItem);
+        On(TrackEventType.OpenRemoveAdUI, OnOpenRemoveAdUI);
+        On(TrackEventType.ClickRemoveAdItem, OnClickRemoveAdItem);
+        On(TrackEventType.OpenSimpleShopUI, OnOpenSimpleShopUI);
+        On(TrackEventType.ClickSimpleShopItem, OnClickSimpleShopItem);
+        On(TrackEventType.ClickRemoveAdItemInMain, OnClickRemoveAdItemInMain);
+        On(TrackEventType.OpenPiggyBankUI, OnOpenPiggyBankUI);
+        On(TrackEventType.ClickPiggyBankItem, OnClickPiggyBankItem);
+        On(TrackEventType.SyncSave, OnSyncSave);
+        On(TrackEventType.SyncLoad, OnSyncLoad);
+        On(TrackEventType.DailyRewardOpen, OnDailyRewardOpen);
+        On(TrackEventType.DailyRewardRVClick, OnDailyRewardRVClick);
+        On(TrackEventType.RemoteConfigFetchDone, OnRemoteConfigFetchDone);
+        On(TrackEventType.BattlePassReward, OnBattlePassReward);
+        On(TrackEventType.BattlePassOpen, OnBattlePassOpen);
+        On(TrackEventType.BattlePassClick, OnBattlePassClick);
+        On(TrackEventType.BattlePassBuy, OnBattlePassBuy);
+        On(TrackEventType.BattlePassUnlock, OnBattlePassUnlock);
     }
+
+    /// <summary>The difficulty mark of the player's level (not of a replayed one).</summary>
+    public static int GetLevelDiff() => MapReader.IsHardLevel(Player.Level);
+
+    public static string GetLevelFileId() => Player.Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- start-up ----
 
     private void OnAppOpen(TrackEvent e)
     {
-    }
-
-    private void OnLevelStart(TrackEvent e)
-    {
-    }
-
-    private void OnLevelSucc(TrackEvent e)
-    {
-    }
-
-    private void OnLevelFailTimeout(TrackEvent e)
-    {
-    }
-
-    private void OnLevelFailOutOfCell(TrackEvent e)
-    {
-    }
-
-    private void OnLevelQuit(TrackEvent e)
-    {
-    }
-
-    private void OnInventory(TrackEvent e)
-    {
-    }
-
-    private void OnOutOfCellContinue(TrackEvent e)
-    {
-    }
-
-    private void OnTimeoutContinue(TrackEvent e)
-    {
-    }
-
-    private void OnRefillEnergy(TrackEvent e)
-    {
-    }
-
-    private void OnCarRaceKeepStage(TrackEvent e)
-    {
-    }
-
-    private void OnCarRaceReward(TrackEvent e)
-    {
-    }
-
-    private void OnCarRaceFinish(TrackEvent e)
-    {
-    }
-
-    private void OnExchangeItem(TrackEvent e)
-    {
-    }
-
-    private void OnIAPBuySucc(TrackEvent e)
-    {
+        SetSuperProp();
+        dailyStatTrack();
     }
 
     private void OnPlayerInit(TrackEvent e)
     {
+        SetSuperProp();
+        LogAppInstall();
+        if (!TrackListen.Is<PlayerInitTrackEvent>(e, "OnPlayerInit Error Type:", out var record)) return;
+        LogGet("init", "", record);
     }
 
-    private void OnDailyReward(TrackEvent e)
+    /// <summary>"app_install", stamped with the time of the first start.</summary>
+    public void LogAppInstall() => TAHelp.Track("app_install", new Dictionary<string, object?>(), Player.FirstAccessTime);
+
+    public void dailyStatTrack()
     {
+        var daily = TAPropertyTracker.GetPlayerDailyProperties();
+        if (daily != null) TAHelp.Track("daily_stat", daily);
     }
 
-    private void OnStarChestReward(TrackEvent e)
+    // ---- levels ----
+
+    private void OnLevelStart(TrackEvent e)
     {
+        UpdateSuperProp();
+        if (!TrackListen.Is<LevelStartTrackEvent>(e, "OnLevelStart Error Type:", out var record)) return;
+        levelStartProperties = new Dictionary<string, object?>
+        {
+            ["level_id"] = TrackHelper.GetPlayerLevel(),
+            ["playing_level_id"] = TrackHelper.GetRunningPuzzleLevel(),
+            ["sublevel_id"] = TrackHelper.GetRunningSubLevel(),
+            ["level_diff"] = GetLevelDiff(),
+            ["start_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash),
+            ["start_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid),
+            ["start_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo),
+            ["start_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle),
+            ["start_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage),
+            ["start_energy"] = record.StartEnergy,
+        };
     }
 
-    private void OnLevelChestReward(TrackEvent e)
+    private void OnLevelSucc(TrackEvent e)
     {
+        if (TrackListen.Is<LevelTrackEvent>(e, "OnLevelSucc Error Type:", out var record)) LogLevel("level_succ", record);
     }
 
-    private void OnRewardedAdReward(TrackEvent e)
+    private void OnLevelFailTimeout(TrackEvent e)
     {
+        if (TrackListen.Is<LevelTrackEvent>(e, "OnLevelFailTimeout Error Type:", out var record)) LogLevel("level_fail_timeout", record);
     }
 
-    private void OnRateReward(TrackEvent e)
+    private void OnLevelFailOutOfCell(TrackEvent e)
     {
+        if (TrackListen.Is<LevelTrackEvent>(e, "OnLevelFailOutOfCell Error Type:", out var record)) LogLevel("level_fail_out_of_cell", record);
     }
 
-    private void OnUpdateVersionReward(TrackEvent e)
+    private void OnLevelQuit(TrackEvent e)
     {
+        if (TrackListen.Is<LevelTrackEvent>(e, "OnLevelQuit Error Type:", out var record)) LogLevel("level_quit", record);
     }
 
-    private void OnATTReward(TrackEvent e)
+    /// <summary>
+    /// One level result: the last start snapshot, then the result map (an entry equal to one of the snapshot
+    /// is taken once). The running sub-level's own statistics (boards required and left, plays, duration,
+    /// colours, seed, ability group, eases, losses, coins, unlimited boosters, hardness) and the banner shows
+    /// join the map when level statistics and banner records exist.
+    /// </summary>
+    public void LogLevel(string eventName, LevelTrackEvent record)
     {
+        var result = new Dictionary<string, object?>
+        {
+            ["is_passed"] = TrackHelper.isCurSubLevelPassed(),
+            ["is_level_mine"] = TrackHelper.isLevelMine(),
+            ["grid_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Grid),
+            ["undo_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Undo),
+            ["shuffle_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle),
+            ["storage_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage),
+            ["finish_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash),
+            ["finish_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid),
+            ["finish_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo),
+            ["finish_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle),
+            ["finish_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage),
+            ["finish_energy"] = record.FinishEnergy,
+            ["is_internet_reachable"] = Util.IsInternetReachable(),
+            ["level_file_id"] = TrackHelper.LevelFileId(),
+            ["sublevel_id"] = TrackHelper.GetRunningSubLevel(),
+        };
+        var merged = new Dictionary<string, object?>(levelStartProperties);
+        foreach (var (key, value) in result) merged[key] = value;
+        TAHelp.Track(eventName, merged);
     }
 
-    private void OnLeagueRankReward(TrackEvent e)
+    private void OnCarRaceFinish(TrackEvent e)
     {
+        if (!TrackListen.Is<CarRaceFinishTrackEvent>(e, "CarRaceFinishTrackEvent Error Type:", out var record)) return;
+        TAHelp.Track("car_race_finish", new Dictionary<string, object?>
+        {
+            ["level_id"] = TrackHelper.GetPlayerLevel(),
+            ["carRace_activity_player_times"] = record.Turn,
+            ["carRace_activity_player_total_times "] = record.TotalTurn,
+            ["carRace_activity_times_fixed"] = record.Times,
+            ["carRace_activity_date"] = record.StartDate,
+            ["carRace_activity_stage"] = record.Stage,
+            ["carRace_activity_score"] = record.TotalScore,
+            ["carRace_activity_rank"] = record.Rank,
+            ["carRace_activity_time_record"] = record.EachScoreGetTime,
+            ["carRace_activity_rank_record"] = record.EachScoreRank,
+            ["carRace_activity_expRank"] = record.ExpRank,
+            ["carRace_activity_robotBaseTime"] = record.BaseTime,
+        });
     }
 
-    private void OnChapterReward(TrackEvent e)
-    {
-    }
-
-    private void OnInterstitialAd(TrackEvent e)
-    {
-    }
-
-    private void OnAdImpressionData(TrackEvent e)
-    {
-    }
-
-    private void OnOpenShopUI(TrackEvent e)
-    {
-    }
-
-    private void OnClickShopItem(TrackEvent e)
-    {
-    }
-
-    private void OnOpenLimitedSaleUI(TrackEvent e)
-    {
-    }
-
-    private void OnClickLimitedSaleItem(TrackEvent e)
-    {
-    }
-
-    private void OnOpenRemoveAdUI(TrackEvent e)
-    {
-    }
-
-    private void OnClickRemoveAdItem(TrackEvent e)
-    {
-    }
-
-    private void OnOpenSimpleShopUI(TrackEvent e)
-    {
-    }
-
-    private void OnClickSimpleShopItem(TrackEvent e)
-    {
-    }
-
-    private void OnClickRemoveAdItemInMain(TrackEvent e)
-    {
-    }
-
-    private void OnOpenPiggyBankUI(TrackEvent e)
-    {
-    }
-
-    private void OnClickPiggyBankItem(TrackEvent e)
-    {
-    }
+    // ---- cloud sync ----
 
     private void OnSyncSave(TrackEvent e)
     {
+        if (TrackListen.Is<SyncSaveTrackEvent>(e, "OnSyncSave Error Type:", out var record)) LogSync("sync_save", record.IsSucc, record.SyncAccountType);
     }
 
     private void OnSyncLoad(TrackEvent e)
     {
+        if (TrackListen.Is<SyncLoadTrackEvent>(e, "OnSyncLoad Error Type:", out var record)) LogSync("sync_load", record.IsSucc, record.SyncAccountType);
     }
 
-    private void OnDailyRewardOpen(TrackEvent e)
-    {
-    }
-
-    private void OnDailyRewardRVClick(TrackEvent e)
-    {
-    }
-
-    private void OnRemoteConfigFetchDone(TrackEvent e)
-    {
-    }
-
-    private void OnBattlePassReward(TrackEvent e)
-    {
-    }
-
-    private void OnBattlePassOpen(TrackEvent e)
-    {
-    }
-
-    private void OnBattlePassClick(TrackEvent e)
-    {
-    }
-
-    private void OnBattlePassBuy(TrackEvent e)
-    {
-    }
-
-    private void OnBattlePassUnlock(TrackEvent e)
-    {
-    }
+    private static void LogSync(string eventName, bool isSucc, SocialType account) =>
+        TAHelp.Track(eventName, new Dictionary<string, object?> { ["is_succ"] = isSucc, ["sync_account_type"] = account.ToString() });
 }

@@ -1,10 +1,80 @@
+using Engine;
+using Quorvane.Data;
+
 namespace Plomberry;
 
-/// <summary>The entry to the ThinkingAnalytics service. Only the country lookup's start exists until that back end is built.</summary>
+/// <summary>
+/// The one entry to the event-analytics service: events and user properties pass the same filter (no null
+/// values, no date never set) and the same log line on their way. It also keeps the player's country code.
+/// </summary>
 public static class TAHelp
 {
-    /// <summary>Starts the player's country lookup and returns at once.</summary>
-    public static void FetchCountryCode()
+    private static TAData? _data;
+
+    /// <summary>The saved country code, loaded on first use; a missing or unreadable file leaves none.</summary>
+    public static TAData Data
     {
+        get
+        {
+            if (_data != null) return _data;
+            var data = new TAData();
+            _data = data;
+            StorageHelp.Load(ref data);
+            _data = data;
+            return data;
+        }
+    }
+
+    public static void Track(string eventName, Dictionary<string, object?> properties)
+    {
+        var filtered = Filter(properties, "TAHelp Track " + eventName + " :");
+        AnalyticsSdks.ThinkingAnalytics?.Track(eventName, filtered);
+    }
+
+    public static void Track(string eventName, Dictionary<string, object?> properties, DateTime eventTime)
+    {
+        var filtered = Filter(properties, "TAHelp Track " + eventName + " :");
+        AnalyticsSdks.ThinkingAnalytics?.Track(eventName, filtered, eventTime);
+    }
+
+    public static void UserSet(Dictionary<string, object?> properties)
+    {
+        var filtered = Filter(properties, "TAHelp UserSet: ");
+        AnalyticsSdks.ThinkingAnalytics?.UserSet(filtered);
+    }
+
+    public static void UserSetOnce(Dictionary<string, object?> properties)
+    {
+        var filtered = Filter(properties, "TAHelp UserSetOnce: ");
+        AnalyticsSdks.ThinkingAnalytics?.UserSetOnce(filtered);
+    }
+
+    public static bool IsValidEvent(string eventName) => true;
+
+    /// <summary>Starts the country lookup when no code is stored, and returns at once.</summary>
+    public static void FetchCountryCode() => _ = FetchCountryCodeAsync();
+
+    internal static async Task FetchCountryCodeAsync()
+    {
+        try
+        {
+            if (!string.IsNullOrEmpty(Data.CountryCode)) return;
+            var code = await Util.GetCountryCode();
+            Data.CountryCode = code;
+            Data.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Error("TAHelp-->FetchCountryCode " + e.Message);
+        }
+    }
+
+    internal static void Reset() => _data = null;
+
+    private static Dictionary<string, object?> Filter(Dictionary<string, object?> properties, string description)
+    {
+        var filtered = Util.FilterOutNullValue(properties);
+        if (AppConfig.IsDebug) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), description);
+        return filtered;
     }
 }

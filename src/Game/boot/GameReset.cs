@@ -16,8 +16,8 @@ internal static class GameReset
     /// Puts the process-wide state back as a new process has it: the kernel's hooks (with the purchase logic's
     /// and level play's linked, as start-up links them), the board model's log,
     /// both buses, timers, tweens, the map reader's cache, the audio manager, the ad facade and its SDKs, the
-    /// start-up flags, the level controller, the store client, the logic registry, and a new data manager that
-    /// reads the save files of the current data folder.
+    /// start-up flags, the level controller, the store client, the logic registry, a new data manager that
+    /// reads the save files of the current data folder, and new analytics trackers.
     /// </summary>
     internal static void All()
     {
@@ -39,6 +39,9 @@ internal static class GameReset
         IAPSDK.Reset();
         LogicMng.Restart();
         DataMng.Restart();
+        TrackMng.Reset();
+        FirebaseSDK.Reset();
+        TAHelp.Reset();
     }
 
     /// <summary>

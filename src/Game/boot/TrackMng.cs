@@ -7,6 +7,9 @@ public sealed class TrackMng
 
     public static TrackMng Instance => _instance ??= new TrackMng();
 
+    /// <summary>New trackers for the next start-up, as in a new process.</summary>
+    internal static void Reset() => _instance = null;
+
     public readonly FirebaseTracker firebaseTracker;
     public readonly FirebasePropertyTracker firebasePropertyTracker;
     public readonly FirebaseCrashlyticsTracker firebaseCrashlyticsTracker;

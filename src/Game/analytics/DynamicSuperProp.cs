@@ -1,0 +1,19 @@
+namespace Plomberry;
+
+/// <summary>A snapshot of the super properties that the event service adds to every event.</summary>
+public class DynamicSuperProp
+{
+    public int Version;
+    public List<string> ABTests = new();
+    public int LevelId;
+
+    /// <summary>"version", "abtests" and "level_id", each only when set.</summary>
+    public Dictionary<string, object?> GetDynamicSuperProperties()
+    {
+        var map = new Dictionary<string, object?>(3, StringComparer.Ordinal);
+        if (Version != 0) map["version"] = Version;
+        if (ABTests.Count > 0) map["abtests"] = ABTests;
+        if (LevelId != 0) map["level_id"] = LevelId;
+        return map;
+    }
+}
