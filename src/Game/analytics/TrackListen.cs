@@ -10,9 +10,17 @@ public static class TrackListen
     /// Adds a low-priority listener. An error inside it is logged and ends only that listener's work: the
     /// sender (a claim, a purchase) and the listeners after it carry on.
     /// </summary>
-    public static void Low(string type, Action<TrackEvent> listener, string tracker)
+    public static void Low(string type, Action<TrackEvent> listener, string tracker) =>
+        TrackEventMng.Instance.AddEventListener(type, new Guard(listener, tracker).Hear, Priority.Low);
+
+    /// <summary>The object whose listener a bus entry calls, through the guard when there is one.</summary>
+    public static object? OwnerOf(Action<TrackEvent> entry) => entry.Target is Guard guard ? guard.Listener.Target : entry.Target;
+
+    private sealed class Guard(Action<TrackEvent> listener, string tracker)
     {
-        void Guarded(TrackEvent record)
+        public Action<TrackEvent> Listener => listener;
+
+        public void Hear(TrackEvent record)
         {
             try
             {
@@ -23,7 +31,6 @@ public static class TrackListen
                 Log.Error("<color=red>" + tracker + "-->" + listener.Method.Name + "</color> " + record.Type + ": " + e.Message);
             }
         }
-        TrackEventMng.Instance.AddEventListener(type, Guarded, Priority.Low);
     }
 
     /// <summary>True when the record is of the class the listener reads; otherwise logs the prefix with the record's type.</summary>

@@ -20,6 +20,7 @@ public abstract class AnalyticsFixture : SaveFixture
         GameUtils.SetLevel(LevelKind.None, 0);
         GameUtils.SetSubLevel(0);
         GameUtils.playerLevelInGame = 0;
+        GameUtils.SetLevelFrom("");
         GameUtils.PlayingType = LevelKind.None;
     }
 
@@ -39,6 +40,25 @@ public abstract class AnalyticsFixture : SaveFixture
     protected static List<string> Pairs(JsonObject line, string member = "properties") =>
         ((JsonObject)line[member]!).Select(p => p.Key + "=" + p.Value?.ToJsonString()).ToList();
 
+    private Engine.GameHost? _host;
+    private SynchronizationContext? _previousContext;
+
+    /// <summary>
+    /// A headless host whose frames the test steps; from now on callbacks and awaits resume inside those
+    /// frames, as on the main thread.
+    /// </summary>
+    protected Engine.GameHost Host
+    {
+        get
+        {
+            if (_host != null) return _host;
+            _host = new Engine.GameHost(persistentDataPath: Folder);
+            _previousContext = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(_host.MainThread);
+            return _host;
+        }
+    }
+
     /// <summary>Enters a regular level as the level controller does: the level and sub-level chosen, then started.</summary>
     protected static void PlayLevel(int level, int subLevel, LevelKind kind = LevelKind.Regular)
     {
@@ -49,6 +69,11 @@ public abstract class AnalyticsFixture : SaveFixture
 
     public override void Dispose()
     {
+        if (_host != null)
+        {
+            _host.Dispose();
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
         Services.Dispose();
         AnalyticsSdks.Clear();
         GameUtils.SetLevel(LevelKind.None, 0);

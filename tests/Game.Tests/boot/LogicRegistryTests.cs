@@ -64,9 +64,9 @@ public class LogicRegistryTests
         run.BootTo(UIName.MainUI);
 
         var all = TrackEventMng.Instance.listenerList.Values.SelectMany(l => l).ToList();
-        Assert.Equal(48, all.Count(h => h.Target is TAEventTracker));
-        Assert.Equal(4, all.Count(h => h.Target is TAPropertyTracker));
-        var appOpen = TrackEventMng.Instance.listenerList[TrackEventType.AppOpen].Select(h => h.Target?.GetType().Name).ToList();
+        Assert.Equal(48, all.Count(h => TrackListen.OwnerOf(h) is TAEventTracker));
+        Assert.Equal(4, all.Count(h => TrackListen.OwnerOf(h) is TAPropertyTracker));
+        var appOpen = TrackEventMng.Instance.listenerList[TrackEventType.AppOpen].Select(h => TrackListen.OwnerOf(h)?.GetType().Name).ToList();
         Assert.Equal(
             ["PlayerStatLogic", "LoadingUI", "FirebaseTracker", "FirebaseCrashlyticsTracker", "FBTracker", "TAPropertyTracker", "TAEventTracker", "AppsFlyerTracker"],
             appOpen);

@@ -15,7 +15,8 @@ public static class DeviceUtil
     {
         try
         {
-            Log.Info("设备唯一ID : " + DeviceIdentifier);
+            // The identifier is the player's user id with the analytics services: the log only says whether there is one.
+            Log.Info("设备唯一ID : " + (string.IsNullOrEmpty(DeviceIdentifier) ? "(none)" : "(hidden)"));
             Log.Info("设备型号 : " + DeviceModel);
         }
         catch (Exception e)
