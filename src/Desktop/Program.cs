@@ -55,16 +55,19 @@ public static class Program
         using var host = new GameHost(window, options.DataDir);
         RemoteConfigFetcher.Client = new LocalRemoteConfigClient(Application.PersistentDataPath);
         Platform.SignIn.SignInProviders.Facebook = new Platform.SignIn.LocalAccountProvider(options.AccountDir ?? DesktopOptions.DefaultAccountDir);
+        DesktopAnalytics analytics;
         try
         {
             IAPSDK.Client = DesktopStoreSetup.Create(AppSettings.Current);
+            analytics = DesktopAnalyticsSetup.Start(Application.PersistentDataPath);
         }
         catch (SettingsException e)
         {
             Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
             return 2;
         }
-        using var analytics = DesktopAnalyticsSetup.Start(Application.PersistentDataPath);
+        // Disposed last: the services' files are complete once the game has shut down.
+        using var analyticsFiles = analytics;
         StartScene.Load();
         var startup = new StartupMeter();
         host.Run(options.Frames, startup.AfterFrame);
