@@ -10,7 +10,7 @@ namespace Engine;
 /// the two never hold more than twice the cap. Every line first passes the scrubber, which hides secrets.
 /// A file that cannot be written costs only the file's copy of the line.
 /// </summary>
-public sealed class ErrorLogSink : ILogSink
+public sealed class ErrorLogSink : ILogSink, IInfoFilter
 {
     public const string FileName = "error.log";
     public const string OldSuffix = ".1";
@@ -37,6 +37,8 @@ public sealed class ErrorLogSink : ILogSink
     }
 
     public ILogSink Inner { get; }
+
+    public bool PassesInfo => _passInfo;
 
     public void Write(LogLevel level, string message)
     {

@@ -7,6 +7,12 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
+/// <summary>A sink that may drop every information line.</summary>
+public interface IInfoFilter
+{
+    bool PassesInfo { get; }
+}
+
 /// <summary>The engine log. Everything the game logs goes through here to the installed sink.</summary>
 public static class Log
 {
@@ -18,9 +24,25 @@ public static class Log
         set => _sink = value ?? new ConsoleLogSink();
     }
 
+    /// <summary>
+    /// Whether information lines go anywhere: false under a sink that drops them (a release build's), so
+    /// callers can skip building text nobody reads.
+    /// </summary>
+    public static bool InfoEnabled => _sink is not IInfoFilter filter || filter.PassesInfo;
+
     public static void Info(string message) => _sink.Write(LogLevel.Info, message);
     public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
     public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+}
+
+/// <summary>Drops every line.</summary>
+public sealed class SilentLogSink : ILogSink, IInfoFilter
+{
+    public static readonly SilentLogSink Instance = new();
+
+    public bool PassesInfo => false;
+
+    public void Write(LogLevel level, string message) { }
 }
 
 public sealed class ConsoleLogSink : ILogSink

@@ -15,7 +15,7 @@ namespace Bench.Analytics;
 /// reached its file.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 1)]
 public class AnalyticsBusBenchmarks
 {
     public const int Records = 1000;
@@ -24,8 +24,8 @@ public class AnalyticsBusBenchmarks
     private static readonly Dictionary<string, int> LinesPerRound = new()
     {
         [ThinkingAnalyticsFile.ServiceName] = 1,
-        [FirebaseFile.ServiceName] = 2 + 2 + 2 + 1 + 1,
-        [AppsFlyerFile.ServiceName] = 1 + 1,
+        [FirebaseFile.ServiceName] = 3 + 3 + 2 + 1,
+        [AppsFlyerFile.ServiceName] = 2 + 1,
         [FacebookFile.ServiceName] = 1 + 1,
     };
 
@@ -46,7 +46,8 @@ public class AnalyticsBusBenchmarks
     public void Setup()
     {
         AppSettings.Current ??= AppSettings.LoadBesideApp();
-        Log.Sink = new SilentSink();
+        // As in a release build: the log is off.
+        Log.Sink = SilentLogSink.Instance;
         _root = Path.Combine(Path.GetTempPath(), "plomberry-analytics-bench-" + Guid.NewGuid().ToString("N"));
         StorageHelp.DataFolder = _root;
         GameUtils.SetLevel(LevelKind.Regular, 12);
@@ -109,10 +110,5 @@ public class AnalyticsBusBenchmarks
     {
         var path = _services!.Writer.PathOf(service);
         return File.Exists(path) ? File.ReadLines(path).Count() : 0;
-    }
-
-    private sealed class SilentSink : ILogSink
-    {
-        public void Write(LogLevel level, string message) { }
     }
 }

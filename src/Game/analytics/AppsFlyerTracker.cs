@@ -106,7 +106,7 @@ public class AppsFlyerTracker
         if (TrackHelper.GetPlayLevelKind() != LevelKind.Regular || TrackHelper.IsRegularReplay()) return;
         var level = TrackHelper.GetPlayerLevel();
         var values = new Dictionary<string, string> { ["level_id"] = level.ToString(CultureInfo.InvariantCulture) };
-        Util.PrintJsonStr(values, "AppsFlyerTracker af_level_complete:");
+        if (Log.InfoEnabled) Util.PrintJsonStr(values, "AppsFlyerTracker af_level_complete:");
         Send("af_level_complete", values);
         if (MilestoneOf(level) is not { } milestone) return;
         Log.Info("AppsFlyerTracker OnLevelFinish eventName:" + milestone);

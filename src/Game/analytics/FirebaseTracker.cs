@@ -38,7 +38,7 @@ public class FirebaseTracker
     private void OnScreen(TrackEvent e)
     {
         if (!TrackListen.Is<ScreenTrackEvent>(e, "OnScreen Error Type:", out var record)) return;
-        if (AppConfig.IsDebug) Log.Info("ScreenName: " + record.Name);
+        if (Log.InfoEnabled) Log.Info("ScreenName: " + record.Name);
         Analytics.SetCurrentScreen(record.Name, record.Name);
     }
 

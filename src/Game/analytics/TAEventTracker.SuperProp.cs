@@ -25,7 +25,7 @@ public partial class TAEventTracker
             ABTests = FirebaseSDK.GetABTestGroups(),
             LevelId = TrackHelper.GetPlayerLevel(),
         };
-        if (AppConfig.IsDebug) Log.Info("TAEventTracker SetSuperProp abTestGroups: " + string.Join(",", super.ABTests));
+        if (Log.InfoEnabled) Log.Info("TAEventTracker SetSuperProp abTestGroups: " + string.Join(",", super.ABTests));
         AnalyticsSdks.ThinkingAnalytics?.SetDynamicSuperProperties(super.GetDynamicSuperProperties);
     }
 

@@ -74,7 +74,7 @@ public static class TAHelp
     private static Dictionary<string, object?> Filter(Dictionary<string, object?> properties, string description)
     {
         var filtered = Util.FilterOutNullValue(properties);
-        if (AppConfig.IsDebug) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), description);
+        if (Log.InfoEnabled) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), description);
         return filtered;
     }
 }

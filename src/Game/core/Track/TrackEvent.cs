@@ -15,7 +15,7 @@ public abstract class TrackEvent
     /// <summary>Logs the record and hands it to every listener of its type.</summary>
     public void Trigger()
     {
-        Log.Info("<color=yellow>" + Type + ": " + TrackEventLogText.Of(this) + "</color>");
+        if (Log.InfoEnabled) Log.Info("<color=yellow>" + Type + ": " + TrackEventLogText.Of(this) + "</color>");
         TrackEventMng.Instance.DispatchEvent(this);
     }
 }
