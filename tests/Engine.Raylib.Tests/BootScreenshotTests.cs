@@ -23,7 +23,7 @@ public class BootScreenshotTests
         var previousSettings = AppSettings.Current;
         try
         {
-            AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"));
+            AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"), (Util.IpLookupSetting, "http://127.0.0.1:9"));
             var window = new RaylibWindowBackend("Plomberry boot", enableAudio: false);
             using var host = new GameHost(window, data);
             // The process's game state as a new process has it: the save objects read the empty data folder

@@ -17,7 +17,7 @@ public class MouseTests
         var previousSettings = AppSettings.Current;
         try
         {
-            AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"));
+            AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"), (Util.IpLookupSetting, "http://127.0.0.1:9"));
             // The first run starts level 1 at once; the player closes the game during it.
             using (var first = Boot(data))
                 Assert.True(first.StepUntil(() => GameCtrl.Instance.isGamingTouch, 300), "the first level never started: " + GameStart.Failure);

@@ -40,7 +40,7 @@ public sealed class BootFixture : IDisposable
         LogLines = new JournalLogSink(Journal);
         Log.Sink = LogLines;
         // The network clock asks a closed port on this machine and gives up at once.
-        AppSettings.Current = AppSettings.Require().With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"));
+        AppSettings.Current = AppSettings.Require().With(("Ntp.Host", "127.0.0.1"), ("Ntp.Port", "9"), (Util.IpLookupSetting, "http://127.0.0.1:9"));
         NetworkTime.ReceiveTimeoutMs = 200;
         // Debug builds keep the log on, which the tests read.
         AppConfig.debugMode = true;
