@@ -8,6 +8,9 @@ public partial class TAEventTracker
 {
     private static string Lower(Enum value) => value.ToString().ToLowerInvariant();
 
+    /// <summary>The coin price of one such item, from the booster rules, which need nothing started (the first start's gains come before them).</summary>
+    private static int UnitPrice(ItemKind kind, int count) => LogicMng.Instance.HintLogic.GetHintPrice(TrackHelper.ItemKind2ItemType(kind), count);
+
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A seven-digit id that ties the events of one window together.</summary>
@@ -60,7 +63,7 @@ public partial class TAEventTracker
             ["kind"] = kind.ToString(),
             ["type"] = type,
             ["level_diff"] = GetLevelDiff(),
-            ["item_unit_cash"] = TrackHelper.GetItemUnitPrice(kind, count),
+            ["item_unit_cash"] = UnitPrice(kind, count),
             ["param"] = param,
         });
         TrackHelper.PlayerStatInventoryGetEvent(kind, count);
@@ -79,7 +82,7 @@ public partial class TAEventTracker
             ["kind"] = kind.ToString(),
             ["type"] = type,
             ["level_diff"] = GetLevelDiff(),
-            ["item_unit_cash"] = TrackHelper.GetItemUnitPrice(kind, count),
+            ["item_unit_cash"] = UnitPrice(kind, count),
             ["param"] = param,
         });
         TrackHelper.PlayerStatInventoryConsumeEvent(kind, count);

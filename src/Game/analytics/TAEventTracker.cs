@@ -1,3 +1,4 @@
+using Quorvane.Ad;
 using Quorvane.Track;
 
 namespace Plomberry;
@@ -158,33 +159,68 @@ public partial class TAEventTracker
 
     /// <summary>
     /// One level result: the last start snapshot, then the result map (an entry equal to one of the snapshot
-    /// is taken once). The running sub-level's own statistics (boards required and left, plays, duration,
-    /// colours, seed, ability group, eases, losses, coins, unlimited boosters, hardness) and the banner shows
-    /// join the map when level statistics and banner records exist.
+    /// is taken once), then the banner shows since the last result.
     /// </summary>
     public void LogLevel(string eventName, LevelTrackEvent record)
     {
-        var result = new Dictionary<string, object?>
+        // Without a running sub-level the statistics read as a fresh record's zeros.
+        var stats = LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo() ?? new LevelStatInfo();
+        var hints = LogicMng.Instance.HintLogic;
+        var result = new Dictionary<string, object?>(34)
         {
+            ["board_num_require"] = stats.BoardNumRequire,
             ["is_passed"] = TrackHelper.isCurSubLevelPassed(),
             ["is_level_mine"] = TrackHelper.isLevelMine(),
+            ["play_num"] = stats.PlayNum,
+            ["duration"] = stats.DurationConsume,
+            ["color_num"] = stats.BlockColorsCount,
+            ["level_seed"] = stats.LevelSeed,
+            ["user_ability_group"] = stats.UserAbilityGroup,
+            ["ease_num"] = stats.EaseNum,
+            ["lose_times_total"] = stats.LoseTimesTotal,
+            ["cash_consumed_total"] = stats.CashConsumedTotal,
+            ["board_left_num"] = stats.BoardNumLeft,
             ["grid_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Grid),
             ["undo_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Undo),
             ["shuffle_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle),
             ["storage_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage),
+            ["out_of_cell_num"] = stats.OutOfCellNum,
+            ["cash_consume_amount"] = stats.CashConsumeAmount(),
             ["finish_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash),
             ["finish_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid),
             ["finish_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo),
             ["finish_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle),
             ["finish_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage),
             ["finish_energy"] = record.FinishEnergy,
+            ["unlimited_grid_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid),
+            ["unlimited_undo_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo),
+            ["unlimited_shuffle_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle),
+            ["unlimited_storage_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage),
             ["is_internet_reachable"] = Util.IsInternetReachable(),
             ["level_file_id"] = TrackHelper.LevelFileId(),
             ["sublevel_id"] = TrackHelper.GetRunningSubLevel(),
+            ["sublevel_id_diff"] = stats.LevelHard,
         };
-        var merged = new Dictionary<string, object?>(levelStartProperties);
+        var merged = new Dictionary<string, object?>(levelStartProperties.Count + result.Count + 4);
+        foreach (var (key, value) in levelStartProperties) merged[key] = value;
         foreach (var (key, value) in result) merged[key] = value;
+        AddBannerRecords(merged, AdMng.Instance.FetchAndResetRecords());
         TAHelp.Track(eventName, merged);
+    }
+
+    /// <summary>Per banner position shown since the last result: how often, and the ad unit of its last show.</summary>
+    public static void AddBannerRecords(Dictionary<string, object?> map, List<BannerRecord>? records)
+    {
+        if (Engine.Log.InfoEnabled) Util.PrintJsonStr(records, "========bannerRecords:");
+        if (records is not { Count: > 0 }) return;
+        var counts = new Dictionary<string, (int Count, string AdUnitId)>();
+        foreach (var banner in records)
+            counts[banner.LevelName] = (counts.GetValueOrDefault(banner.LevelName).Count + 1, banner.AdUnitId);
+        foreach (var (level, (count, adUnit)) in counts)
+        {
+            map[level + "_num"] = count;
+            map[level + "_ad_unit_id"] = adUnit;
+        }
     }
 
     private void OnCarRaceFinish(TrackEvent e)

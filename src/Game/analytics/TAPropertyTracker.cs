@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Quorvane.Ad;
 using Quorvane.Data;
 using Quorvane.Track;
 
@@ -84,7 +85,7 @@ public class TAPropertyTracker
         ["single_highest_buy"] = Stats.SingleHighestDollar,
     });
 
-    /// <summary>The player's profile. The notification switch and the advertising id join it when the settings and the ad service give them.</summary>
+    /// <summary>The player's profile. The notification switch joins it when the settings keep one.</summary>
     public Dictionary<string, object?> GetPlayerInitProperties() => new()
     {
         ["user_id"] = Player.UserId,
@@ -120,6 +121,7 @@ public class TAPropertyTracker
         ["platform"] = SystemInfo.Platform,
         ["is_debug"] = AppConfig.IsDebug,
         ["app"] = "Plomberry",
+        ["is_advertiser_id"] = AdSdks.Mediation.GetAdvertiserId(),
     };
 
     /// <summary>The attribution data, once per install; the flag is saved before anything is sent.</summary>

@@ -34,10 +34,23 @@ public class ThinkingAnalyticsTrackerTests : AnalyticsFixture
         [
             "level_id=7", "playing_level_id=7", "sublevel_id=2", "level_diff=0", "start_cash=250", "start_grid_num=2",
             "start_undo_num=0", "start_shuffle_num=0", "start_storage_num=0", "start_energy=4",
-            "is_passed=false", "is_level_mine=" + (GameConfig.IsDiffAdjustOpen ? "true" : "false"), "grid_num=0", "undo_num=0", "shuffle_num=0",
-            "storage_num=0", "finish_cash=230", "finish_grid_num=2", "finish_undo_num=0", "finish_shuffle_num=0", "finish_storage_num=0",
-            "finish_energy=4", "is_internet_reachable=" + (Util.IsInternetReachable() ? "true" : "false"), "level_file_id=\"7-2\"", "version=3",
+            "board_num_require=0", "is_passed=false", "is_level_mine=" + (GameConfig.IsDiffAdjustOpen ? "true" : "false"), "play_num=0", "duration=0",
+            "color_num=0", "level_seed=0", "user_ability_group=0", "ease_num=0", "lose_times_total=0", "cash_consumed_total=0", "board_left_num=0",
+            "grid_num=0", "undo_num=0", "shuffle_num=0", "storage_num=0", "out_of_cell_num=0", "cash_consume_amount=0",
+            "finish_cash=230", "finish_grid_num=2", "finish_undo_num=0", "finish_shuffle_num=0", "finish_storage_num=0", "finish_energy=4",
+            "unlimited_grid_num=-1", "unlimited_undo_num=-1", "unlimited_shuffle_num=-1", "unlimited_storage_num=-1",
+            "is_internet_reachable=" + (Util.IsInternetReachable() ? "true" : "false"), "level_file_id=\"7-2\"", "sublevel_id_diff=0", "version=3",
         ], Pairs(succ));
+    }
+
+    [Fact]
+    public void Banner_shows_since_the_last_result_are_counted_per_position_with_the_last_ad_unit()
+    {
+        var map = new Dictionary<string, object?>();
+        TAEventTracker.AddBannerRecords(map, [new() { LevelName = "level_1", AdUnitId = "u1" }, new() { LevelName = "level_2", AdUnitId = "u2" }, new() { LevelName = "level_1", AdUnitId = "u3" }]);
+        TAEventTracker.AddBannerRecords(map, []);
+
+        Assert.Equal(["level_1_num=2", "level_1_ad_unit_id=u3", "level_2_num=1", "level_2_ad_unit_id=u2"], map.Select(p => p.Key + "=" + p.Value));
     }
 
     [Fact]
