@@ -16,9 +16,6 @@ public abstract class AnalyticsFixture : SaveFixture
     {
         Services = new DesktopAnalytics(Folder, null, () => TrustedNow, "fb-app");
         AnalyticsSdks.Use(Services);
-        // What the level controller and the level statistics connect at start-up.
-        LogicMng.Instance.HintLogic.ConnectPlayerData();
-        CoreLinks.LevelStatInventoryNum = _ => 0;
         Player.FirstAccessTime = Start.AddHours(-1);
         GameUtils.SetLevel(LevelKind.None, 0);
         GameUtils.SetSubLevel(0);
