@@ -1,12 +1,62 @@
+using Engine;
+using Engine.Rendering;
+using Quorvane;
+
 namespace Plomberry;
 
-/// <summary>The player's avatar and nickname.</summary>
+/// <summary>
+/// The player's nickname and avatar, and the random names and avatars of the other rows of the league and race
+/// rankings. Avatar n is the sprite "LeagueRankUI/avatar" + n, for n from 1 to <see cref="GameConfig.AvatarCount"/>.
+/// </summary>
 public class AvatarLogic
 {
+    public const string DefaultName = "YOU";
+    public const int NameLength = 15;
+
     public AvatarData data = new();
 
     public void Init()
     {
         data = DataMng.Instance.AvatarData;
     }
+
+    public int GetAvatarCount() => GameConfig.AvatarCount;
+
+    /// <summary>An avatar number mapped into 1 .. count: above the count it wraps, at 0 or below it is 1.</summary>
+    public int AvatarNumber(int avatarIndex)
+    {
+        var count = GetAvatarCount();
+        if (avatarIndex <= 0) return 1;
+        return (avatarIndex - 1) % count + 1;
+    }
+
+    public Sprite? getAvatarSpriteByAIndex(int avatarIndex) =>
+        OrvResManager.Instance.LoadSprite("LeagueRankUI/avatar" + AvatarNumber(avatarIndex));
+
+    public string getAvatarName() => data.getName().Length > 0 ? data.getName() : DefaultName;
+
+    public int getAvatarIndex() => data.getAvatarIndex();
+
+    /// <summary>Stores a non-empty name and an avatar number above 0, then saves the profile in any case.</summary>
+    public void ChangeNickNameAndAvatarIndex(string nickName, int avatarIndex)
+    {
+        if (!string.IsNullOrEmpty(nickName)) data.setName(nickName);
+        if (avatarIndex > 0) data.setAvatarIndex(avatarIndex);
+        data.Save();
+    }
+
+    /// <summary>A golden frame for a ranking row; the battle pass does not draw frames yet, so none.</summary>
+    public int GetRandomGoldenFrame() => 0;
+
+    /// <summary>A nickname drawn uniformly from the "NickName" table; the empty text when the table has none.</summary>
+    public string GetRandomNickName()
+    {
+        var rows = GameTable.GetTable<NickNameTable>().GetAllElement();
+        return rows.Count == 0 ? "" : rows[System.Random.Shared.Next(rows.Count)].NickName;
+    }
+
+    public int GetRandomAvatarIndex() => System.Random.Shared.Next(1, GetAvatarCount() + 1);
+
+    /// <summary>Cuts a typed name to the longest a nickname may be.</summary>
+    public static string CutName(string text) => text.Length > NameLength ? text[..NameLength] : text;
 }
