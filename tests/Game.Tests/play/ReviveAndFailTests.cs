@@ -74,6 +74,33 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
     }
 
     [Fact]
+    public void With_the_video_switched_on_only_the_first_offer_shows_it_and_a_video_that_does_not_pay_out_leaves_the_offer_working()
+    {
+        using var remote = new FakeRemoteConfig("{\"IsRVOpen_OutOfSpace\": true}");
+        Player.Cash = 500;
+        var offer = PlayToFullTray();
+        Assert.Equal((true, false), (offer.rvBtnGroup.ActiveSelf, offer.sureBtnLong.SceneObject.ActiveSelf));
+        Assert.Equal("100", offer.priceTexts[1].Value);
+
+        ClickButton(offer.rvBtn); // no advert is ready in the test: nothing paid out
+        Assert.True(Host.StepUntil(() => offer.canClick, 100), LogText);
+        Assert.Equal((500, 0), (Player.Cash, _revives.Count));
+        Assert.NotNull(offer.rvAction);
+        Assert.Equal(UIName.NoticeUI, Manager.GetTopUIName()); // the ad policy's own notice over the offer
+        UIHelp.Close(UIName.NoticeUI);
+        Host.Step(30);
+
+        ClickButton(offer.sureBtnShort);
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 100), LogText);
+        Assert.Equal((400, 1), (Player.Cash, _revives.Count));
+
+        Ctrl.lastChanceSlot();
+        offer = OutOfScreen();
+        Assert.Equal((false, true, "150"), (offer.rvBtnGroup.ActiveSelf, offer.sureBtnLong.SceneObject.ActiveSelf, offer.priceTexts[0].Value));
+        LeaveLevel();
+    }
+
+    [Fact]
     public void The_video_revive_takes_no_coins_and_resumes_play_like_the_coin_revive()
     {
         Player.Cash = 30;
