@@ -50,6 +50,8 @@ public class AnalyticsBusBenchmarks
         Log.Sink = SilentLogSink.Instance;
         _root = Path.Combine(Path.GetTempPath(), "plomberry-analytics-bench-" + Guid.NewGuid().ToString("N"));
         StorageHelp.DataFolder = _root;
+        // What start-up links before any level: the booster rules and the running statistics.
+        GameCtrl.LinkCore();
         GameUtils.SetLevel(LevelKind.Regular, 12);
         GameUtils.SetSubLevel(0);
         DataMng.Instance.PlayerData.Level = 12;
