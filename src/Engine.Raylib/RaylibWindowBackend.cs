@@ -132,12 +132,37 @@ public sealed class RaylibWindowBackend : IBackend
         }
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.Wheel = Raylib.GetMouseWheelMove();
+        ReadTyping(ref input);
         window.CloseRequested = Raylib.WindowShouldClose();
         window.Focused = Raylib.IsWindowFocused();
         window.Minimized = Raylib.IsWindowMinimized();
     }
 
     private static readonly Func<bool> PointerInWindow = () => Raylib.IsCursorOnScreen();
+
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>The characters typed since the last frame, a paste (Ctrl+V) at its place among them, and the
+    /// deleting and entry keys. Nothing is allocated on a frame without typing.</summary>
+    private void ReadTyping(ref InputState input)
+    {
+        _typed.Clear();
+        Span<char> units = stackalloc char[2];
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x20 || c == 0x7f || !System.Text.Rune.IsValid(c)) continue;
+            _typed.Append(units[..new System.Text.Rune(c).EncodeToUtf16(units)]);
+        }
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (control && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var pasted = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(pasted)) _typed.Append(pasted);
+        }
+        input.TypedText = _typed.Length > 0 ? _typed.ToString() : null;
+        input.Backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        input.SubmitPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+    }
 
     public void Render(DrawList list)
     {

@@ -36,8 +36,9 @@ public sealed class HeadlessBackend : IBackend
     public void BeginFrame(ref InputState input, ref WindowState window)
     {
         input = Input;
-        Input.BackPressed = false;
-        Input.PointerPresses = Input.PointerReleases = 0;
+        Input.BackPressed = Input.SubmitPressed = false;
+        Input.PointerPresses = Input.PointerReleases = Input.Backspaces = 0;
+        Input.TypedText = null;
         window = Window;
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Backend;
 
 /// <summary>What a backend reports each frame: one pointer (mouse or first touch) in window pixels from the
-/// top-left corner, whether it is down, how often it went down and up since the last frame, and the back key.</summary>
+/// top-left corner, whether it is down, how often it went down and up since the last frame, the back key, and the text typed.</summary>
 public struct InputState
 {
     public Vector2 PointerPosition;
@@ -17,4 +17,13 @@ public struct InputState
     public int PointerReleases;
     public bool BackPressed;
     public float Wheel;
+
+    /// <summary>Text typed or pasted since the last frame, in order; null when none.</summary>
+    public string? TypedText;
+
+    /// <summary>Presses of the key that deletes the character before the caret (repeats included).</summary>
+    public int Backspaces;
+
+    /// <summary>True when the key that ends an entry (Enter) went down since the last frame.</summary>
+    public bool SubmitPressed;
 }

@@ -27,6 +27,15 @@ public static class Input
 
     public static bool BackPressed { get; private set; }
     public static float Wheel { get; private set; }
+
+    /// <summary>Text typed or pasted this frame (empty when none); a focused text field takes it.</summary>
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>Deletions of the character before the caret asked for this frame.</summary>
+    public static int Backspaces { get; private set; }
+
+    /// <summary>True in the frame the entry key (Enter) went down.</summary>
+    public static bool SubmitPressed { get; private set; }
     public static int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
 
     internal static void Update(in InputState s)
@@ -50,6 +59,9 @@ public static class Input
         PointerHeld = down;
         BackPressed = s.BackPressed;
         Wheel = s.Wheel;
+        TypedText = s.TypedText ?? "";
+        Backspaces = Math.Max(0, s.Backspaces);
+        SubmitPressed = s.SubmitPressed;
         _wasDown = down;
     }
 
@@ -57,7 +69,9 @@ public static class Input
     {
         _wasDown = _backendDown = false;
         _pendingEdges = 0;
-        PointerHeld = PointerPressed = PointerReleased = BackPressed = false;
+        PointerHeld = PointerPressed = PointerReleased = BackPressed = SubmitPressed = false;
+        TypedText = "";
+        Backspaces = 0;
         PointerPosition = Vector2.Zero;
         Wheel = 0;
     }

@@ -196,6 +196,17 @@ public sealed class GameHost : IDisposable
         ReleasePointer();
     }
 
+    /// <summary>Types into the focused text field over one frame: some deletions first, then the text, then
+    /// optionally the entry key.</summary>
+    public void Type(string text, int backspaces = 0, bool submit = false)
+    {
+        var backend = Headless ?? throw new InvalidOperationException("typing needs the headless backend");
+        backend.Input.Backspaces = backspaces;
+        backend.Input.TypedText = text.Length > 0 ? text : null;
+        backend.Input.SubmitPressed = submit;
+        Step();
+    }
+
     /// <summary>Drags from one screen point to another over some frames, then lifts.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {
@@ -267,6 +278,7 @@ public sealed class GameHost : IDisposable
         Application.Reset();
         Input.Reset();
         EventSystem.Reset();
+        InputField.ResetFocus();
         EngineErrors.Take();
     }
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Quorvane;
+using Quorvane.UI;
 
 namespace Plomberry;
 
@@ -18,6 +19,26 @@ public class AvatarLogic
     public void Init()
     {
         data = DataMng.Instance.AvatarData;
+    }
+
+    /// <summary>
+    /// Opens the profile editor with <paramref name="action"/> as its continuation, or runs the action at once.
+    /// With <paramref name="isInited"/> the editor shows only the first time it is asked for (the start buttons
+    /// of the league and the race); without, always (their change-avatar buttons).
+    /// </summary>
+    public void openAvatarUI(Action? action, bool isInited)
+    {
+        if (!isInited || !data.hasOpenUI)
+        {
+            if (!data.hasOpenUI)
+            {
+                data.hasOpenUI = true;
+                data.Save();
+            }
+            if (UIHelp.Open(UIName.EditProfileUI) is EditProfileUI editor) editor.closeAction = action;
+            return;
+        }
+        action?.Invoke();
     }
 
     public int GetAvatarCount() => GameConfig.AvatarCount;
@@ -57,6 +78,12 @@ public class AvatarLogic
 
     public int GetRandomAvatarIndex() => System.Random.Shared.Next(1, GetAvatarCount() + 1);
 
-    /// <summary>Cuts a typed name to the longest a nickname may be.</summary>
-    public static string CutName(string text) => text.Length > NameLength ? text[..NameLength] : text;
+    /// <summary>Cuts a typed name to the longest a nickname may be, counting what a reader sees as one
+    /// character (a letter with its accents, an emoji) as one, so no character is ever cut in half.</summary>
+    public static string CutName(string text)
+    {
+        if (text.Length <= NameLength) return text;
+        var info = new System.Globalization.StringInfo(text);
+        return info.LengthInTextElements <= NameLength ? text : info.SubstringByTextElements(0, NameLength);
+    }
 }

@@ -14,6 +14,8 @@ public static class OnlineScreenTemplates
         Templates.Register(UIManager.TemplateFolder + UIName.SaveLoadUI, BuildSaveLoad);
         Templates.Register(UIManager.TemplateFolder + UIName.CloudDataSelectUI, BuildCloudDataSelect);
         Templates.Register(UIManager.TemplateFolder + UIName.SaveLoadConfirmUI, BuildSaveLoadConfirm);
+        Templates.Register(UIManager.TemplateFolder + UIName.EditProfileUI, BuildEditProfile);
+        AvatarPictures.Register();
     }
 
     /// <summary>A dialog: the screen root, its window with a title ribbon and a close button; returns the window's body.</summary>
@@ -118,5 +120,52 @@ public static class OnlineScreenTemplates
         ui.closeBtn = close;
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
+    }
+
+    public static SceneObject BuildEditProfile()
+    {
+        var (root, body, close) = Dialog(UIName.EditProfileUI, "PROFILE", new Vector2(940, 1280));
+        var ui = Screen<EditProfileUI>(root);
+        ui.CloseBtn = close;
+
+        var nameRow = UIArt.Node(body, "NameRow", new Vector2(840, 130), new Vector2(0, 450));
+        var box = UIArt.Panel(nameRow, "InputName", new Vector2(600, 120), Color.White, UITheme.RadiusSmall, new Vector2(-110, 0));
+        box.OutlineColor = UITheme.PanelBorder;
+        box.OutlineWidth = 5;
+        var typed = UIArt.Label(box.SceneObject, "Text", "", UITheme.FontBody, UITheme.TextDark, new Vector2(560, 100), default, TextAnchor.MiddleLeft, true);
+        typed.BestFit = false;
+        var hint = UIArt.Label(box.SceneObject, "Placeholder", "Your nickname", UITheme.FontBody, UITheme.TextMuted, new Vector2(560, 100), default, TextAnchor.MiddleLeft);
+        typed.RaycastTarget = hint.RaycastTarget = false;
+        ui.InputName = box.SceneObject.AddComponent<InputField>();
+        ui.InputName.TextComponent = typed;
+        ui.InputName.Placeholder = hint;
+        ui.RandomBtn = UIArt.TextButton(nameRow, "RandomBtn", "RANDOM", ButtonStyle.Secondary, new Vector2(220, 120), new Vector2(310, 0));
+
+        Line(body, "AvatarTitle", "Pick your avatar", new Vector2(0, 320), UITheme.FontSmall);
+        ui.AvatarGroup = UIArt.Node(body, "AvatarGroup", new Vector2(4 * EditProfileUI.CellPitch, 3 * EditProfileUI.CellPitch), new Vector2(0, 0));
+        ui.item = BuildAvatarCell;
+        ui.ConfirmBtn = UIArt.TextButton(body, "ConfirmBtn", "CONFIRM", ButtonStyle.Primary, new Vector2(480, 140), new Vector2(0, -430));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    /// <summary>One avatar cell: a ring marker behind the picture while selected, and the tap that picks it.</summary>
+    private static SceneObject BuildAvatarCell()
+    {
+        var cell = SceneObject.CreateUI("AvatarSelectItem");
+        cell.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(170, 170), default, new Vector2(0.5f, 0.5f));
+        var back = cell.AddComponent<Image>();
+        back.Color = new Color(1, 1, 1, 0);
+        var item = cell.AddComponent<AvatarSelectItem>();
+        var marker = UIArt.Panel(cell, "Select", new Vector2(170, 170), UITheme.Primary, 85);
+        marker.Shape = ImageShape.Ellipse;
+        marker.RaycastTarget = false;
+        item.Select = marker.SceneObject;
+        item.Icon = UIArt.Node(cell, "Icon", new Vector2(150, 150)).AddComponent<Image>();
+        item.Icon.PreserveAspect = true;
+        item.Icon.RaycastTarget = false;
+        cell.AddComponent<Button>().TargetGraphic = item.Icon;
+        cell.AddComponent<UIBtnEffect>();
+        return cell;
     }
 }
