@@ -16,6 +16,7 @@ public static class StartScene
         IAPLogic.LinkCore();
         BoardLogLink.Plug();
         SharedScreenTemplates.Register();
+        RewardTemplates.Register();
         BootScreenTemplates.Register();
         OnlineScreenTemplates.Register();
         SceneManager.Register(Name, Build);

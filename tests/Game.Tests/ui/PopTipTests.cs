@@ -37,7 +37,7 @@ public sealed class PopTipTests : IDisposable
         Assert.Equal(first, _tip.rewardRoot.Children.Count(c => c.ActiveSelf));
         Assert.Equal(second > 0, _tip.rewardRoot2.ActiveSelf);
         Assert.Equal(second, _tip.rewardRoot2.Children.Count(c => c.ActiveSelf));
-        Assert.Equal("\u00d7" + n * 10, _tip.rewardList[^1].countText!.Value);
+        Assert.Equal("x" + n * 10, _tip.rewardList[^1].getRewardItem()!.countText!.Value);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Plomberry;
 /// The one entry through which the game opens and closes screens by name and reaches the shared ones:
 /// the toast, the notice dialog and the waiting overlay. It holds no state.
 /// </summary>
-public static class UIHelp
+public static partial class UIHelp
 {
     public static BaseUI? Open(string name) => Open(new UIOpenEventParams(name));
 

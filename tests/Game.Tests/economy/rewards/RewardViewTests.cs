@@ -1,0 +1,75 @@
+using Plomberry.Tests.UI;
+
+namespace Plomberry.Tests.Economy.Rewards;
+
+[Collection(ScreenCollection.Name)]
+public sealed class RewardViewTests : IDisposable
+{
+    private readonly ScreenFixture _f = new();
+    private readonly RewardTypeNodeItem _view = RewardTypeNodeItem.Build().GetComponent<RewardTypeNodeItem>()!;
+
+    public void Dispose() => _f.Dispose();
+
+    private IEnumerable<RewardIconItem> ActiveIcons => _view.rewards.Where(i => i.SceneObject.ActiveSelf);
+
+    [Theory]
+    [InlineData(InventoryItemType.Undo, 3, SignType.Multiply, "x3", false)]
+    [InlineData(InventoryItemType.Cash, 50, SignType.Add, "+50", false)]
+    [InlineData(InventoryItemType.UnlimitedGrid, 59, SignType.Multiply, "59m", true)]
+    [InlineData(InventoryItemType.UnlimitedShuffle, 60, SignType.Multiply, "1h", true)]
+    [InlineData(InventoryItemType.UnlimitedUndo, 90, SignType.Multiply, "1.5h", true)]
+    [InlineData(InventoryItemType.UnlimitedLife, 30, SignType.Multiply, "30m", false)]
+    public void A_reward_lights_its_one_icon_with_the_kinds_count_text(InventoryItemType type, int count, SignType sign, string text, bool infinity)
+    {
+        _view.updateRewardBy(type, count, false, sign);
+
+        var icon = Assert.Single(ActiveIcons);
+        Assert.Equal(type, icon.type);
+        Assert.Same(icon, _view.getRewardItem());
+        Assert.Equal(text, icon.countText!.Value);
+        Assert.Equal(infinity, icon.infinityIcon?.ActiveSelf ?? false);
+        Assert.True(_view.rewardNode.ActiveSelf);
+        Assert.False(_view.chestNode.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kind_without_an_icon_shows_the_reward_node_empty_and_no_reward_shows_nothing()
+    {
+        _view.updateRewardBy(InventoryItemType.None, 1, false, SignType.Multiply);
+        Assert.True(_view.rewardNode.ActiveSelf);
+        Assert.Empty(ActiveIcons);
+        Assert.Null(_view.getRewardItem());
+
+        _view.updateReward(null, false, SignType.Multiply);
+        Assert.False(_view.rewardNode.ActiveSelf);
+        Assert.False(_view.chestNode.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hidden_count_comes_back_with_the_next_count()
+    {
+        _view.updateRewardBy(InventoryItemType.Shuffle, 2, true, SignType.Multiply);
+        Assert.False(_view.getRewardItem()!.countText!.SceneObject.ActiveInHierarchy);
+
+        _view.updateRewardBy(InventoryItemType.Shuffle, 4, false, SignType.Multiply);
+        Assert.True(_view.getRewardItem()!.countText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("x4", _view.getRewardItem()!.countText!.Value);
+    }
+
+    [Fact]
+    public void A_chest_of_one_reward_shows_the_reward_and_of_two_its_chest()
+    {
+        var one = new RewardBoxData { type = BoxType.box2, rewardList = { new RewardData(InventoryItemType.Cash, 50) } };
+        _view.updateRewardBox(one, false, SignType.Multiply);
+        Assert.Equal(InventoryItemType.Cash, Assert.Single(ActiveIcons).type);
+        Assert.False(_view.chestNode.ActiveSelf);
+
+        one.rewardList.Add(new RewardData(InventoryItemType.Undo, 2));
+        _view.updateRewardBox(one, false, SignType.Multiply);
+        Assert.False(_view.rewardNode.ActiveSelf);
+        Assert.Equal(BoxType.box2, Assert.Single(_view.chests, c => c.SceneObject.ActiveSelf).type);
+
+        _view.updateRewardBox(new RewardBoxData { type = BoxType.box1 }, false, SignType.Multiply);
+        Assert.False(_view.rewardNode.ActiveSelf || _view.chestNode.ActiveSelf);
+    }
+}
