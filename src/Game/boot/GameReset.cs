@@ -42,6 +42,7 @@ internal static class GameReset
         TrackMng.Reset();
         FirebaseSDK.Reset();
         TAHelp.Reset();
+        NotificationManager.Reset();
     }
 
     /// <summary>

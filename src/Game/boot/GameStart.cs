@@ -238,7 +238,11 @@ public class GameStart : Component
 
     protected override void Update()
     {
-        if (IsStarted) LogicMng.Instance.Update();
+        if (IsStarted)
+        {
+            LogicMng.Instance.Update();
+            NotificationManager.ShowDueNotifications();
+        }
         if (!AppConfig.IsDebug)
         {
             _fpsLabel?.SceneObject.SetActive(false);

@@ -19,6 +19,7 @@ public static class StartScene
         RewardTemplates.Register();
         BootScreenTemplates.Register();
         OnlineScreenTemplates.Register();
+        NotificationScreenTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }
