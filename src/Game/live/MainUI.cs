@@ -58,7 +58,11 @@ public class MainUI : BaseUI
     public void OnClickPlay()
     {
         if (!canClick) return;
-        if (!DataMng.Instance.PlayerData.checkLife(1)) return;
+        if (!DataMng.Instance.PlayerData.checkLife(1))
+        {
+            LifeWidget.BuyLife(null);
+            return;
+        }
         checkLevelStartUI();
     }
 

@@ -96,6 +96,7 @@ public partial class GameCtrl
     public void Init()
     {
         PlayScreenTemplates.Register();
+        LevelWidgetTemplates.Register();
         PiggyBankUI.RegisterTemplate();
         LinkCore();
         isGaming = false;

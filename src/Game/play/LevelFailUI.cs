@@ -6,8 +6,8 @@ namespace Plomberry;
 
 /// <summary>
 /// The lost (or quit) level: its number, whether it cost a life, and two answers, retry and quit, that the
-/// controller fills at every opening. Retry needs a life; without one the player leaves to the main screen,
-/// where the lives are shown, until the lives purchase exists.
+/// controller fills at every opening. Retry needs a life; without one the lives purchase opens, and this
+/// screen comes back when it closes, with its answers as they were.
 /// </summary>
 public class LevelFailUI : BaseUI
 {
@@ -61,12 +61,12 @@ public class LevelFailUI : BaseUI
         _ = Close();
     }
 
-    /// <summary>Retry with a life; without one the level is left (no lives purchase to offer yet).</summary>
+    /// <summary>Retry with a life; without one the lives purchase, after which this screen opens again.</summary>
     public void onOkBtnClick()
     {
         if (!TakeClick()) return;
         _ = Close();
         if (DataMng.Instance.PlayerData.checkLife(1)) retryGame?.Invoke();
-        else quitGame?.Invoke();
+        else if (LifeWidget.BuyLife(() => UIHelp.Open(UIName.LevelFailUI)) == null) quitGame?.Invoke();
     }
 }

@@ -134,21 +134,6 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         Assert.False(Ctrl.isGaming);
     }
 
-    [Fact]
-    public void Retry_without_a_life_leaves_for_the_main_screen_and_charges_nothing()
-    {
-        SetLives(1);
-        Player.Cash = 0;
-        PlayToFullTray();
-        ClickButton(OutOfScreen().sureBtnLong); // no coins and no shop to show: the offer comes back
-        var failed = GiveUpToFailScreen();
-        Assert.Equal(0, Player.getCurrentLife());
-        ClickButton(failed.okBtn);
-        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100), LogText);
-        Assert.Equal((0, 0, false), (Player.getCurrentLife(), Player.Cash, Ctrl.isGaming));
-        Assert.Empty(TrackedOf<OutOfCellContinueTrackEvent>());
-    }
-
     [Theory]
     [InlineData(1, false)] // 6 of 9 blocks left: not below two thirds
     [InlineData(2, true)] // 3 of 9 left

@@ -12,6 +12,12 @@ namespace Plomberry;
 /// </summary>
 public static class LevelWidgetTemplates
 {
+    /// <summary>Registers the screens of the lives and the tutorial.</summary>
+    public static void Register()
+    {
+        LifeScreenTemplates.Register();
+    }
+
     public static readonly Color Bronze = Color.Hex("#D9904F");
     public static readonly Color Silver = Color.Hex("#C7D3E3");
     public static readonly Color CrownShade = Color.Hex("#7A4A2A");
@@ -80,6 +86,8 @@ public static class LevelWidgetTemplates
     public static SteakBottomWidget SteakBottom(SceneObject parent, string name, Vector2 offset = default, float width = 700)
     {
         var root = UIArt.Node(parent, name, new Vector2(width, 200), offset);
+        // Built asleep: under a live screen the widget wakes only once its parts are set.
+        root.SetActive(false);
         root.AddComponent<CanvasGroup>();
         var entranceEvents = root.AddComponent<AnimationEventsTrigger>();
 
@@ -136,7 +144,7 @@ public static class LevelWidgetTemplates
             image.RaycastTarget = false;
             progress.seperatorList.Add(rt);
         }
-        progress.text = UIArt.Label(root, "Count", string.Format(SteakBottomWidget.FillTextFormat, 0), UITheme.FontSmall, UITheme.TextLight, new Vector2(200, 60), new Vector2(width / 2 - barWidth / 2 - 10, 52), TextAnchor.MiddleCenter, true);
+        progress.text = UIArt.Label(root, "Count", string.Format(SteakBottomWidget.FillTextFormat, 0), UITheme.FontSmall, UITheme.TextDark, new Vector2(200, 60), new Vector2(width / 2 - barWidth / 2 - 10, 52), TextAnchor.MiddleCenter, true);
         progress.canPlaySound = true;
 
         var widget = root.AddComponent<SteakBottomWidget>();
@@ -150,6 +158,7 @@ public static class LevelWidgetTemplates
         widget.anim = crownNode.AddComponent<Animator>();
         widget.anim.Controller = SteakCrownAnimator;
         widget.crownAnimEvent = crownNode.AddComponent<AnimationEventsTrigger>();
+        root.SetActive(true);
         return widget;
     }
 
