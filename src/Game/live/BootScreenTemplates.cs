@@ -65,15 +65,14 @@ public static class BootScreenTemplates
         var ui = root.AddComponent<MainUI>();
         Backdrop(root);
 
-        var top = UIArt.Node(root, "TopBar", new Vector2(1000, 130), new Vector2(0, -110), new Vector2(0.5f, 1f));
+        var top = UIArt.Node(root, "TopBar", CashBarWidget.TopBarSize, CashBarWidget.TopBarOffset, CashBarWidget.TopBarAnchor);
         var lives = Pill(top, "Lives", new Vector2(-250, 0));
         // The heart stays inside the pill, clear of its rounded end.
         Heart(lives, "Heart", 92, new Vector2(-138, 4));
         ui.lifeText = UIArt.Label(lives, "Count", "5", UITheme.FontBody + 6, UITheme.TextLight, new Vector2(80, 70), new Vector2(-138, 6), TextAnchor.MiddleCenter, true);
         ui.lifeTimeText = UIArt.Label(lives, "Time", "Full", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
-        var coins = Pill(top, "Coins", new Vector2(250, 0));
-        UIArt.Coin(coins, "Coin", 110, new Vector2(-150, 0));
-        ui.cashText = UIArt.Label(coins, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
+        ui.cashBar = CashBarWidget.Build(top, "Coins", CashBarWidget.TopBarCoinOffset, withPlus: true);
+        ui.cashText = ui.cashBar.CashTxt;
 
         Title(root, "Title", GameInfo.Name, 130, new Vector2(0, 640));
 

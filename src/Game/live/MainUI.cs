@@ -13,6 +13,7 @@ public class MainUI : BaseUI
 {
     public Text levelText = null!;
     public Text cashText = null!;
+    public CashBarWidget? cashBar;
     public Text lifeText = null!;
     public Text lifeTimeText = null!;
     public Button playBtn = null!;
@@ -37,6 +38,7 @@ public class MainUI : BaseUI
         cloudBtn?.OnClick.RemoveAllListeners();
         cloudBtn?.OnClick.AddListener(OnClickCloud);
         startGame = CloseUI;
+        if (cashBar != null) cashBar.addAction = cashBar.OnOpenShop;
         if (_countFontSize == 0) _countFontSize = lifeText.FontSize;
         Refresh();
     }

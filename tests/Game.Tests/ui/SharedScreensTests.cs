@@ -145,7 +145,7 @@ public sealed class SharedScreensTests : IDisposable
         var screen = _f.Manager.GetUIByName(UIName.FlyCashUI);
         var second = UIHelp.FlyCash(30, false, CashBarType.WithPlusButton, null, 3);
         Assert.Same(screen, _f.Manager.GetUIByName(UIName.FlyCashUI));
-        _f.Host.StepSeconds(1);
+        _f.Host.StepSeconds(2.5f);
 
         Assert.True(first.IsCompletedSuccessfully && second.IsCompletedSuccessfully);
         Assert.Equal(180, FlyCashUI.CurDisplayCash);

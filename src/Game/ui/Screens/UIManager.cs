@@ -130,11 +130,13 @@ public class UIManager : Component
     }
 
     /// <summary>
-    /// The tutorial overlay and the toast do not move the block panel when they open: the overlay by design,
-    /// the toast so that a message over a dialog neither undims it nor lets taps reach the screens beneath.
-    /// After a close the panel serves the highest screen that is not a toast.
+    /// The tutorial overlay, the toast and the coin fly do not move the block panel when they open: the overlay
+    /// by design, the toast and the coin fly so that a message or coins over a dialog neither undim it nor let
+    /// taps reach the screens beneath. After a close the panel serves the highest screen that is neither.
     /// </summary>
-    public static bool LeavesPanelAlone(string name) => name == UIName.GuideUI || name == UIName.TipUI;
+    public static bool LeavesPanelAlone(string name) => name == UIName.GuideUI || IsOverlay(name);
+
+    private static bool IsOverlay(string name) => name == UIName.TipUI || name == UIName.FlyCashUI;
 
     /// <summary>Sort order of the screen at a stack index (0 = bottom).</summary>
     public static int OrderAt(int index) => ORDER_START + ORDER_INTERVAL * index;
@@ -229,7 +231,7 @@ public class UIManager : Component
         }
         if (uiStack[^1].uiName == UIName.GuideUI) return;
         var index = uiStack.Count - 1;
-        while (index >= 0 && uiStack[index].uiName == UIName.TipUI) index--;
+        while (index >= 0 && IsOverlay(uiStack[index].uiName)) index--;
         if (index < 0)
         {
             panel.Hide();
