@@ -5,10 +5,16 @@ namespace Desktop;
 /// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as PNG),
 /// --data-dir DIR (the player's files), --trust-store FILE (the certificate authorities the game trusts for its
 /// servers, such as the local game server's trust file), --account-dir DIR (where the desktop's stand-in for a
-/// social account is kept; it outlives the player's files as a real account would).</summary>
-public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null)
+/// social account is kept; it outlives the player's files as a real account would). Debug builds also take
+/// --clock "yyyy-MM-dd HH:mm:ss" (a UTC moment the game's trusted clock starts from, to reach the end of a weekly
+/// cycle); release builds refuse it like any unknown option.</summary>
+public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, DateTime? Clock = null)
 {
+#if DEBUG
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)]";
+#else
     public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR]";
+#endif
 
     /// <summary>The default home of the desktop's account: beside the player's files, not among them.</summary>
     public static string DefaultAccountDir =>
@@ -19,6 +25,7 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
     {
         var frames = 0;
         string? screenshot = null, dataDir = null, trustStore = null, accountDir = null;
+        DateTime? clock = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -34,9 +41,17 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                 case "--data-dir": dataDir = Value(); break;
                 case "--trust-store": trustStore = Path.GetFullPath(Value()); break;
                 case "--account-dir": accountDir = Path.GetFullPath(Value()); break;
+#if DEBUG
+                case "--clock":
+                    var c = Value();
+                    if (!Plomberry.GActivityManagerLogic.TryParseAnchor(c, out var moment))
+                        throw new ArgumentException($"--clock needs a UTC time as \"yyyy-MM-dd HH:mm:ss\", not \"{c}\"");
+                    clock = moment;
+                    break;
+#endif
                 default: throw new ArgumentException($"unknown option \"{a}\"");
             }
         }
-        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir);
+        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, clock);
     }
 }

@@ -39,6 +39,10 @@ public static class Program
         if (options.TrustStore != null)
             AppSettings.Current = AppSettings.Current.With((Quorvane.HttpTransport.TrustStoreSetting, options.TrustStore));
 
+#if DEBUG
+        // The trusted clock runs on from the asked moment; countdowns still last their real time.
+        if (options.Clock is { } clock) DateTimeUtil.DebugClockShift = clock - DateTime.UtcNow;
+#endif
         Application.ProductName = Plomberry.GameInfo.Name;
         StartupJit.Begin(options.DataDir ?? Application.PersistentDataPath);
         RaylibWindowBackend window;

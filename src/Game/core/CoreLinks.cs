@@ -26,6 +26,9 @@ public static class CoreLinks
     /// <summary>The trusted clock: lives, unlimited lives and day rules.</summary>
     public static Func<DateTime> TrustedNow = () => DateTimeUtil.Now;
 
+    /// <summary>The trusted clock in UTC: the weekly live events run on it.</summary>
+    public static Func<DateTime> TrustedUtcNow = () => DateTimeUtil.UtcNow;
+
     /// <summary>The device clock: the timed unlimited boosters run on it.</summary>
     public static Func<DateTime> DeviceNow = () => NTPLocalTime.DeviceClock.LocalNow;
 

@@ -15,6 +15,9 @@ public class LeagueRankLogic
 
     public bool IsStatusGoReady() => false;
 
+    /// <summary>Fetches the league's period from the game server; false while the league has no period to fetch.</summary>
+    public Task<bool> GetActivityInfo() => Task.FromResult(false);
+
     /// <summary>Remembers the league streak for the level that starts; 0 while the league does not run.</summary>
     public void initGame()
     {

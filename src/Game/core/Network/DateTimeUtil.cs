@@ -9,9 +9,15 @@ public static class DateTimeUtil
     /// <summary>Debug builds read the device clock unchanged.</summary>
     public static bool IsDebug;
 
-    public static DateTime Now => IsDebug ? NTPLocalTime.DeviceClock.LocalNow : NTPLocalTime.Now;
+    /// <summary>
+    /// A shift of the trusted clock that a person testing a debug build asks for on the command line, to reach
+    /// the end of a weekly cycle; zero otherwise. Countdowns that already run keep their real-time length.
+    /// </summary>
+    public static TimeSpan DebugClockShift;
 
-    public static DateTime UtcNow => IsDebug ? NTPLocalTime.DeviceClock.UtcNow : NTPLocalTime.UtcNow;
+    public static DateTime Now => (IsDebug ? NTPLocalTime.DeviceClock.LocalNow : NTPLocalTime.Now) + DebugClockShift;
+
+    public static DateTime UtcNow => (IsDebug ? NTPLocalTime.DeviceClock.UtcNow : NTPLocalTime.UtcNow) + DebugClockShift;
 
     public static long GetCurrentMillisecondsInUTC() => GetTimeStamp(UtcNow);
 

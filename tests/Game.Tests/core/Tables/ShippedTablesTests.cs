@@ -53,7 +53,10 @@ public sealed class ShippedTablesTests
         Assert.Subset(ItemKinds.ToHashSet(), itemTypes);
         Assert.Superset(ItemKinds.ToHashSet(), itemTypes);
         var rewards = new List<(string Table, int Id, string[] Types, int[] Nums, string Box)>();
-        rewards.AddRange(GameTable.GetTable<GoldenPassTable>().GetAllElement().Select(r => ("GoldenPass", r.Id, r.RewardType, r.RewardNum, r.BoxType)));
+        // The paid reward of the pass's step 0 is the pass itself: an empty list.
+        var pass = GameTable.GetTable<GoldenPassTable>().GetAllElement();
+        Assert.All(pass.Where(r => r.PassLevel == 0 && r.RewardGroup > 0), r => Assert.Empty(r.RewardType));
+        rewards.AddRange(pass.Where(r => r.PassLevel > 0 || r.RewardGroup == 0).Select(r => ("GoldenPass", r.Id, r.RewardType, r.RewardNum, r.BoxType)));
         rewards.AddRange(GameTable.GetTable<DailyBonusTable>().GetAllElement().Select(r => ("DailyBonus", r.Id, r.RewardType, r.RewardNum, "")));
         rewards.AddRange(GameTable.GetTable<RankRewardTable>().GetAllElement().Select(r => ("RankReward", r.Id, r.RewardType, r.RewardNum, r.BoxType)));
         rewards.AddRange(GameTable.GetTable<LeagueRewardTable>().GetAllElement().Select(r => ("LeagueReward", r.Id, r.RewardType, r.RewardNum, r.BoxType)));
@@ -125,6 +128,7 @@ public sealed class ShippedTablesTests
                 var paid = pass.Where(p => p.RewardGroup == passGroup && p.UserLevel == levelGroup).ToList();
                 Assert.NotEmpty(paid);
                 Assert.True(paid.Max(p => p.PassLevel) < 32);
+                Assert.Equal(0, paid.Min(p => p.PassLevel));
                 Assert.All(paid, p => Assert.Contains(pass, f => f.RewardGroup == 0 && f.UserLevel == levelGroup && f.PassLevel == p.PassLevel));
             }
         }

@@ -1,0 +1,93 @@
+using Quorvane.Data;
+
+namespace Plomberry;
+
+/// <summary>
+/// The battle pass's saved state: the cycle the player holds, the points, steps and bank coins of it, the
+/// claim bits of both tracks (bit step modulo 32) and whether the cycle's result has been paid out.
+/// Times are UTC.
+/// </summary>
+public class PassData : Storage
+{
+    public int Version = 1;
+    public bool passTicket;
+    public bool inPass;
+    public int Times = -1;
+    public DateTime StartTime = DateTime.MinValue;
+    public DateTime EndTime = DateTime.MinValue;
+    public int LevelGroup;
+    public int CPassGroup = -1;
+    public int CDayOfWeek = -1;
+    public int NextTimes = -1;
+    public int Score;
+    public int Step;
+    public int BonusCash;
+    public int TimeStartTime;
+    public int RewardsClaimStatus;
+    public int PassRewardsClaimStatus;
+
+    /// <summary>The cycle's result has been paid out; a new record has nothing to pay.</summary>
+    public bool gotReward = true;
+
+    /// <summary>The start window has been shown in this cycle.</summary>
+    public bool PopStart;
+
+    public int ActivityNumber;
+
+    public override string GetName() => nameof(PassData);
+
+    /// <summary>A new cycle's beginning: no pass, points, steps, bank or claims; a result to pay at its end.</summary>
+    public void clearData()
+    {
+        passTicket = false;
+        gotReward = false;
+        PopStart = false;
+        Score = 0;
+        Step = 0;
+        BonusCash = 0;
+        RewardsClaimStatus = 0;
+        PassRewardsClaimStatus = 0;
+    }
+
+    /// <summary>
+    /// Enters the most recently computed cycle when the player is not in it yet: the pass group from the remote
+    /// setting, a clean slate and the level group of the player's level now. Otherwise only a missing pass group
+    /// is filled in.
+    /// </summary>
+    public void initSetActivityTimes()
+    {
+        var pass = LogicMng.Instance.GoldenPassLogic;
+        if (NextTimes > 0 && NextTimes != Times)
+        {
+            Times = NextTimes;
+            CPassGroup = GameConfig.GoldenPass.PassGroup;
+            inPass = true;
+            pass.initPassGroupData();
+            clearData();
+            pass.resetGoldenFrame();
+            LevelGroup = pass.computeLevelGroup();
+            Save();
+        }
+        else if (CPassGroup < 0)
+        {
+            CPassGroup = GameConfig.GoldenPass.PassGroup;
+            pass.initPassGroupData();
+            Save();
+        }
+    }
+
+    /// <summary>
+    /// The paid pass was bought: the ticket, the paid reward of step 0 counted as taken (the privilege itself),
+    /// and the lives filled up to the pass holder's cap.
+    /// </summary>
+    public void setGoldenPass()
+    {
+        passTicket = true;
+        PassRewardsClaimStatus = 1;
+        LogicMng.Instance.GoldenPassLogic.setGoldenFrame();
+        // The ticket is saved first: it raises the cap that the lives are filled to.
+        Save();
+        var player = DataMng.Instance.PlayerData;
+        player.addLife(player.getCurrentEnergyMax());
+    }
+}
