@@ -61,7 +61,7 @@ public sealed class PassCycleTests : PassFixture
         StartPass();
         Utc = CycleEnd.AddSeconds(daysAfterEnd == 0 ? 0 : 1).AddDays(daysAfterEnd);
         Pass.activity.updateStatus(GActivityStatus.Over, -1);
-        Assert.True(Scheduler.InitGoldenPassInfo().Result);
+        Assert.True(Await(Scheduler.InitGoldenPassInfo()));
         Assert.Equal((nextTimes, DateTime.Parse(start + "Z").ToUniversalTime()), (Saved.NextTimes, Saved.StartTime));
     }
 
@@ -161,7 +161,7 @@ public sealed class PassCycleTests : PassFixture
         Scheduler.InitActivityInfo();
         Assert.False(Scheduler.getActivityInfoInited(GActivityType.CarRace));
         Assert.False(Scheduler.getActivityInfoInited(GActivityType.Default));
-        Assert.False(Scheduler.initActivityInfo(GActivityType.CarRace).Result);
+        Assert.False(Await(Scheduler.initActivityInfo(GActivityType.CarRace)));
         Assert.Equal(unlocks, RaisedOf<BattlePassUnlockTrackEvent>().Count);
         Assert.True(Scheduler.getActivityActiveByType(GActivityType.GoldenPass));
     }
