@@ -131,9 +131,13 @@ public partial class GoldenPassLogic
         return GameConfig.GoldenPass.goldenFrameRate >= Random.Shared.Next(0, 100);
     }
 
-    /// <summary>The weekly item of the cycle: the item row of the cycle's number, or of number 1 before there is one.</summary>
+    /// <summary>
+    /// The weekly item of the cycle: the item row of the cycle's number, or of number 1 before there is one;
+    /// empty while the tables are not loaded (a level played before start-up has loaded them has no cycle).
+    /// </summary>
     public string GetAcitvityItemID()
     {
+        if (!GameTable.IsInit) return "";
         var table = GameTable.GetTable<GoldenPassItemTable>();
         var key = Data.ActivityNumber <= 0 ? 1 : Data.ActivityNumber;
         return table.GetElement(key)?.ItemId ?? "";
