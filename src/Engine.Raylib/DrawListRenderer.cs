@@ -71,6 +71,21 @@ internal sealed partial class DrawListRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>Draws a camera's pass into the bound render target, from its background up; alpha stays opaque where
+    /// translucent shapes cover the background, so the picture shows over the screen as the world would.</summary>
+    public void DrawPass(DrawList pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(ToRaylib(pass.Background));
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawRange(pass.Commands, 0, pass.Count);
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     /// <summary>Copies an opaque picture onto the whole window: a copy of pixels, with no blending to do.</summary>
     private static void Copy(RenderTexture2D picture)
     {
@@ -186,8 +201,23 @@ internal sealed partial class DrawListRenderer : IDisposable
     private void DrawTexture(in DrawCommand c)
     {
         if (c.Texture == null) return;
+        if (c.Texture.IsRenderTarget)
+        {
+            DrawRenderTarget(in c);
+            return;
+        }
         var tex = _textures.Get(c.Texture);
         var src = new Rectangle(c.Source.X, c.Source.Y, c.FlipX ? -c.Source.Width : c.Source.Width, c.FlipY ? -c.Source.Height : c.Source.Height);
+        var dest = new Rectangle(c.X + c.Width / 2, c.Y + c.Height / 2, c.Width, c.Height);
+        Raylib.DrawTexturePro(tex, src, dest, new Vector2(c.Width / 2, c.Height / 2), c.Rotation, ToRaylib(c.Color));
+    }
+
+    /// <summary>A render texture's picture, stored bottom row first; nothing before a camera has drawn into it.</summary>
+    private void DrawRenderTarget(in DrawCommand c)
+    {
+        if (!_textures.RenderTargets.TryGet(c.Texture!, out var tex)) return;
+        var height = c.FlipY ? -c.Source.Height : c.Source.Height;
+        var src = new Rectangle(c.Source.X, tex.Height - c.Source.Y - c.Source.Height, c.FlipX ? -c.Source.Width : c.Source.Width, -height);
         var dest = new Rectangle(c.X + c.Width / 2, c.Y + c.Height / 2, c.Width, c.Height);
         Raylib.DrawTexturePro(tex, src, dest, new Vector2(c.Width / 2, c.Height / 2), c.Rotation, ToRaylib(c.Color));
     }

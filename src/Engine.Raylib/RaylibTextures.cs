@@ -9,6 +9,9 @@ internal sealed unsafe class RaylibTextures : IDisposable
 {
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _uploaded = new();
 
+    /// <summary>The pictures of the engine's render textures, which are drawn by cameras rather than uploaded.</summary>
+    public RaylibRenderTargets RenderTargets { get; } = new();
+
     public Texture2D Get(EngineTexture t)
     {
         if (_uploaded.TryGetValue(t.Id, out var ready))
@@ -64,6 +67,7 @@ internal sealed unsafe class RaylibTextures : IDisposable
 
     public void Dispose()
     {
+        RenderTargets.Dispose();
         foreach (var t in _uploaded.Values) Raylib.UnloadTexture(t.Texture);
         _uploaded.Clear();
     }

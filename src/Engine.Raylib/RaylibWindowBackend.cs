@@ -167,6 +167,7 @@ public sealed class RaylibWindowBackend : IBackend
     public void Render(DrawList list)
     {
         _last = list;
+        _textures.RenderTargets.DrawPasses(list, _renderer);
         Raylib.BeginDrawing();
         _renderer.Draw(list);
         Raylib.EndDrawing();

@@ -23,7 +23,18 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    /// <summary>The render textures cameras drew into this frame, each with its commands; a backend draws them first.</summary>
+    public IReadOnlyList<RenderTexture> Passes => _passes;
+
+    private readonly List<RenderTexture> _passes = new();
+
+    internal void AddPass(RenderTexture target) => _passes.Add(target);
+
+    public void Clear()
+    {
+        Count = 0;
+        _passes.Clear();
+    }
 
     public ref DrawCommand Add(DrawKind kind)
     {

@@ -69,10 +69,41 @@ internal static class FrameBuilder
         }
         UISystem.BuildOverlay(list);
         list.Owner = null;
+        BuildPasses(list);
+    }
+
+    private static readonly List<Camera> TextureCameras = new();
+
+    /// <summary>Every camera with a render texture draws the world's renderers into it, seen from where it stands.</summary>
+    private static void BuildPasses(DrawList list)
+    {
+        Camera.CollectTextureCameras(TextureCameras);
+        for (var c = 0; c < TextureCameras.Count; c++)
+        {
+            var cam = TextureCameras[c];
+            var target = cam.TargetTexture!;
+            var pass = target.Commands;
+            pass.Clear();
+            pass.Background = cam.BackgroundColor;
+            var view = cam.WorldToScreenMatrix;
+            var hidden = cam.HiddenLayers;
+            for (var i = 0; i < WorldItems.Count; i++)
+            {
+                if (WorldItems[i].Renderer is not { } r) continue;
+                if (hidden.Length > 0 && Array.IndexOf(hidden, r.SceneObject.Layer) >= 0) continue;
+                pass.Owner = r.SceneObject;
+                r.Emit(pass, r.Transform.LocalToWorld * view);
+            }
+            pass.Owner = null;
+            target.PassCount++;
+            target.Texture.MarkChanged();
+            list.AddPass(target);
+        }
     }
 
     public static void Reset()
     {
+        TextureCameras.Clear();
         Renderers.Clear();
         WorldItems.Clear();
     }

@@ -42,6 +42,11 @@ public sealed class Texture
     /// <summary>Marks the pixels as changed after writing into <see cref="Pixels"/> in place.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>True for the colour texture of a <see cref="RenderTexture"/>: its pixels live with the backend, drawn by a camera.</summary>
+    public bool IsRenderTarget { get; private init; }
+
+    internal static Texture RenderTarget(int width, int height) => new(width, height, null, null) { IsRenderTarget = true };
+
     public static Texture FromPixels(int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("a texture needs a positive size");

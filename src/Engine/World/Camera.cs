@@ -11,14 +11,30 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>When set, the camera draws the world's renderers into this texture instead of the screen, each pass
+    /// starting from <see cref="BackgroundColor"/>.</summary>
+    public Rendering.RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The layers (<see cref="SceneObject.Layer"/>) whose renderers this camera does not draw.</summary>
+    public string[] HiddenLayers { get; set; } = [];
+
+    /// <summary>The first enabled camera that draws to the screen.</summary>
     public static Camera? Main
     {
         get
         {
             foreach (var c in Cameras)
-                if (c.IsActiveAndEnabled) return c;
+                if (c.IsActiveAndEnabled && c.TargetTexture == null) return c;
             return null;
         }
+    }
+
+    /// <summary>The enabled cameras that draw into a created render texture.</summary>
+    internal static void CollectTextureCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Cameras)
+            if (c.IsActiveAndEnabled && c.TargetTexture is { IsCreated: true }) into.Add(c);
     }
 
     /// <summary>Screen pixels per world unit.</summary>

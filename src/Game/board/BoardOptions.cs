@@ -13,4 +13,7 @@ public sealed record BoardOptions
 
     /// <summary>The player's ability (1 to 5) the colours of a load are drawn for.</summary>
     public Func<int> PlayerDifficulty { get; init; } = () => GameConfig.DefaultPlayerAbilityScore;
+
+    /// <summary>Whether a level's first layout offers the extra tray slot.</summary>
+    public Func<bool> OffersExtraSlot { get; init; } = () => false;
 }

@@ -191,6 +191,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     public MapData? LoadMap(int level, int subLevel, int seed)
     {
         _primaryLevelFirstLoad = level != _game.GetLevel() || _game.IsGameOver() || _game.IsGameWin();
+        _game.ExtraSlotOffered = Options.OffersExtraSlot();
         return _game.LoadMap(level, subLevel, seed);
     }
 

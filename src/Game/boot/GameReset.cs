@@ -36,6 +36,7 @@ internal static class GameReset
         GameStart.isFirstOpen = false;
         SaveFailureNotice.Reset();
         GameCtrl.Reset();
+        GuideHooks.Reset();
         IAPSDK.Reset();
         LogicMng.Restart();
         DataMng.Restart();

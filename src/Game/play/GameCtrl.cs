@@ -76,6 +76,7 @@ public partial class GameCtrl
     {
         TakesTaps = () => Instance.isGamingTouch,
         PlayerDifficulty = () => DataMng.Instance.PlayerData.Difficulty,
+        OffersExtraSlot = () => GameConfig.IsAddstorageOpen && LogicMng.Instance.HintLogic.isUnLock(InventoryItemType.Addstorage),
     };
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed class BoardFitBetweenBarsTests : LevelFlowFixture
     {
         StartLevelIn(width, height, ["abc", "abc", "abc", "...", "EEE"]);
         Host.StepSeconds(1.5f); // past the pill's pop-in
-        float pill = Screen<GameUI>(UIName.GameUI)!.levelText.SceneObject.Parent!.RectTransform!.WorldRect.Width;
+        float pill = Screen<GameUI>(UIName.GameUI)!.topView!.levelText.SceneObject.Parent!.RectTransform!.WorldRect.Width;
         float board = Board.ScreenPointOfMapCell(0, 2).X - Board.ScreenPointOfMapCell(0, 0).X;
         return pill / board;
     }

@@ -1,0 +1,414 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.UI;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>
+/// The templates of the level screen and the screens over it, built in code: the level screen with its two bars and
+/// booster buttons, the booster pack pop-up, the pause and the question before quitting.
+/// </summary>
+public static class LevelScreenTemplates
+{
+    public const float TopBarHeight = 300;
+    public const float BottomBarHeight = 250;
+    public const float BoosterSize = 190;
+    public const float StorageSize = 112;
+
+    public static readonly AnimatorController GameUIAnimator = new AnimatorController("GameUI")
+        .State(GameUI.StartState, new AnimationClip(GameUI.StartState, 0.5f)
+            .Track("TopRect", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))
+            .Track("TopRect/LevelPill", AnimatedProperty.Scale, new Keyframe(0f, 0.6f), new Keyframe(0.35f, 1.08f), new Keyframe(0.5f, 1f))
+            // The bar's centre rests half its height above the bottom edge of its strip.
+            .Track("BottomView/Bar", AnimatedProperty.PositionY, new Keyframe(0f, -BottomBarHeight / 2), new Keyframe(0.35f, BottomBarHeight / 2 + 12f), new Keyframe(0.5f, BottomBarHeight / 2)))
+        .State(GameUI.ResetState, new AnimationClip(GameUI.ResetState, 0.3f)
+            .Track("TopRect", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f)));
+
+    /// <summary>The lineup button's hint: still while idle, a wiggle to remind the player it is there.</summary>
+    public static readonly AnimatorController HintAnimator = new AnimatorController("HintItem")
+        .State(HintItem.IdleState, new AnimationClip(HintItem.IdleState, 1f, loop: true)
+            .Track("", AnimatedProperty.Rotation, new Keyframe(0f, 0f))
+            .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f)))
+        .State(HintItem.StartState, new AnimationClip(HintItem.StartState, 0.9f)
+            .Track("", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.15f, 12f), new Keyframe(0.3f, -12f), new Keyframe(0.45f, 9f), new Keyframe(0.6f, -6f), new Keyframe(0.9f, 0f))
+            .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.2f, 1.15f), new Keyframe(0.9f, 1f)))
+        .OnEnd(HintItem.StartState, HintItem.IdleState);
+
+    /// <summary>The sub-level progress: the pips of the sub-levels done are green, the running one gold and popping in.</summary>
+    private static AnimatorController ProgressAnimator(int pips)
+    {
+        var controller = new AnimatorController("Progress" + pips);
+        for (int reached = 1; reached <= pips; reached++)
+        {
+            string state = "progress" + reached;
+            var clip = new AnimationClip(state, 0.5f);
+            for (int i = 0; i < pips; i++)
+            {
+                int running = reached - 1;
+                clip.Track("Pip" + i + "/Done", AnimatedProperty.Active, new Keyframe(0f, i < running ? 1 : 0));
+                clip.Track("Pip" + i + "/Now", AnimatedProperty.Active, new Keyframe(0f, i == running ? 1 : 0));
+                clip.Track("Pip" + i, AnimatedProperty.Scale, i == running && running > 0
+                    ? [new Keyframe(0f, 0.6f), new Keyframe(0.3f, 1.25f), new Keyframe(0.5f, 1f)]
+                    : [new Keyframe(0f, 1f)]);
+            }
+            controller.State(state, clip);
+        }
+        return controller;
+    }
+
+    public static readonly AnimatorController Progress2Animator = ProgressAnimator(2);
+    public static readonly AnimatorController Progress3Animator = ProgressAnimator(3);
+
+    public static void Register()
+    {
+        Templates.Register(UIManager.TemplateFolder + UIName.GameUI, BuildGameUI);
+        Templates.Register(UIManager.TemplateFolder + UIName.BuyItemUI, BuildBuyItem);
+        Templates.Register(UIManager.TemplateFolder + UIName.PauseUI, BuildPause);
+        Templates.Register(UIManager.TemplateFolder + UIName.LevelQuitUI, BuildLevelQuit);
+    }
+
+    private static RectTransform Strip(SceneObject parent, string name, float anchorY, float height, float y)
+    {
+        var obj = SceneObject.CreateUI(name, parent);
+        var rt = obj.RectTransform!;
+        rt.AnchorMin = new Vector2(0, anchorY);
+        rt.AnchorMax = new Vector2(1, anchorY);
+        rt.Pivot = new Vector2(0.5f, anchorY);
+        rt.SizeDelta = new Vector2(0, height);
+        rt.AnchoredPosition = new Vector2(0, y);
+        return rt;
+    }
+
+    private static Image Deco(SceneObject parent, string name, Vector2 size, Color color, float radius, Vector2 offset = default, Color? bottom = null)
+    {
+        var image = UIArt.Panel(parent, name, size, color, radius, offset, bottom);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Image Dot(SceneObject parent, string name, float diameter, Color color, Vector2 offset = default)
+    {
+        var image = Deco(parent, name, new Vector2(diameter, diameter), color, 0, offset);
+        image.Shape = ImageShape.Ellipse;
+        return image;
+    }
+
+    // ---- the level screen ----
+
+    public static SceneObject BuildGameUI()
+    {
+        var screen = UIArt.ScreenRoot(UIName.GameUI);
+        var ui = screen.AddComponent<GameUI>();
+        ui.hasBlock = false;
+        // The level's own animations run on the content, apart from the screen's open and close.
+        var root = UIArt.Fill(screen, "Content");
+
+        // The last frame of a finished sub-level, shown while it slides out (under the bars).
+        var rawImage = SceneObject.CreateUI("RawImageRT", root);
+        var rawRect = rawImage.RectTransform!;
+        rawRect.AnchorMin = rawRect.AnchorMax = new Vector2(0.5f, 1f);
+        rawRect.Pivot = new Vector2(0.5f, 1f);
+        var raw = rawImage.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        ui._rawImageRT = rawRect;
+        rawImage.SetActive(false);
+
+        ui._topRect = Strip(root, "TopRect", 1, TopBarHeight, 0);
+        BuildTopBar(ui, ui._topRect.SceneObject);
+
+        ui._bottomRectNoBanner = Strip(root, "BottomRectNoBanner", 0, BottomBarHeight, 0);
+        ui._bottomRectBanner = Strip(root, "BottomRectBanner", 0, BottomBarHeight, 160);
+        var bottom = Strip(root, "BottomView", 0, BottomBarHeight, 0);
+        ui.bottomView = BuildBottomBar(bottom.SceneObject);
+        // The extra-slot button stands by the tray, over the board, not in the bar.
+        var storage = BuildBooster(root, "StorageItem", InventoryItemType.Addstorage, new Vector2(StorageSize, StorageSize), default);
+        ui.bottomView.storageItem = storage;
+
+        var congratulate = UIArt.Node(root, "Congratulate", new Vector2(860, 420), new Vector2(0, 260));
+        ui.congratulateNode = congratulate;
+        Deco(congratulate, "Ribbon", new Vector2(820, 170), UITheme.Header, 60, new Vector2(0, 40), UITheme.HeaderShade);
+        UIArt.Label(congratulate, "Title", "LEVEL CLEAR!", 88, UITheme.TextLight, new Vector2(780, 150), new Vector2(0, 44), TextAnchor.MiddleCenter, true);
+        for (int i = 0; i < 3; i++)
+        {
+            var star = Deco(congratulate, "Star" + i, new Vector2(90, 90), UITheme.Coin, 45, new Vector2((i - 1) * 120, -110 + (i == 1 ? 20 : 0)));
+            star.OutlineColor = UITheme.WarningShade;
+            star.OutlineWidth = 6;
+        }
+        congratulate.SetActive(false);
+
+        ui.anim = root.AddComponent<Animator>();
+        ui.anim.Controller = GameUIAnimator;
+        return screen;
+    }
+
+    private static void BuildTopBar(GameUI ui, SceneObject bar)
+    {
+        bar.AddComponent<CanvasGroup>();
+        var top = bar.AddComponent<GroundTopView>();
+        ui.topView = top;
+        var pill = UIArt.Node(bar, "LevelPill", new Vector2(420, 130), new Vector2(0, 30));
+        Deco(pill, "Lip", new Vector2(420, 130), UITheme.HeaderShade, 65, new Vector2(0, -10));
+        Deco(pill, "Face", new Vector2(420, 130), UITheme.Header, 65, default, UITheme.HeaderShade);
+        Deco(pill, "Gloss", new Vector2(360, 30), new Color(1, 1, 1, 0.25f), 15, new Vector2(0, 36));
+        top.levelText = UIArt.Label(pill, "Level", "Lv.1", UITheme.FontTitle, UITheme.TextLight, new Vector2(380, 110), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
+        top.levelNode = pill;
+
+        top.level2Anim = BuildProgress(bar, "Level2Progress", 2, Progress2Animator);
+        top.level3Anim = BuildProgress(bar, "Level3Progress", 3, Progress3Animator);
+        top.HardTag = BuildTag(pill, "HardTag", "HARD", UITheme.Warning, UITheme.WarningShade);
+        top.ExtremeTag = BuildTag(pill, "ExtremeTag", "EXTREME", Color.Hex("#8E44D9"), Color.Hex("#5B2396"));
+
+        var shop = UIArt.Node(bar, "ShopBtn", new Vector2(150, 150), new Vector2(-110, 30), new Vector2(1, 0.5f));
+        Dot(shop, "Lip", 130, UITheme.PrimaryShade, new Vector2(0, -8));
+        var face = UIArt.Panel(shop, "Face", new Vector2(130, 130), Color.Lerp(UITheme.Primary, Color.White, 0.18f), 65, default, UITheme.Primary);
+        face.Shape = ImageShape.Ellipse;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 6;
+        UIArt.Coin(shop, "Coin", 72, new Vector2(-6, 4));
+        var plus = Dot(shop, "Plus", 56, UITheme.Close, new Vector2(42, -40));
+        plus.OutlineColor = Color.White;
+        plus.OutlineWidth = 4;
+        UIArt.Label(plus.SceneObject, "Sign", "+", 48, Color.White, new Vector2(56, 56), new Vector2(0, 3), TextAnchor.MiddleCenter, true);
+        var shopBtn = shop.AddComponent<Button>();
+        shopBtn.TargetGraphic = face;
+        shop.AddComponent<UIBtnEffect>();
+        ui._shopBtn = shopBtn;
+    }
+
+    private static Animator BuildProgress(SceneObject bar, string name, int pips, AnimatorController controller)
+    {
+        const float spacing = 96;
+        var node = UIArt.Node(bar, name, new Vector2(spacing * pips, 50), new Vector2(0, -80));
+        for (int i = 0; i < pips; i++)
+        {
+            var pip = UIArt.Node(node, "Pip" + i, new Vector2(72, 30), new Vector2((i - (pips - 1) / 2f) * spacing, 0));
+            var back = Deco(pip, "Back", new Vector2(72, 30), UITheme.ToastFill, 15);
+            back.OutlineColor = Color.White;
+            back.OutlineWidth = 4;
+            Deco(pip, "Done", new Vector2(60, 20), UITheme.Primary, 10).SceneObject.SetActive(false);
+            Deco(pip, "Now", new Vector2(60, 20), UITheme.Coin, 10).SceneObject.SetActive(false);
+        }
+        var anim = node.AddComponent<Animator>();
+        anim.Controller = controller;
+        node.SetActive(false);
+        return anim;
+    }
+
+    private static SceneObject BuildTag(SceneObject pill, string name, string text, Color face, Color shade)
+    {
+        var tag = UIArt.Node(pill, name, new Vector2(210, 64), new Vector2(150, 58));
+        tag.Transform.LocalRotation = -8;
+        Deco(tag, "Lip", new Vector2(210, 64), shade, 32, new Vector2(0, -6));
+        var back = Deco(tag, "Face", new Vector2(210, 64), face, 32);
+        back.OutlineColor = Color.White;
+        back.OutlineWidth = 4;
+        UIArt.Label(tag, "Text", text, 36, Color.White, new Vector2(190, 56), new Vector2(0, 1), TextAnchor.MiddleCenter, true);
+        tag.SetActive(false);
+        return tag;
+    }
+
+    private static GroundBottomView BuildBottomBar(SceneObject strip)
+    {
+        var view = strip.AddComponent<GroundBottomView>();
+        var bar = UIArt.Fill(strip, "Bar");
+        var shelf = Deco(bar, "Shelf", new Vector2(1040, 210), new Color(1, 1, 1, 0.35f), 60, new Vector2(0, 0));
+        shelf.OutlineColor = new Color(1, 1, 1, 0.55f);
+        shelf.OutlineWidth = 4;
+
+        var pause = UIArt.Node(bar, "PauseBtn", new Vector2(150, 150), new Vector2(-400, 4));
+        Dot(pause, "Lip", 140, UITheme.SecondaryShade, new Vector2(0, -10));
+        var face = UIArt.Panel(pause, "Face", new Vector2(140, 140), Color.Lerp(UITheme.Secondary, Color.White, 0.2f), 70, default, UITheme.Secondary);
+        face.Shape = ImageShape.Ellipse;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 6;
+        Deco(pause, "BarL", new Vector2(22, 62), Color.White, 8, new Vector2(-18, 0));
+        Deco(pause, "BarR", new Vector2(22, 62), Color.White, 8, new Vector2(18, 0));
+        view.pauseBtn = pause.AddComponent<Button>();
+        view.pauseBtn.TargetGraphic = face;
+        pause.AddComponent<UIBtnEffect>();
+
+        var size = new Vector2(BoosterSize, BoosterSize);
+        view.undoItem = BuildBooster(bar, "UndoItem", InventoryItemType.Undo, size, new Vector2(-150, 10));
+        view.hintItem = BuildBooster(bar, "HintItem", InventoryItemType.Grid, size, new Vector2(80, 10));
+        view.shuffleItem = BuildBooster(bar, "ShuffleItem", InventoryItemType.Shuffle, size, new Vector2(310, 10));
+        var hintIcon = view.hintItem.unlockNode.Find("Icon")!;
+        view.hintItem.skeletonAnim = hintIcon.AddComponent<Animator>();
+        view.hintItem.skeletonAnim.Controller = HintAnimator;
+        view.RewardedVideoWidget = strip.AddComponent<RewardedVideoWidget>();
+        return view;
+    }
+
+    /// <summary>
+    /// A booster button: a cream tile with the booster's picture, and around it what its status shows (a red count
+    /// badge, a coin price, FREE with the time left, a plus that offers the pack, or a padlock with the unlock level).
+    /// </summary>
+    public static HintItem BuildBooster(SceneObject parent, string name, InventoryItemType type, Vector2 size, Vector2 offset)
+    {
+        var root = UIArt.Node(parent, name, size, offset);
+        var item = root.AddComponent<HintItem>();
+        item.type = type;
+        item.disabledLook = root.AddComponent<CanvasGroup>();
+
+        var btn = UIArt.Node(root, "ItemBtn", size);
+        Deco(btn, "Lip", size, UITheme.PanelBorder, size.X * 0.24f, new Vector2(0, -10));
+        var face = UIArt.Panel(btn, "Face", size, UITheme.Panel, size.X * 0.24f, default, UITheme.PanelInner);
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 5;
+        item.itemBtn = btn.AddComponent<Button>();
+        item.itemBtn.TargetGraphic = face;
+        btn.AddComponent<UIBtnEffect>();
+
+        item.unlockNode = UIArt.Node(btn, "Unlock", size);
+        var icon = UIArt.Node(item.unlockNode, "Icon", size * 0.7f, new Vector2(0, 6));
+        BoosterArt.Draw(icon, type, size.X * 0.7f);
+
+        item.lockNode = UIArt.Node(btn, "Lock", size);
+        Deco(item.lockNode, "Grey", size - new Vector2(10, 10), new Color(0.55f, 0.52f, 0.55f, 0.92f), size.X * 0.22f);
+        BoosterArt.Padlock(item.lockNode, size.X * 0.38f, new Vector2(0, 16));
+        item.lockText = UIArt.Label(item.lockNode, "LockText", "", 38, Color.White, new Vector2(size.X - 20, 50), new Vector2(0, -size.Y * 0.3f), TextAnchor.MiddleCenter, true);
+
+        item.countNode = UIArt.Node(root, "Count", new Vector2(70, 70), new Vector2(size.X / 2 - 14, size.Y / 2 - 14));
+        var countBack = Dot(item.countNode, "Back", 70, UITheme.Close);
+        countBack.OutlineColor = Color.White;
+        countBack.OutlineWidth = 5;
+        item.countText = UIArt.Label(item.countNode, "CountText", "", 40, Color.White, new Vector2(60, 56), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
+
+        item.addNode = UIArt.Node(root, "Add", new Vector2(70, 70), new Vector2(size.X / 2 - 14, size.Y / 2 - 14));
+        var addBack = Dot(item.addNode, "Back", 70, UITheme.Primary);
+        addBack.OutlineColor = Color.White;
+        addBack.OutlineWidth = 5;
+        UIArt.Label(item.addNode, "Plus", "+", 56, Color.White, new Vector2(60, 60), new Vector2(0, 3), TextAnchor.MiddleCenter, true);
+
+        item.priceNode = UIArt.Node(root, "Price", new Vector2(size.X * 0.9f, 56), new Vector2(0, -size.Y / 2 + 4));
+        var priceBack = Deco(item.priceNode, "Back", new Vector2(size.X * 0.9f, 56), UITheme.ToastFill, 28);
+        priceBack.OutlineColor = UITheme.Coin.WithAlpha(0.7f);
+        priceBack.OutlineWidth = 3;
+        UIArt.Coin(item.priceNode, "Coin", 44, new Vector2(-size.X * 0.3f, 0));
+        item.priceText = UIArt.Label(item.priceNode, "PriceText", "", 36, Color.White, new Vector2(size.X * 0.55f, 48), new Vector2(18, 1), TextAnchor.MiddleCenter, true);
+
+        item.freeNode = UIArt.Node(root, "Free", new Vector2(size.X * 0.9f, 56), new Vector2(0, -size.Y / 2 + 4));
+        var freeBack = Deco(item.freeNode, "Back", new Vector2(size.X * 0.9f, 56), UITheme.Primary, 28, default, UITheme.PrimaryShade);
+        freeBack.OutlineColor = Color.White;
+        freeBack.OutlineWidth = 3;
+        UIArt.Label(item.freeNode, "FreeText", "FREE", 36, Color.White, new Vector2(size.X * 0.8f, 48), new Vector2(0, 1), TextAnchor.MiddleCenter, true);
+        var time = UIArt.Node(item.freeNode, "Time", new Vector2(size.X, 44), new Vector2(0, size.Y - 6));
+        Deco(time, "Back", new Vector2(size.X, 44), UITheme.ToastFill, 22);
+        item._unlimitedTimeText = UIArt.Label(time, "TimeText", "", 32, Color.White, new Vector2(size.X - 12, 40), default, TextAnchor.MiddleCenter, true);
+
+        foreach (var n in new[] { item.lockNode, item.countNode, item.addNode, item.priceNode, item.freeNode }) n.SetActive(false);
+        return item;
+    }
+
+    // ---- the booster pack ----
+
+    public static SceneObject BuildBuyItem()
+    {
+        var root = UIArt.ScreenRoot(UIName.BuyItemUI);
+        var ui = root.AddComponent<BuyItemUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        var body = UIArt.Frame(root, "Window", new Vector2(900, 820), new Vector2(0, 40));
+        var window = body.Parent!;
+        ui.nameText = UIArt.Ribbon(window, "Ribbon", "", 720);
+        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+
+        var tile = Deco(body, "Tile", new Vector2(300, 300), Color.White, 60, new Vector2(0, 150), UITheme.PanelInner);
+        tile.OutlineColor = UITheme.PanelBorder;
+        tile.OutlineWidth = 6;
+        foreach (var type in HintLogic.Boosters)
+        {
+            var icon = UIArt.Node(body, "Icon" + type, new Vector2(220, 220), new Vector2(0, 160));
+            BoosterArt.Draw(icon, type, 220);
+            ui.icons[type] = icon;
+        }
+        var count = UIArt.Node(body, "Count", new Vector2(140, 80), new Vector2(110, 40));
+        Deco(count, "Back", new Vector2(140, 80), UITheme.Close, 40).OutlineWidth = 0;
+        var item = count.AddComponent<RewardTypeNodeItem>();
+        item.countText = UIArt.Label(count, "CountText", "", 52, Color.White, new Vector2(130, 70), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
+        ui.item = item;
+        ui.desText = UIArt.Label(body, "Desc", "", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 140), new Vector2(0, -70));
+        ui.desText.Wrap = true;
+
+        var ok = UIArt.TextButton(body, "OkBtn", "", ButtonStyle.Primary, new Vector2(460, 170), new Vector2(0, -250));
+        ui.okBtn = ok;
+        ui.priceIcon = UIArt.Coin(ok.SceneObject, "Coin", 76, new Vector2(-160, 4));
+        ui.priceText = ok.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        ui.priceText.RectTransform!.AnchoredPosition = new Vector2(36, 2);
+        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    // ---- the pause and the quit question ----
+
+    public static SceneObject BuildPause()
+    {
+        var root = UIArt.ScreenRoot(UIName.PauseUI);
+        var ui = root.AddComponent<PauseUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        var body = UIArt.Frame(root, "Window", new Vector2(860, 860), new Vector2(0, 40));
+        var window = body.Parent!;
+        UIArt.Ribbon(window, "Ribbon", "PAUSED", 640);
+        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+
+        ui.musicOff = BuildSwitch(body, "Music", "MUSIC", new Vector2(0, 200));
+        ui.soundOff = BuildSwitch(body, "Sound", "SOUND", new Vector2(0, 40));
+
+        ui.playBtn = UIArt.TextButton(body, "PlayBtn", "PLAY", ButtonStyle.Primary, new Vector2(560, 170), new Vector2(0, -150));
+        ui.homeBtn = UIArt.TextButton(body, "HomeBtn", "HOME", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, -330));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    /// <summary>A row of the pause: the setting's name and an on/off switch (a knob on a track, green when on).</summary>
+    private static SettingSwitchItem BuildSwitch(SceneObject body, string name, string label, Vector2 offset)
+    {
+        var row = UIArt.Node(body, name, new Vector2(700, 130), offset);
+        Deco(row, "Back", new Vector2(700, 130), UITheme.PanelInner, 40).OutlineColor = UITheme.PanelBorder;
+        UIArt.Label(row, "Label", label, UITheme.FontBody, UITheme.TextDark, new Vector2(360, 100), new Vector2(-150, 0), TextAnchor.MiddleLeft, true);
+        var toggle = UIArt.Node(row, "Switch", new Vector2(200, 96), new Vector2(210, 0));
+        var track = UIArt.Panel(toggle, "Track", new Vector2(200, 96), UITheme.Primary, 48);
+        track.OutlineColor = Color.White;
+        track.OutlineWidth = 5;
+        var knob = Dot(toggle, "Knob", 80, Color.White);
+        var on = UIArt.Label(toggle, "State", "ON", 34, Color.White, new Vector2(100, 60), default, TextAnchor.MiddleCenter, true);
+        var item = toggle.AddComponent<SettingSwitchItem>();
+        var look = toggle.AddComponent<SettingSwitchLook>();
+        look.item = item;
+        look.track = track;
+        look.knob = knob.RectTransform!;
+        look.state = on;
+        var button = toggle.AddComponent<Button>();
+        button.TargetGraphic = track;
+        button.OnClick.AddListener(item.OnClick);
+        return item;
+    }
+
+    public static SceneObject BuildLevelQuit()
+    {
+        var root = UIArt.ScreenRoot(UIName.LevelQuitUI);
+        var ui = root.AddComponent<LevelQuitUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        var body = UIArt.Frame(root, "Window", new Vector2(900, 820), new Vector2(0, 40));
+        var window = body.Parent!;
+        UIArt.Ribbon(window, "Ribbon", LevelQuitUI.TitleText, 720);
+        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        ui.levelTexts = [UIArt.Label(body, "Level", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(700, 90), new Vector2(0, 250), TextAnchor.MiddleCenter, true)];
+
+        // What leaving costs: the life the level took (none while unlimited lives ran at its start).
+        ui.lifeNode = UIArt.Node(body, "Life", new Vector2(260, 220), new Vector2(0, 90));
+        UIArt.Heart(ui.lifeNode, "Heart", 190);
+        UIArt.Label(ui.lifeNode, "Lost", "-1", UITheme.FontTitle, UITheme.TextLight, new Vector2(190, 110), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
+        UIArt.Label(body, "Desc", "This level's progress will be lost.", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 80), new Vector2(0, -50));
+
+        ui.okBtn = UIArt.TextButton(body, "OkBtn", "KEEP PLAYING", ButtonStyle.Primary, new Vector2(560, 150), new Vector2(0, -170));
+        ui.quitBtn = UIArt.TextButton(body, "QuitBtn", "QUIT", ButtonStyle.Close, new Vector2(340, 110), new Vector2(0, -310));
+        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+}

@@ -1,0 +1,250 @@
+using Game.Tests.core;
+using Plomberry.Tests.Board;
+using Quorvane.Track;
+
+namespace Plomberry.Tests.Play;
+
+/// <summary>The level screen's booster bar, top bar, booster pack, pause and quit question, pressed as a player would on the headless host.</summary>
+[Collection(BoardPlayCollection.Name)]
+public sealed class LevelBarsAndPauseTests : LevelRulesFixture
+{
+    private GameUI Level => Screen<GameUI>(UIName.GameUI)!;
+
+    /// <summary>Plays the level once its start has run through, the transition and the tutorial's hook included.</summary>
+    private IDisposable PlayStarted(int level, params Plomberry.Board.MapData[] subLevels)
+    {
+        var leaving = Play(level, subLevels);
+        Assert.True(Host.StepUntil(() => Level.BeforeSubLevelStartStepValue == GameUI.BeforeSubLevelStartStepEnd, 100));
+        return leaving;
+    }
+
+    private GroundBottomView Bar => Level.bottomView!;
+
+    /// <summary>Sends one block of the first column to the tray, so that undo and lineup have something to act on.</summary>
+    private void SendOneBlock(int col = 0)
+    {
+        TapMapCell(2, col);
+        Settle();
+    }
+
+    private void Press(HintItem item)
+    {
+        ClickButton(item.itemBtn);
+        Host.Step(2);
+    }
+
+    /// <summary>Opens a screen's buttons once its opening animation has run.</summary>
+    private T Opened<T>(string name) where T : Quorvane.UI.BaseUI
+    {
+        Assert.True(Host.StepUntil(() => Screen<T>(name) is { canClick: true, IsClosing: false }, 100), name + " did not open\n" + LogText);
+        Host.Step(10);
+        return Screen<T>(name)!;
+    }
+
+    [Fact]
+    public void A_booster_tap_pays_from_the_stock_then_with_coins_and_sends_a_player_who_cannot_pay_to_the_shop()
+    {
+        SetLives(5);
+        Player.Cash = 140;
+        Player.addItemNum(InventoryItemType.Undo, 1);
+        using var _ = PlayStarted(20);
+        Assert.Equal((ITEM_STATUS.HAS, "1"), (Bar.undoItem.status, Bar.undoItem.countText.Value));
+        Assert.True(Bar.undoItem.countNode.ActiveSelf);
+
+        SendOneBlock();
+        Press(Bar.undoItem);
+        Press(Bar.undoItem); // a second quick press finds nothing left to undo: nothing is paid
+        Settle();
+        Assert.Equal((0, 140, 0), (Player.getItemNum(InventoryItemType.Undo), Player.Cash, Board.Game.Selection.BlockCount));
+        Assert.Equal((ITEM_STATUS.COST, "40"), (Bar.undoItem.status, Bar.undoItem.priceText.Value));
+        Assert.True(Bar.undoItem.priceNode.ActiveSelf && !Bar.undoItem.countNode.ActiveSelf);
+
+        SendOneBlock();
+        Press(Bar.hintItem);
+        Settle();
+        Assert.Equal((40, 1), (Player.Cash, Board.Game.Staging.Blocks.Count)); // the lineup took 100 coins
+
+        SendOneBlock(1);
+        Press(Bar.undoItem);
+        Settle();
+        Assert.Equal(0, Player.Cash); // the undo took the last 40
+        SendOneBlock(1);
+        Press(Bar.undoItem); // nothing pays: the shop opens (none to show here) and the level goes on
+        Settle();
+        Assert.Equal(OpenShopUIFrom.UndoWithoutCash, Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>()).From);
+        Assert.Equal((0, 1), (Player.Cash, Board.Game.Selection.BlockCount));
+        Assert.True(Ctrl.isGamingTouch);
+    }
+
+    [Fact]
+    public void A_second_shuffle_within_two_and_a_half_seconds_does_nothing_even_after_a_tap_that_went_to_the_shop()
+    {
+        SetLives(5);
+        Player.Cash = 0;
+        using var _ = PlayStarted(20);
+        Press(Bar.shuffleItem); // no coins: the shop, and the lockout starts all the same
+        Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>());
+        Player.Cash = 1000;
+
+        Clock.Utc += TimeSpan.FromSeconds(2);
+        Host.StepSeconds(2); // past the button's own 1.5 s tap lock
+        Press(Bar.shuffleItem);
+        Assert.Equal(1000, Player.Cash);
+
+        Clock.Utc += TimeSpan.FromSeconds(1);
+        Host.StepSeconds(1.6f);
+        Press(Bar.shuffleItem);
+        Assert.Equal(960, Player.Cash);
+        Press(Bar.shuffleItem); // the button ignores taps for 1.5 s
+        Clock.Utc += TimeSpan.FromSeconds(3);
+        Host.Step(2);
+        Press(Bar.shuffleItem);
+        Assert.Equal(960, Player.Cash);
+        Host.StepSeconds(3);
+    }
+
+    [Theory]
+    [InlineData(12, InventoryItemType.Shuffle, 0, ITEM_STATUS.LOCK, "Lv.15")]
+    [InlineData(5, InventoryItemType.Undo, 0, ITEM_STATUS.FREE, "")]
+    [InlineData(20, InventoryItemType.Shuffle, 2, ITEM_STATUS.HAS, "2")]
+    [InlineData(20, InventoryItemType.Grid, 0, ITEM_STATUS.COST, "100")]
+    public void Each_button_shows_its_status_at_a_level_start(int level, InventoryItemType type, int stock, ITEM_STATUS status, string text)
+    {
+        SetLives(5);
+        Player.addItemNum(type, stock);
+        using var _ = PlayStarted(level);
+        var item = Bar.Items().Single(i => i.type == type);
+        Assert.Equal(status, item.status);
+        var shown = status switch
+        {
+            ITEM_STATUS.LOCK => item.lockText.Value,
+            ITEM_STATUS.HAS => item.countText.Value,
+            ITEM_STATUS.COST => item.priceText.Value,
+            _ => "",
+        };
+        Assert.Equal(text, shown);
+        Assert.Equal(status == ITEM_STATUS.LOCK, item.lockNode.ActiveSelf);
+        Assert.Equal(status == ITEM_STATUS.FREE, item.freeNode.ActiveSelf);
+        if (status == ITEM_STATUS.FREE) Assert.False(item._unlimitedTimeText.SceneObject.Parent!.ActiveSelf); // the first use on its level needs no clock
+    }
+
+    [Theory]
+    [InlineData(5400, "1:30:00")]
+    [InlineData(3600, "60:00")]
+    [InlineData(3005, "50:05")]
+    public void Unlimited_time_reads_in_hours_only_above_an_hour(int seconds, string text) =>
+        Assert.Equal(text, HintItem.FormatUnlimitedTime(seconds));
+
+    [Fact]
+    public void The_pack_pop_up_sells_three_pauses_the_level_and_resumes_it_once_bought()
+    {
+        using var remote = new FakeRemoteConfig("{\"IsPopWhenBuyHintInGame\": true}");
+        GameTable.ForceInit("Table").GetAwaiter().GetResult(); // the pack shows the booster's name from the item table
+        SetLives(5);
+        Player.Cash = 200;
+        using var _ = PlayStarted(20);
+        Assert.Equal(ITEM_STATUS.BUY, Bar.undoItem.status);
+        Assert.True(Bar.undoItem.addNode.ActiveSelf);
+
+        Press(Bar.undoItem);
+        var pack = Opened<BuyItemUI>(UIName.BuyItemUI);
+        Assert.False(Ctrl.isGamingTouch);
+        Assert.Equal(("Undo", "120"), (pack.nameText.Value, pack.priceText.Value));
+        ClickButton(pack.okBtn);
+        ClickButton(pack.okBtn); // a second quick press buys nothing more
+        Host.Step(30);
+        Assert.Equal((3, 80), (Player.getItemNum(InventoryItemType.Undo), Player.Cash));
+        Assert.Equal(ITEM_STATUS.HAS, Bar.undoItem.status);
+        Assert.True(Ctrl.isGamingTouch);
+
+        Player.Cash = 0;
+        Press(Bar.shuffleItem);
+        pack = Opened<BuyItemUI>(UIName.BuyItemUI);
+        ClickButton(pack.okBtn); // short of coins: the shop, and the pack stays
+        Host.Step(10);
+        Assert.Same(pack, Screen<BuyItemUI>(UIName.BuyItemUI));
+        ClickButton(pack.closeBtn);
+        Host.Step(30);
+        Assert.True(Ctrl.isGamingTouch);
+        Assert.Equal(0, Player.getItemNum(InventoryItemType.Shuffle));
+    }
+
+    [Fact]
+    public void The_top_bar_follows_the_sub_levels_of_a_three_part_level()
+    {
+        SetLives(5);
+        var map = TestMaps.Map(Columns);
+        using var _ = PlayStarted(20, map, map, map);
+        var top = Level.topView!;
+        Assert.Equal("Lv.20", top.levelText.Value);
+        Assert.True(top.level3Anim.SceneObject.ActiveSelf);
+        Assert.False(top.level2Anim.SceneObject.ActiveSelf);
+        foreach (var state in new[] { GroundTopView.Progress2, GroundTopView.Progress3 })
+        {
+            PlayColumns();
+            Assert.True(Host.StepUntil(() => top.level3Anim.GetCurrentAnimatorStateInfo(0).IsName(state), 200), state);
+            Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200));
+        }
+    }
+
+    [Fact]
+    public void The_pause_saves_its_switches_and_home_then_keep_playing_resumes_the_level_once()
+    {
+        SetLives(5);
+        using var _ = PlayStarted(20);
+        Ctrl.isGamingTouch = false;
+        ClickButton(Bar.pauseBtn); // the board takes no taps: no pause
+        Host.Step(5);
+        Assert.Null(Screen<PauseUI>(UIName.PauseUI));
+        Ctrl.isGamingTouch = true;
+
+        ClickButton(Bar.pauseBtn);
+        var pause = Opened<PauseUI>(UIName.PauseUI);
+        Assert.False(Ctrl.isGamingTouch);
+        Host.Click(pause.musicOff!.SceneObject);
+        Assert.False(DataMng.Instance.SettingData.Music);
+        Assert.True(AudioMng.Instance.IsMusicMuted);
+        ClickButton(pause.playBtn);
+        Host.Step(30);
+        Assert.True(Ctrl.isGamingTouch);
+
+        ClickButton(Bar.pauseBtn);
+        pause = Opened<PauseUI>(UIName.PauseUI);
+        Assert.False(pause.musicOff!.value); // shown off, as saved
+        Assert.True(pause.soundOff!.value);
+        ClickButton(pause.homeBtn);
+        var quit = Opened<LevelQuitUI>(UIName.LevelQuitUI);
+        Assert.False(Ctrl.isGamingTouch);
+        int resumes = 0;
+        var resume = quit.closeAction!;
+        quit.closeAction = () =>
+        {
+            resumes++;
+            resume();
+        };
+        ClickButton(quit.okBtn);
+        ClickButton(quit.closeBtn);
+        Host.Step(30);
+        Assert.Equal(1, resumes);
+        Assert.True(Ctrl.isGamingTouch);
+        Assert.Null(quit.closeAction);
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_records_the_quit_and_shows_the_fail_screen()
+    {
+        SetLives(5);
+        var quits = new List<TrackEvent>();
+        TrackEventMng.Instance.AddEventListener(TrackEventType.LevelQuit, quits.Add, Priority.Low);
+        using var _ = PlayStarted(20);
+        ClickButton(Bar.pauseBtn);
+        ClickButton(Opened<PauseUI>(UIName.PauseUI).homeBtn);
+        var quit = Opened<LevelQuitUI>(UIName.LevelQuitUI);
+        Assert.Equal("Level 20", quit.levelTexts[0].Value);
+        ClickButton(quit.quitBtn);
+        ClickButton(quit.quitBtn);
+        var failed = FailScreen();
+        Assert.Equal(4, Assert.IsType<LevelQuitTrackEvent>(Assert.Single(quits)).FinishEnergy);
+        Assert.Equal("Level 20", failed.levelTexts[0].Value);
+    }
+}
