@@ -41,6 +41,8 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         return Screen<T>(name)!;
     }
 
+    private static void LoadShippedTables() => GameTable.ForceInit("Table").GetAwaiter().GetResult();
+
     [Fact]
     public void A_booster_tap_pays_from_the_stock_then_with_coins_and_sends_a_player_who_cannot_pay_to_the_shop()
     {
@@ -139,7 +141,7 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
     public void The_pack_pop_up_sells_three_pauses_the_level_and_resumes_it_once_bought()
     {
         using var remote = new FakeRemoteConfig("{\"IsPopWhenBuyHintInGame\": true}");
-        GameTable.ForceInit("Table").GetAwaiter().GetResult(); // the pack shows the booster's name from the item table
+        LoadShippedTables(); // the pack shows the booster's name from the item table
         SetLives(5);
         Player.Cash = 200;
         using var _ = PlayStarted(20);
