@@ -95,7 +95,11 @@ public class LevelScreensScreenshotTests
             Settle(host, screens, UIName.PauseUI);
             host.Click(((PauseUI)screens.GetUIByName(UIName.PauseUI)!).homeBtn.SceneObject);
             Settle(host, screens, UIName.LevelQuitUI);
-            host.Click(((LevelQuitUI)screens.GetUIByName(UIName.LevelQuitUI)!).quitBtn.SceneObject);
+            var quitPages = (LevelQuitUI)screens.GetUIByName(UIName.LevelQuitUI)!;
+            host.Click(quitPages.quitBtn.SceneObject);
+            host.Step(20);
+            Shot(host, "quit-last-chance.png");
+            host.Click(quitPages.quitBtn.SceneObject);
             Settle(host, screens, UIName.LevelFailUI);
             Shot(host, "quit-to-fail.png");
         });

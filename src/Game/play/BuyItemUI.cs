@@ -20,9 +20,6 @@ public class BuyItemUI : BaseUI
     public Button okBtn = null!;
     public Button closeBtn = null!;
 
-    /// <summary>The booster pictures; the one of the offered type shows.</summary>
-    public readonly Dictionary<InventoryItemType, SceneObject> icons = new();
-
     public Action? buyAction;
     public Action? closeAction;
 
@@ -45,7 +42,6 @@ public class BuyItemUI : BaseUI
         desText.Value = row?.Description ?? "";
         item?.updateRewardBy(type, Hints.GetExchangeNum(type), false, SignType.Multiply);
         priceText.Value = Hints.GetHintBuyPopPrice(type).ToString();
-        foreach (var (kind, icon) in icons) icon.SetActive(kind == type);
     }
 
     public void onOkBtnClick()

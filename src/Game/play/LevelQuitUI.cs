@@ -4,10 +4,11 @@ using Quorvane.UI;
 namespace Plomberry;
 
 /// <summary>
-/// The question before leaving a level from the pause: keep playing (or close) resumes the level once; quit hands
-/// the level to the opener's quit step.
+/// The question before leaving a level from the pause, in the art of the level's difficulty: keep playing (or
+/// close) resumes the level once; quit goes through the confirmation pages (what will be lost) and then hands the
+/// level to the opener's quit step.
 /// </summary>
-public class LevelQuitUI : BaseUI
+public class LevelQuitUI : DifficultDynamicUI
 {
     public const string TitleText = "QUIT LEVEL?";
 
@@ -15,6 +16,9 @@ public class LevelQuitUI : BaseUI
     public Button closeBtn = null!;
     public Button quitBtn = null!;
     public Text[] levelTexts = [];
+
+    /// <summary>The confirmation pages; without them the first quit press leaves.</summary>
+    public EnsureWidget? widget;
 
     /// <summary>The life the level took; hidden when unlimited lives ran at its start.</summary>
     public Engine.SceneObject? lifeNode;
@@ -28,6 +32,7 @@ public class LevelQuitUI : BaseUI
     public override void Init(object? data)
     {
         base.Init(data);
+        UpdateDifficultElements(GameUtils.PlayLevelId);
         closeBtn.OnClick.RemoveAllListeners();
         closeBtn.OnClick.AddListener(() => _ = onCloseBtnClick());
         okBtn.OnClick.RemoveAllListeners();
@@ -37,6 +42,12 @@ public class LevelQuitUI : BaseUI
         string level = string.Format(LevelFailUI.LevelFormat, GameUtils.PlayLevelId);
         foreach (var t in levelTexts) t.Value = level;
         lifeNode?.SetActive(!GameCtrl.Instance.isUnlimitedLife);
+        if (widget != null)
+        {
+            widget.init();
+            widget.animToAction = ensureAnimTo;
+            widget.animToEndAction = ensureAnimToEnd;
+        }
     }
 
     /// <summary>Keep playing: the level resumes at once and the screen closes.</summary>
@@ -57,15 +68,17 @@ public class LevelQuitUI : BaseUI
         closeAction?.Invoke();
     }
 
+    /// <summary>Quit: the next confirmation page, whose arrival takes presses again; past the last, the level is left.</summary>
     public void onQuitBtnClick()
     {
         if (!canClick) return;
         canClick = false;
-        ensureAnimToEnd();
+        if (widget != null) widget.ensureNext();
+        else ensureAnimToEnd();
     }
 
     /// <summary>A confirmation page has moved in: the next press is taken.</summary>
-    public void ensureAnimTo(int status) => canClick = true;
+    public void ensureAnimTo(EnsureStatus status) => canClick = true;
 
     /// <summary>Past the last confirmation page (or at once without pages): the level is left.</summary>
     public void ensureAnimToEnd()

@@ -252,22 +252,22 @@ public static class LevelScreenTemplates
         item.disabledLook = root.AddComponent<CanvasGroup>();
 
         var btn = UIArt.Node(root, "ItemBtn", size);
-        Deco(btn, "Lip", size, UITheme.PanelBorder, size.X * 0.24f, new Vector2(0, -10));
-        var face = UIArt.Panel(btn, "Face", size, UITheme.Panel, size.X * 0.24f, default, UITheme.PanelInner);
-        face.OutlineColor = Color.White;
-        face.OutlineWidth = 5;
+        var hit = btn.AddComponent<Image>();
+        hit.Color = Color.Clear;
         item.itemBtn = btn.AddComponent<Button>();
-        item.itemBtn.TargetGraphic = face;
+        item.itemBtn.TargetGraphic = hit;
         btn.AddComponent<UIBtnEffect>();
 
         item.unlockNode = UIArt.Node(btn, "Unlock", size);
-        var icon = UIArt.Node(item.unlockNode, "Icon", size * 0.7f, new Vector2(0, 6));
-        BoosterArt.Draw(icon, type, size.X * 0.7f);
+        var icon = UIArt.Node(item.unlockNode, "Icon", size);
+        RewardArt.Icon(icon, type, size.X);
 
         item.lockNode = UIArt.Node(btn, "Lock", size);
-        Deco(item.lockNode, "Grey", size - new Vector2(10, 10), new Color(0.55f, 0.52f, 0.55f, 0.92f), size.X * 0.22f);
-        BoosterArt.Padlock(item.lockNode, size.X * 0.38f, new Vector2(0, 16));
-        item.lockText = UIArt.Label(item.lockNode, "LockText", "", 38, Color.White, new Vector2(size.X - 20, 50), new Vector2(0, -size.Y * 0.3f), TextAnchor.MiddleCenter, true);
+        var tile = size * 0.86f;
+        Deco(item.lockNode, "Lip", tile, Color.Hex("#6E6870"), tile.X * 0.24f, new Vector2(0, -tile.Y * 0.07f));
+        Deco(item.lockNode, "Grey", tile, Color.Hex("#B7B1B9"), tile.X * 0.24f, default, Color.Hex("#948D97")).OutlineColor = Color.White.WithAlpha(0.55f);
+        Padlock(item.lockNode, size.X * 0.34f, new Vector2(0, 14));
+        item.lockText = UIArt.Label(item.lockNode, "LockText", "", 36, Color.White, new Vector2(tile.X - 16, 46), new Vector2(0, -tile.Y * 0.3f), TextAnchor.MiddleCenter, true);
 
         item.countNode = UIArt.Node(root, "Count", new Vector2(70, 70), new Vector2(size.X / 2 - 14, size.Y / 2 - 14));
         var countBack = Dot(item.countNode, "Back", 70, UITheme.Close);
@@ -301,6 +301,20 @@ public static class LevelScreenTemplates
         return item;
     }
 
+    /// <summary>A padlock: a gold body with a keyhole under a pale shackle.</summary>
+    private static void Padlock(SceneObject parent, float s, Vector2 offset)
+    {
+        var node = UIArt.Node(parent, "Padlock", new Vector2(s, s * 1.2f), offset);
+        var shackle = UIArt.Node(node, "Shackle", new Vector2(s * 0.62f, s * 0.7f), new Vector2(0, s * 0.28f)).AddComponent<Image>();
+        shackle.Color = Color.Clear;
+        shackle.CornerRadius = s * 0.3f;
+        shackle.OutlineColor = Color.Hex("#E9E4EA");
+        shackle.OutlineWidth = s * 0.13f;
+        shackle.RaycastTarget = false;
+        Deco(node, "Body", new Vector2(s, s * 0.72f), UITheme.Coin, s * 0.14f, new Vector2(0, -s * 0.16f), UITheme.Warning);
+        Deco(node, "Hole", new Vector2(s * 0.14f, s * 0.26f), UITheme.TextDark, s * 0.07f, new Vector2(0, -s * 0.16f));
+    }
+
     // ---- the booster pack ----
 
     public static SceneObject BuildBuyItem()
@@ -314,20 +328,10 @@ public static class LevelScreenTemplates
         ui.nameText = UIArt.Ribbon(window, "Ribbon", "", 720);
         window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
 
-        var tile = Deco(body, "Tile", new Vector2(300, 300), Color.White, 60, new Vector2(0, 150), UITheme.PanelInner);
-        tile.OutlineColor = UITheme.PanelBorder;
-        tile.OutlineWidth = 6;
-        foreach (var type in HintLogic.Boosters)
-        {
-            var icon = UIArt.Node(body, "Icon" + type, new Vector2(220, 220), new Vector2(0, 160));
-            BoosterArt.Draw(icon, type, 220);
-            ui.icons[type] = icon;
-        }
-        var count = UIArt.Node(body, "Count", new Vector2(140, 80), new Vector2(110, 40));
-        Deco(count, "Back", new Vector2(140, 80), UITheme.Close, 40).OutlineWidth = 0;
-        var item = count.AddComponent<RewardTypeNodeItem>();
-        item.countText = UIArt.Label(count, "CountText", "", 52, Color.White, new Vector2(130, 70), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
-        ui.item = item;
+        var view = RewardTypeNodeItem.Build(new Vector2(320, 320));
+        view.SetParent(body, false);
+        view.RectTransform!.AnchoredPosition = new Vector2(0, 140);
+        ui.item = view.GetComponent<RewardTypeNodeItem>();
         ui.desText = UIArt.Label(body, "Desc", "", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 140), new Vector2(0, -70));
         ui.desText.Wrap = true;
 
@@ -387,6 +391,23 @@ public static class LevelScreenTemplates
         return item;
     }
 
+    public const string LeaveText = "This level's progress will be lost.";
+
+    /// <summary>The ribbon's face in the colours of the three difficulties (normal, hard, extreme).</summary>
+    private static SceneObject[] DifficultyFaces(SceneObject face)
+    {
+        var size = face.RectTransform!.SizeDelta;
+        var parent = face.Parent!;
+        var hard = UIArt.Panel(parent, "FaceHard", size, UITheme.Warning, UITheme.RadiusMedium, default, UITheme.WarningShade).SceneObject;
+        var extreme = UIArt.Panel(parent, "FaceExtreme", size, Color.Hex("#8E44D9"), UITheme.RadiusMedium, default, Color.Hex("#5B2396")).SceneObject;
+        foreach (var f in new[] { hard, extreme })
+        {
+            f.SiblingIndex = face.SiblingIndex + 1;
+            f.SetActive(false);
+        }
+        return [face, hard, extreme];
+    }
+
     public static SceneObject BuildLevelQuit()
     {
         var root = UIArt.ScreenRoot(UIName.LevelQuitUI);
@@ -397,13 +418,20 @@ public static class LevelScreenTemplates
         var window = body.Parent!;
         UIArt.Ribbon(window, "Ribbon", LevelQuitUI.TitleText, 720);
         window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        ui.levelTexts = [UIArt.Label(body, "Level", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(700, 90), new Vector2(0, 250), TextAnchor.MiddleCenter, true)];
+        var title = window.Find("Ribbon/Face")!;
+        ui.titleArr = DifficultyFaces(title);
 
+        // The confirmation pages: leaving the level, the league streak when there is one, and what giving up costs.
+        ui.widget = LevelWidgetTemplates.Ensure(body, "Pages", new Vector2(800, 440), new Vector2(0, 90));
+        var first = LevelWidgetTemplates.AddEnsurePage(ui.widget, EnsureStatus.OutOfWidget, "Leave");
+        ui.levelTexts = [UIArt.Label(first, "Level", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(700, 90), new Vector2(0, 150), TextAnchor.MiddleCenter, true)];
         // What leaving costs: the life the level took (none while unlimited lives ran at its start).
-        ui.lifeNode = UIArt.Node(body, "Life", new Vector2(260, 220), new Vector2(0, 90));
+        ui.lifeNode = UIArt.Node(first, "Life", new Vector2(260, 220), new Vector2(0, 10));
         UIArt.Heart(ui.lifeNode, "Heart", 190);
         UIArt.Label(ui.lifeNode, "Lost", "-1", UITheme.FontTitle, UITheme.TextLight, new Vector2(190, 110), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
-        UIArt.Label(body, "Desc", "This level's progress will be lost.", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 80), new Vector2(0, -50));
+        UIArt.Label(first, "Desc", LeaveText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 80), new Vector2(0, -150));
+        LevelWidgetTemplates.AddLeagueStreakPage(ui.widget);
+        LevelWidgetTemplates.AddLastChancePage(ui.widget);
 
         ui.okBtn = UIArt.TextButton(body, "OkBtn", "KEEP PLAYING", ButtonStyle.Primary, new Vector2(560, 150), new Vector2(0, -170));
         ui.quitBtn = UIArt.TextButton(body, "QuitBtn", "QUIT", ButtonStyle.Close, new Vector2(340, 110), new Vector2(0, -310));

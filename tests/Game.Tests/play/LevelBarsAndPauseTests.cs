@@ -233,7 +233,7 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
     }
 
     [Fact]
-    public void Quitting_from_the_pause_records_the_quit_and_shows_the_fail_screen()
+    public void Quitting_from_the_pause_takes_a_press_per_page_then_records_the_quit_and_shows_the_fail_screen()
     {
         SetLives(5);
         var quits = new List<TrackEvent>();
@@ -243,7 +243,10 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         ClickButton(Opened<PauseUI>(UIName.PauseUI).homeBtn);
         var quit = Opened<LevelQuitUI>(UIName.LevelQuitUI);
         Assert.Equal("Level 20", quit.levelTexts[0].Value);
-        ClickButton(quit.quitBtn);
+        ClickButton(quit.quitBtn); // no league streak: the page of what giving up costs, then the second press leaves
+        ClickButton(quit.quitBtn); // pressed while the page still moves in: ignored
+        Host.Step(20);
+        Assert.Equal((EnsureStatus.LastChance, 0), (quit.widget!.currentList[quit.widget.ensureCurrent], quits.Count));
         ClickButton(quit.quitBtn);
         var failed = FailScreen();
         Assert.Equal(4, Assert.IsType<LevelQuitTrackEvent>(Assert.Single(quits)).FinishEnergy);
