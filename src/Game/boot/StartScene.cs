@@ -28,7 +28,8 @@ public static class StartScene
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = UITheme.Backdrop;
-        UIRoot.Create();
+        var screens = UIRoot.Create();
+        RewardTemplates.CreateLayoutManager(screens.uicanvas);
         new SceneObject(nameof(GameStart)).AddComponent<GameStart>();
     }
 }

@@ -39,6 +39,7 @@ public class MainUI : BaseUI
         cloudBtn?.OnClick.AddListener(OnClickCloud);
         startGame = CloseUI;
         if (cashBar != null) cashBar.addAction = cashBar.OnOpenShop;
+        RewardLayoutManager.instance?.initCollector(levelText.SceneObject, lifeText.SceneObject, cashBar?.CoinObj, null);
         if (_countFontSize == 0) _countFontSize = lifeText.FontSize;
         Refresh();
     }

@@ -9,9 +9,239 @@ namespace Plomberry;
 /// <summary>The templates of the reward screens, built in code in the game's look and registered under "UI/" + their names.</summary>
 public static class RewardTemplates
 {
+    public const string LayoutItemPath = "Rewards/LayoutItem";
+    public const string RewardItemPath = "Rewards/RewardItem";
+    public const string PassRewardItemPath = "Rewards/PassRewardItem";
+    public const string SparklePath = "Rewards/Sparkle";
+    public const string ContainerFolder = "Rewards/Container/";
+    public const string SpecialContainerPath = ContainerFolder + "special";
+
+    /// <summary>The size the reward views are drawn at; the sequences scale them to their slots.</summary>
+    public static readonly Vector2 RewardItemSize = new(200, 200);
+
+    /// <summary>How many rewards the slot layouts are designed for; more share the last group's slots.</summary>
+    public const int LayoutGroups = 6;
+
+    /// <summary>The container template of a chest kind 0 to 5.</summary>
+    public static string ContainerPath(BoxType type) => ContainerFolder + type;
+
+    public static IEnumerable<string> PooledPaths =>
+        new[] { LayoutItemPath, RewardItemPath, PassRewardItemPath, SparklePath, SpecialContainerPath }
+            .Concat(BoxKinds.Select(ContainerPath));
+
+    private static readonly BoxType[] BoxKinds = [BoxType.none, BoxType.box1, BoxType.box2, BoxType.box3, BoxType.box4, BoxType.boxEnd];
+
     public static void Register()
     {
         Templates.Register(UIManager.TemplateFolder + UIName.RewardInfoUI, BuildRewardInfo);
+        Templates.Register(UIManager.TemplateFolder + UIName.RewardGridCollectUI, () => BuildGridCollect(UIName.RewardGridCollectUI));
+        Templates.Register(UIManager.TemplateFolder + UIName.GoldenPassRewardGridCollectUI, () => BuildGridCollect(UIName.GoldenPassRewardGridCollectUI));
+        Templates.Register(UIManager.TemplateFolder + UIName.RewardCollectUI, BuildCollect);
+        Templates.Register(LayoutItemPath, BuildLayoutItem);
+        Templates.Register(RewardItemPath, () => RewardTypeNodeItem.Build(RewardItemSize));
+        Templates.Register(PassRewardItemPath, BuildPassRewardItem);
+        Templates.Register(SparklePath, RewardSparkle.Build);
+        foreach (var kind in BoxKinds)
+            Templates.Register(ContainerPath(kind), () => BuildContainer(kind));
+        Templates.Register(SpecialContainerPath, () => BuildContainer(BoxType.BankBox));
+    }
+
+    /// <summary>
+    /// Makes the scene's reward-sequence manager on the screens' root canvas, above every screen, with its slot
+    /// layouts and its touch block.
+    /// </summary>
+    public static RewardLayoutManager CreateLayoutManager(Canvas rootCanvas)
+    {
+        var root = UIArt.Fill(rootCanvas.SceneObject, nameof(RewardLayoutManager));
+        root.SetActive(false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = LayoutSortingOrder;
+        root.AddComponent<GraphicRaycaster>();
+        var manager = root.AddComponent<RewardLayoutManager>();
+
+        var block = UIArt.Fill(root, "Block").AddComponent<Image>();
+        block.Color = Color.Clear;
+        manager.block = block.SceneObject;
+        manager.block.SetActive(false);
+
+        var layouts = UIArt.Fill(root, "Layouts");
+        layouts.SetActive(false);
+        manager.posGroupArray.Add(Layout(layouts, LayoutGroupType.Curve, new Vector2(0, 0), CurveSlots));
+        manager.posGroupArray.Add(Layout(layouts, LayoutGroupType.Grid, new Vector2(0.5f, 0.5f), GridSlots));
+        manager.posGroupArray.Add(Layout(layouts, LayoutGroupType.Ladder, new Vector2(0.5f, 0.5f), LadderSlots));
+        manager.posGroupArray.Add(Layout(layouts, LayoutGroupType.Middle, new Vector2(0.5f, 0.5f), MiddleSlots));
+        manager.firstCoinPos = UIArt.Node(root, "FirstCoin", new Vector2(100, 100), new Vector2(0, 300));
+        manager.boxList.AddRange(BoxKinds.Select(ContainerPath));
+        manager.specialList.Add(SpecialContainerPath);
+        root.SetActive(true);
+        return manager;
+    }
+
+    /// <summary>Above every stacked screen, so that rewards stay in view while their host closes.</summary>
+    public const int LayoutSortingOrder = 5000;
+
+    /// <summary>
+    /// A slot layout: group g holds g + 1 slots. The curve's slots are offsets from the container's anchor (its
+    /// root sits at the world's origin); the others are placed about the centre of the screen.
+    /// </summary>
+    private static RewardPosGroup Layout(SceneObject parent, LayoutGroupType type, Vector2 anchor, Func<int, int, (Vector2 Pos, float Size)> slot)
+    {
+        var root = UIArt.Node(parent, type.ToString(), Vector2.Zero, Vector2.Zero, anchor);
+        var group = root.AddComponent<RewardPosGroup>();
+        for (var n = 1; n <= LayoutGroups; n++)
+        {
+            var g = UIArt.Node(root, "Group" + n, Vector2.Zero);
+            for (var i = 0; i < n; i++)
+            {
+                var (pos, size) = slot(i, n);
+                UIArt.Node(g, "Slot" + i, new Vector2(size, size), pos);
+            }
+            group.posGroupList.Add(g);
+        }
+        return group;
+    }
+
+    /// <summary>An arc over the container, its middle highest.</summary>
+    private static (Vector2, float) CurveSlots(int i, int n)
+    {
+        var spacing = n <= 4 ? 220f : 180f;
+        var x = (i - (n - 1) / 2f) * spacing;
+        return (new Vector2(x, 380 - x * x * 0.0009f), n <= 4 ? 200 : 170);
+    }
+
+    /// <summary>Rows of up to three (two by two for four), about the middle of the screen.</summary>
+    private static (Vector2, float) GridSlots(int i, int n)
+    {
+        var columns = n == 4 ? 2 : Math.Min(n, 3);
+        var rows = (n + columns - 1) / columns;
+        var row = i / columns;
+        var inRow = row == rows - 1 ? n - row * columns : columns;
+        var x = (i % columns - (inRow - 1) / 2f) * 260;
+        var y = ((rows - 1) / 2f - row) * 280 + 80;
+        return (new Vector2(x, y), 220);
+    }
+
+    private static (Vector2, float) LadderSlots(int i, int n) => (new Vector2(0, ((n - 1) / 2f - i) * 230), 200);
+
+    private static (Vector2, float) MiddleSlots(int i, int n)
+    {
+        var spacing = n <= 4 ? 240f : 175f;
+        return (new Vector2((i - (n - 1) / 2f) * spacing, 0), n <= 4 ? 210 : 160);
+    }
+
+    private static SceneObject BuildLayoutItem()
+    {
+        var root = SceneObject.CreateUI("LayoutItem");
+        root.RectTransform!.SizeDelta = RewardItemSize;
+        var item = root.AddComponent<RewardLayoutItem>();
+        item.styles.Add(RewardLayoutItemStyleType.Normal);
+        item.templateList.Add(RewardItemPath);
+        item.styles.Add(RewardLayoutItemStyleType.GoldenPassBonus);
+        item.templateList.Add(PassRewardItemPath);
+        item.appearParticle = SparklePath;
+        item.hitParticle = SparklePath;
+        return root;
+    }
+
+    /// <summary>The battle pass's bonus look: the reward over a turning golden glow.</summary>
+    private static SceneObject BuildPassRewardItem()
+    {
+        var view = RewardTypeNodeItem.Build(RewardItemSize);
+        var rays = RewardArt.Rays(view, "Glow", RewardItemSize.X * 1.5f, UITheme.Coin.WithAlpha(0.45f), 8);
+        rays.SiblingIndex = 0;
+        return view;
+    }
+
+    /// <summary>
+    /// A container of a chest kind: the chest, the light that shows when it opens, and its two animations. The
+    /// open animation lifts the lid, calls the jump and open sounds and, at the moment the lid is up, the burst.
+    /// </summary>
+    private static SceneObject BuildContainer(BoxType type)
+    {
+        var root = SceneObject.CreateUI("Container" + type);
+        root.RectTransform!.SizeDelta = new Vector2(360, 360);
+        var container = root.AddComponent<RewardContainer>();
+        container.type = type;
+        var light = RewardArt.Rays(root, "Light", 700, UITheme.Coin.WithAlpha(0.5f));
+        light.SetActive(false);
+        RewardArt.Chest(root, "Chest", 360, type);
+        var anim = root.AddComponent<RewardContainerAnimator>();
+        container.anim = anim;
+        anim.anim = root.AddComponent<Animator>();
+        anim.anim.Controller = ContainerAnimator;
+        return root;
+    }
+
+    public static readonly AnimatorController ContainerAnimator = new AnimatorController("RewardContainer")
+        .State(RewardContainerAnimator.AppearState, new AnimationClip(RewardContainerAnimator.AppearState, 0.7f)
+            .Track("Chest", AnimatedProperty.Rotation, new Keyframe(0f, -12f), new Keyframe(0.35f, 8f), new Keyframe(0.6f, -3f), new Keyframe(0.7f, 0f))
+            .Track("Light", AnimatedProperty.Active, new Keyframe(0f, 0f, true)))
+        .State(RewardContainerAnimator.OpenState, new AnimationClip(RewardContainerAnimator.OpenState, 0.7f)
+            .Track("Chest", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.12f, 0.82f), new Keyframe(0.3f, 1.12f), new Keyframe(0.45f, 1f))
+            .Track("Chest", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.12f, 1.12f), new Keyframe(0.3f, 0.92f), new Keyframe(0.45f, 1f))
+            .Track("Chest/Lid", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.4f, 28f), new Keyframe(0.55f, 22f))
+            .Track("Chest/Lid", AnimatedProperty.PositionY, new Keyframe(0f, 36f), new Keyframe(0.25f, 36f), new Keyframe(0.4f, 110f), new Keyframe(0.55f, 96f))
+            .Track("Light", AnimatedProperty.Active, new Keyframe(0f, 0f, true), new Keyframe(0.3f, 1f, true))
+            .Track("Light", AnimatedProperty.Scale, new Keyframe(0.3f, 0.2f), new Keyframe(0.55f, 1f))
+            .Event(0.02f, o => o.GetComponent<RewardContainer>()?.playJumpSound())
+            .Event(0.3f, o => o.GetComponent<RewardContainer>()?.playOpenSound())
+            .Event(0.38f, o => o.GetComponent<RewardContainerAnimator>()?.ShowRewards()));
+
+    // ---- the reward sequences' host screens ----
+
+    /// <summary>A full-screen host: a dimmed backdrop that is one big tap panel, and the hint text near the foot.</summary>
+    private static (SceneObject Root, Button Tap, Text Hint) Host<T>(string name) where T : BaseUI, new()
+    {
+        var root = UIArt.ScreenRoot(name);
+        var ui = root.AddComponent<T>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        ui.blockAlpha = 0.75f;
+        var panel = UIArt.Fill(root, "TapPanel");
+        var image = panel.AddComponent<Image>();
+        image.Color = Color.Clear;
+        var tap = panel.AddComponent<Button>();
+        tap.TargetGraphic = image;
+        var hint = UIArt.Label(root, "TapText", "", UITheme.FontTitle, UITheme.TextLight, new Vector2(900, 110), Vector2.Zero, TextAnchor.MiddleCenter, true);
+        hint.SceneObject.RectTransform!.Place(new Vector2(0.5f, 0.2f), new Vector2(900, 110), Vector2.Zero);
+        hint.Transform.LocalScale = Vector2.Zero;
+        return (root, tap, hint);
+    }
+
+    public static SceneObject BuildGridCollect(string name)
+    {
+        var (root, tap, hint) = Host<RewardGridCollectUI>(name);
+        var ui = root.GetComponent<RewardGridCollectUI>()!;
+        ui.tapPanel = tap;
+        ui.tapText = hint;
+        var title = UIArt.Ribbon(root, "Ribbon", "REWARDS", 640);
+        root.Find("Ribbon")!.RectTransform!.Place(new Vector2(0.5f, 0.78f), new Vector2(640, 128), Vector2.Zero);
+        ui.desTextArray.Add(title);
+        ui.gridPos = UIArt.Node(root, "GridPos", new Vector2(800, 600)).RectTransform;
+        return root;
+    }
+
+    public static SceneObject BuildCollect()
+    {
+        var (root, tap, hint) = Host<RewardCollectUI>(UIName.RewardCollectUI);
+        var ui = root.GetComponent<RewardCollectUI>()!;
+        ui.tapPanel = tap;
+        ui.tapText = hint;
+        string[] ranks = ["1ST PLACE!", "2ND PLACE!", "3RD PLACE!"];
+        foreach (var text in ranks)
+        {
+            var holder = UIArt.Node(root, "Des", new Vector2(700, 128), Vector2.Zero, new Vector2(0.5f, 0.8f));
+            ui.desTextArray.Add(UIArt.Ribbon(holder, "Ribbon", text, 640));
+            holder.Find("Ribbon")!.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(640, 128), Vector2.Zero);
+        }
+        // Anchor 0 for most counts; a lone reward or a pair sit with the chest lower, so the arc clears the title.
+        ui.cPosArray.Add(UIArt.Node(root, "CPos0", new Vector2(10, 10), new Vector2(0, -120)));
+        ui.cPosArray.Add(UIArt.Node(root, "CPos1", new Vector2(10, 10), new Vector2(0, -220)));
+        ui.cPosArray.Add(UIArt.Node(root, "CPos2", new Vector2(10, 10), new Vector2(0, -40)));
+        ui.cPos1CountArray.AddRange([1, 2]);
+        ui.cPos2CountArray.AddRange([5, 6]);
+        return root;
     }
 
     /// <summary>
