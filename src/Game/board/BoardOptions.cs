@@ -16,4 +16,16 @@ public sealed record BoardOptions
 
     /// <summary>Whether a level's first layout offers the extra tray slot.</summary>
     public Func<bool> OffersExtraSlot { get; init; } = () => false;
+
+    /// <summary>Whether a tutorial guide runs: taps then go through <see cref="CanPickWithGuide"/> and <see cref="GuidePicked"/>.</summary>
+    public Func<bool> IsGuiding { get; init; } = () => false;
+
+    /// <summary>While a guide runs, whether the tapped piece may be picked.</summary>
+    public Func<GridBase, bool> CanPickWithGuide { get; init; } = _ => true;
+
+    /// <summary>A block sent off by a tap while a guide runs.</summary>
+    public Action<GridBase> GuidePicked { get; init; } = _ => { };
+
+    /// <summary>A block entered the tray and two free slots or fewer remain for blocks that will not match.</summary>
+    public Action TrayNearlyFull { get; init; } = () => { };
 }

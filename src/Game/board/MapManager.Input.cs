@@ -33,7 +33,15 @@ public sealed partial class MapManager
         var chosen = _curSelection;
         _curSelection = null;
         if (chosen == null || !CanPerformMapAction()) return;
-        if (chosen.GetComponent<GridBlock>() is { } view) SelectOneBlock(view);
+        if (chosen.GetComponent<GridBlock>() is not { } view) return;
+        if (!Options.IsGuiding())
+        {
+            SelectOneBlock(view);
+            return;
+        }
+        // A guide lets only its chosen pieces be picked, and hears of a block only once it is on its way.
+        if (!Options.CanPickWithGuide(view)) return;
+        if (SelectOneBlock(view) == Plomberry.Board.TapResult.Sent) Options.GuidePicked(view);
     }
 
     /// <summary>The screen point (pixels from the bottom-left) of a map cell's centre, for taps in tests and tools.</summary>

@@ -127,6 +127,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _game.GameWin += OnGameWin;
         _game.GameComplete += OnGameComplete;
         _game.GameFail += OnGameFail;
+        _game.TrayNearlyFull += OnTrayNearlyFull;
         _gridObjectFactory = new GridObjectFactory();
         ParticleManager = SceneObject.AddComponent<ParticleManager>();
         CreateLayout();
@@ -139,6 +140,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _game.GameWin -= OnGameWin;
         _game.GameComplete -= OnGameComplete;
         _game.GameFail -= OnGameFail;
+        _game.TrayNearlyFull -= OnTrayNearlyFull;
         UnregisterBoardEvents();
         if (_instance == this) _instance = null;
     }
@@ -156,6 +158,8 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     private void OnGameComplete() => GameComplete?.Invoke();
 
     private void OnGameFail() => GameFail?.Invoke();
+
+    private void OnTrayNearlyFull() => Options.TrayNearlyFull();
 
     // ---- IMapManager ----
 

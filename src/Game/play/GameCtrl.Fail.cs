@@ -170,6 +170,7 @@ public partial class GameCtrl
         else new LevelFailOutOfCellTrackEvent { FinishEnergy = CurrentEnergy }.Trigger();
         failCount++;
         resetGameParams();
+        Logic.GuideLogic.stopGuide(Logic.GuideLogic.curType); // whichever guide runs: a tip left running would stay over the result screens
         await Logic.AdLogic.ShowInterstitial(failType == FAIL_TYPE.TIME ? InterstitialAdFrom.LevelFailTimeout : InterstitialAdFrom.LevelFailOutOfCell);
         OpenLevelFailUI();
     }
@@ -183,6 +184,7 @@ public partial class GameCtrl
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelQuit, new LevelFailureEventParams { ResidualBoardCount = left });
         Stats.SetTrackInfoLeftBoardNum(left);
         Stats.SetTrackInfoFinishTime(SubLevelSeconds);
+        Logic.GuideLogic.stopGuide(Logic.GuideLogic.curType); // whichever guide runs: a tip left running would stay over the result screens
         OpenLevelFailUI();
         QuitGameAction?.Invoke();
         MapManager.Instance?.QuitGame();

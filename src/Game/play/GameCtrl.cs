@@ -77,7 +77,18 @@ public partial class GameCtrl
         TakesTaps = () => Instance.isGamingTouch,
         PlayerDifficulty = () => DataMng.Instance.PlayerData.Difficulty,
         OffersExtraSlot = () => GameConfig.IsAddstorageOpen && LogicMng.Instance.HintLogic.isUnLock(InventoryItemType.Addstorage),
+        IsGuiding = () => LogicMng.Instance.GuideLogic.isGuiding(),
+        CanPickWithGuide = piece => LogicMng.Instance.GuideLogic.IsCanPickGridWithGuide(piece),
+        GuidePicked = piece => Instance.SelectBlock(piece),
+        TrayNearlyFull = OnTrayNearlyFull,
     };
+
+    /// <summary>The tray nearly full on the line-up booster's guide level: the tutorial starts that guide.</summary>
+    private static void OnTrayNearlyFull()
+    {
+        if (LogicMng.Instance.GuideLogic.isGuideLevelByItemType(InventoryItemType.Grid))
+            OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelGridGuide, null);
+    }
 
     /// <summary>
     /// Plugs level play's answers that the player's data and the track functions read into the kernel's hooks:
@@ -411,9 +422,16 @@ public partial class GameCtrl
         _ => "normal",
     };
 
-    /// <summary>A block the player tapped; the tutorial's block guide listens here.</summary>
+    private readonly GuideGameSelectToyEventParams _guidePick = new();
+
+    /// <summary>A block the player sent off during a guide: the tutorial hears of it while it guides picking or has lifted a block.</summary>
     public void SelectBlock(GridBase grid)
     {
+        var guide = Logic.GuideLogic;
+        if (!guide.isGuidingByGuideType(GuideType.SelectToy) && !guide.IsGuideChooseObjsHaveBlock()) return;
+        _guidePick.Grid = grid;
+        OrvEventManager.Instance.SendEventMessage(OrvEventName.GuideGameSelectToy, _guidePick);
+        _guidePick.Grid = null;
     }
 
     public void resetOutlineHint() => (UIManager.Instance?.GetUIByName(UIName.GameUI) as GameUI)?.resetOutlineHint();

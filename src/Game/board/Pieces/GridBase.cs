@@ -87,6 +87,13 @@ public class GridBase : Component
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].SortingOrder = GetSortingOrder(i) + order;
     }
 
+    /// <summary>Every renderer on a sorting layer: "Guide" lifts the piece above the tutorial's mask, "Map" puts it back.</summary>
+    public void SetSortingLayer(string layerName)
+    {
+        CollectRenderers();
+        foreach (var r in _renderers) r.SortingLayerName = layerName;
+    }
+
     public virtual void OnPoolRelease() => Transform.KillTweens();
 
     public virtual void OnAjacentBlockChanged(int row, int col, GridType gridType)

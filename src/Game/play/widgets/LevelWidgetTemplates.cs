@@ -16,6 +16,7 @@ public static class LevelWidgetTemplates
     public static void Register()
     {
         LifeScreenTemplates.Register();
+        GuideScreenTemplates.Register();
     }
 
     public static readonly Color Bronze = Color.Hex("#D9904F");

@@ -1,0 +1,175 @@
+using Plomberry.Tests.Board;
+using Quorvane.EventManager;
+using Quorvane.UI;
+
+namespace Plomberry.Tests.Play;
+
+/// <summary>The tutorial on the real level screen and board: how a guide starts, advances and ends, what may be touched meanwhile, and what is lifted over the mask.</summary>
+[Collection(BoardPlayCollection.Name)]
+public sealed class GuideTests : LevelRulesFixture
+{
+    private static readonly string[] Greens = ["abc", "abc", "abc", "...", "EEE"];
+
+    /// <summary>A row of the "Guide" table: id, type, step, trigger, level, sub-level, item, presentation, word, cells, text, group.</summary>
+    private static GuideElement Row(int id, GuideType type, int step, int trigger, int level, GuideUIType ui, string text, int group = 0, string item = "", string cells = "") =>
+        new([id.ToString(), ((int)type).ToString(), step.ToString(), trigger.ToString(), level.ToString(), "0", item, ((int)ui).ToString(), "", cells, text, group.ToString()]);
+
+    private static readonly GuideElement[] Table =
+    [
+        Row(1, GuideType.SelectToy, 1, 1, 1, GuideUIType.MatchToy, "Tap a block"),
+        Row(2, GuideType.SelectToy, 2, 0, 1, GuideUIType.MatchToy, "Another one"),
+        Row(3, GuideType.SelectToy, 3, 0, 1, GuideUIType.MatchToy, "Three vanish!"),
+        Row(4, GuideType.Tips, 1, 1, 2, GuideUIType.ClickAnyArea, "The tray holds seven.\\nPlan ahead."),
+        Row(5, GuideType.Lock, 1, 1, 3, GuideUIType.ClickAnyArea, "A key opens its lock", cells: "0^0&&1^1&9^9"),
+        Row(6, GuideType.Lock, 2, 0, 3, GuideUIType.ClickAnyArea, "Tap to go on"),
+        Row(101, GuideType.SelectToy, 1, 1, 4, GuideUIType.MatchToy, "Other group", group: 1),
+    ];
+
+    private static GuideLogic Guide => Logic.GuideLogic;
+
+    public GuideTests() => Guide.Init(Table);
+
+    private GuideUI? GuideScreen => Screen<GuideUI>(UIName.GuideUI);
+
+    private void StartLevel(int level, string[]? map = null)
+    {
+        Levels[level] = [TestMaps.Map(map ?? Greens)];
+        Player.Level = level;
+        StartAndWaitForPlay();
+        Host.Step(45); // the one-second transition, then the guide's start hook
+    }
+
+    private int Saved(GuideType type) => DataMng.Instance.OtherData.GuideSteps[(int)type];
+
+    [Fact]
+    public void Block_picking_advances_a_step_per_picked_block_refuses_other_blocks_and_closes_after_its_last_step()
+    {
+        StartLevel(1);
+        var ui = GuideScreen;
+        Assert.NotNull(ui);
+        Assert.True(Guide.isGuidingByGuideType(GuideType.SelectToy));
+        Assert.Equal(("Tap a block", true, false, false), (ui!.NoButtonTxt.Value, ui.HandObj.ActiveSelf, ui.MaskNode.ActiveSelf, ui.canvasGroup.BlocksRaycasts));
+        // The guide block: the first green one from the bottom row up (green is the model's colour 1: column 1 here).
+        Assert.Same(Board.FindGuideBlock(0)!.SceneObject, Assert.Single(ui.chooseObjs));
+        Assert.Same(Board.GetLogicDynamicGrid(2, 1)!.SceneObject, ui.chooseObjs[0]);
+
+        TapMapCell(2, 0); // not the guided block: the board refuses it
+        Host.Step(5);
+        Assert.Empty(Board.Game.Selection.Blocks);
+        Assert.Equal(1, Saved(GuideType.SelectToy));
+
+        for (int row = 2; row >= 0; row--)
+        {
+            Assert.Equal(row == 2 ? "Tap a block" : row == 1 ? "Another one" : "Three vanish!", ui.NoButtonTxt.Value);
+            TapMapCell(row, 1);
+            Host.Step(5);
+        }
+        Assert.Equal(4, Saved(GuideType.SelectToy));
+        Assert.False(Guide.isGuiding());
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 60), LogText);
+        TapMapCell(2, 0); // no guide: any block may be picked
+        Host.Step(5);
+        Assert.Contains(Board.Game.Selection.Blocks, b => b.Node.Column == 0 + Board.Game.MapLogic.ViewOffsetX);
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void Block_picking_restarts_at_step_one_on_every_visit_even_when_finished()
+    {
+        DataMng.Instance.OtherData.GuideSteps[(int)GuideType.SelectToy] = 4;
+        StartLevel(1);
+        Assert.Equal((1, true), (Saved(GuideType.SelectToy), Guide.isGuidingByGuideType(GuideType.SelectToy)));
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void A_tip_lets_touches_reach_the_board_and_ends_when_the_sub_level_is_won()
+    {
+        StartLevel(2);
+        var ui = GuideScreen!;
+        Assert.True(Guide.isGuidingByGuideType(GuideType.Tips));
+        Assert.Equal(("The tray holds seven.\nPlan ahead.", false, false), (ui.NoButtonTxt.Value, ui.canvasGroup.BlocksRaycasts, ui.MaskNode.ActiveSelf));
+        Assert.True(ui.NoButtonPanel.RectTransform!.AnchoredPosition.Y > 0); // near the top, clear of the board
+        TapMapCell(2, 1);
+        Host.Step(5);
+        Assert.Single(Board.Game.Selection.Blocks);
+        OrvEventManager.Instance.SendEventMessage(OrvEventName.GuideLevelStartUIClickPlay, null);
+        Assert.Equal((2, false), (Saved(GuideType.Tips), Guide.isGuiding()));
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 60));
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void A_tap_anywhere_step_lifts_its_cells_above_the_mask_blocks_the_board_and_puts_them_back_after_its_last_step()
+    {
+        StartLevel(3);
+        var ui = GuideScreen!;
+        Assert.True(Guide.isGuidingByGuideType(GuideType.Lock));
+        var lifted = new[] { Board.GetLogicDynamicGrid(0, 0)!, Board.GetLogicDynamicGrid(1, 1)! };
+        Assert.Equal(2, ui.chooseObjs.Count); // the empty part and the cell outside the map are skipped
+        Assert.All(lifted, p => Assert.All(p.SceneObject.GetComponentsInChildren<Engine.Renderer>(true), r => Assert.Equal(GuideUI.GuideLayer, r.SortingLayerName)));
+        Assert.True(ui.MaskNode.ActiveSelf);
+
+        TapMapCell(2, 1); // the tap lands on the tutorial's tap area: step 2, and the board took nothing
+        Host.Step(5);
+        Assert.Empty(Board.Game.Selection.Blocks);
+        Assert.Equal(("Tap to go on", 2), (ui.NoButtonTxt.Value, Saved(GuideType.Lock)));
+        Assert.All(lifted, p => Assert.All(p.SceneObject.GetComponentsInChildren<Engine.Renderer>(true), r => Assert.Equal(BoardArt.MapLayer, r.SortingLayerName)));
+
+        ClickButton(ui.MaskBtn);
+        Assert.Equal((3, false), (Saved(GuideType.Lock), Guide.isGuiding()));
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 60));
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void A_lost_level_stops_the_guide_and_its_screen_and_the_retry_starts_it_again()
+    {
+        SetLives(5);
+        StartLevel(1, TestMaps.MapB);
+        Assert.True(Guide.isGuiding());
+        Ctrl.quitOrRetry();
+        Assert.False(Guide.isGuiding());
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 60));
+        ClickButton(FailScreen().okBtn);
+        Assert.True(Host.StepUntil(() => GuideScreen is { IsClosing: false } && Guide.isGuiding(), 200), LogText);
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void Only_the_rows_of_the_active_group_count()
+    {
+        Assert.Equal(6, Guide.Rows.Count);
+        Assert.Equal(1, Guide.GetGuideLevel(GuideType.SelectToy, out _));
+        using (new FakeRemoteConfig("{\"IsDiffAdjustOpen\": false}"))
+        {
+            Assert.Equal(101, Assert.Single(Guide.Rows).Id);
+            Assert.Equal(4, Guide.GetGuideLevel(GuideType.SelectToy, out _));
+            Assert.True(Guide.IsGuideFinished(GuideType.Lock)); // no rows of its type in this group: nothing to show
+        }
+        Assert.False(Guide.IsGuideFinished(GuideType.Lock));
+    }
+
+    [Fact]
+    public void The_line_up_guide_is_claimed_at_level_start_and_a_finished_guide_ignores_its_late_start()
+    {
+        Assert.True(Guide.checkGuide(GuideType.Grid, true));
+        Assert.False(Guide.isGuiding());
+        Assert.False(Guide.checkGuide(GuideType.Grid, false)); // no rows of the line-up guide here: finished
+        OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelGridGuide, null);
+        Assert.False(Guide.isGuiding());
+        Guide.finishCurStep(); // stray finishing events are harmless
+        Guide.nextCurStep();
+        Assert.Equal(0, Saved(GuideType.Undo));
+    }
+
+    [Fact]
+    public void With_the_extra_slot_switched_off_its_guide_becomes_current_but_shows_nothing()
+    {
+        using var remote = new FakeRemoteConfig("{\"IsAddstorageOpen\": false}");
+        Guide.Init([Row(7, GuideType.AddStorage, 1, 1, 12, GuideUIType.ClickButton, "Extra slot", item: "AddStorage")]);
+        Assert.True(Guide.checkGuide(GuideType.AddStorage, true));
+        Assert.True(Guide.IsGuidingHintType(InventoryItemType.Addstorage));
+        Assert.Null(GuideScreen);
+    }
+}
