@@ -374,6 +374,7 @@ public partial class GameCtrl
     {
         isGaming = false;
         isGamingTouch = false;
+        Logic.GuideLogic.stopGuide(Logic.GuideLogic.curType);
         if (UIManager.Instance?.GetUIByName(UIName.GameUI) != null) UIHelp.Close(UIName.GameUI);
         Logic.ShopLogic.NowShowListType = 0;
         MapManager.Instance?.QuitGame();

@@ -17,7 +17,10 @@ public sealed class MainRoadTests
         run.Host.ReleasePointer();
     }
 
-    /// <summary>Taps awake blocks, colours already waiting in the tray first, until the level-clear screen shows.</summary>
+    /// <summary>
+    /// Taps awake blocks, colours already waiting in the tray first, until the level-clear screen shows. While the
+    /// tutorial points at a block, that block is the one tapped, as a player follows the hand.
+    /// </summary>
     private static void WinWithThePointer(BootFixture run)
     {
         var board = MapManager.Instance!;
@@ -26,7 +29,8 @@ public sealed class MainRoadTests
             if (board.CanPerformMapAction())
             {
                 var waiting = board.Game.Selection.Blocks.GroupBy(b => b.GetColorType()).ToDictionary(g => g.Key, g => g.Count());
-                var next = board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true })
+                var guided = (BootFixture.Screens.GetUIByName(UIName.GuideUI) as GuideUI)?.chooseObjs.FirstOrDefault()?.GetComponent<GridBlock>();
+                var next = guided ?? board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true })
                     .OrderByDescending(v => waiting.GetValueOrDefault(v.GetColorType())).FirstOrDefault();
                 if (next != null) Tap(run, board.ScreenPointOf(next));
             }

@@ -254,6 +254,8 @@ public class GuideLogic
     /// <summary>The level screen begins a sub-level: the first starting row here whose guide starts (or is claimed) wins.</summary>
     public void GuideGameLevel()
     {
+        // The level screen's start of a sub-level runs on across frames: a level left meanwhile starts no guide.
+        if (!GameCtrl.Instance.isGaming) return;
         int sub = MapManager.Instance?.GetSubLevel() ?? GameUtils.PlayerSubLevelId;
         foreach (var row in Rows)
             if (row.TriggerType == 1 && row.LevelId == GameUtils.PlayLevelId && row.LevelSubId == sub && checkGuide((GuideType)row.Type, true))
