@@ -42,6 +42,16 @@ public class GuideLogic
         Register(bus, OrvEventName.GuideGameSelectToy, OnFinishEvent);
         Register(bus, OrvEventName.GuideUseHintItemInPlaying, OnFinishEvent);
         Register(bus, OrvEventName.LevelGridGuide, OnLevelGridGuide);
+        GuideHooks.IsGuiding = isGuiding;
+        GuideHooks.IsGuidingHintType = IsGuidingHintType;
+        GuideHooks.SetSelectToyVisible = show => guideSetUIVisible(GuideType.SelectToy, show);
+        GuideHooks.PrepareSubLevel = PrepareSubLevel;
+    }
+
+    /// <summary>A sub-level whose due guide is the undo guide: the board plays one block first, so there is a move to take back.</summary>
+    public void PrepareSubLevel()
+    {
+        if (IsGuideGameLevel(out var row) && row!.Type == (int)GuideType.Undo) MapManager.Instance?.SelectBlockForGuide();
     }
 
     // Handlers are kept in fields so that a second Init (a restart of the app) replaces them instead of doubling them.

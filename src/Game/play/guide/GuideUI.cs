@@ -181,6 +181,9 @@ public class GuideUI : BaseUI
         var target = FindItemTarget(level, row.ItemUnlock);
         if (target != null)
         {
+            // The board is locked while the hand points at a booster: the bar then takes only the guided booster,
+            // switches the board on again and reports the use, which ends the step.
+            GameCtrl.Instance.isGamingTouch = false;
             Lift(target);
             PlaceHandOn(target);
         }
@@ -293,25 +296,17 @@ public class GuideUI : BaseUI
     /// <summary>The booster control a row points at: the bottom bar's Undo, Shuffle or line-up button, or the extra slot.</summary>
     public static SceneObject? FindItemTarget(GameUI level, string itemUnlock)
     {
-        string? name = itemUnlock switch
+        var bar = level.bottomView;
+        if (bar == null) return null;
+        HintItem? item = itemUnlock switch
         {
-            "Undo" => "UndoItem",
-            "Shuffle" => "ShuffleItem",
-            "Grid" => "HintItem",
-            "AddStorage" => "StorageItem",
+            "Undo" => bar.undoItem,
+            "Shuffle" => bar.shuffleItem,
+            "Grid" => bar.hintItem,
+            "AddStorage" => bar.storageItem,
             _ => null,
         };
-        return name == null ? null : FindByName(level.SceneObject, name);
-    }
-
-    private static SceneObject? FindByName(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name) return child;
-            if (FindByName(child, name) is { } found) return found;
-        }
-        return null;
+        return item != null && item.SceneObject.ActiveInHierarchy ? item.SceneObject : null;
     }
 
     /// <summary>Lifts the board pieces of the map cells "row^col&amp;row^col..." (empty parts skipped).</summary>
@@ -337,6 +332,11 @@ public class GuideUI : BaseUI
         else
         {
             int order = _canvas?.SortingOrder ?? 0;
+            if (obj.GetComponent<Canvas>() != null)
+            {
+                Log.Warning("GuideUI Lift: " + obj.Name + " has a canvas of its own and is not lifted");
+                return;
+            }
             var canvas = obj.AddComponent<Canvas>();
             canvas.OverrideSorting = true;
             canvas.SortingOrder = order + 1;
@@ -450,7 +450,7 @@ public class GuideUI : BaseUI
         var rt = SceneObject.RectTransform!;
         float height = rt.Rect.Height;
         float topEdge = level != null ? rt.InverseTransformPoint(new Vector2(0, level._topRect.WorldRect.Y)).Y : height / 2;
-        float bottomEdge = level != null ? rt.InverseTransformPoint(new Vector2(0, level.bottomView.WorldRect.YMax)).Y : -height / 2;
+        float bottomEdge = level?.bottomView?.RectTransform is { } bar ? rt.InverseTransformPoint(new Vector2(0, bar.WorldRect.YMax)).Y : -height / 2;
         topDim.SizeDelta = new Vector2(0, MathF.Max(0, height / 2 - topEdge));
         bottomDim.SizeDelta = new Vector2(0, MathF.Max(0, bottomEdge + height / 2));
     }

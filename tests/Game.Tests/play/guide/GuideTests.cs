@@ -172,4 +172,40 @@ public sealed class GuideTests : LevelRulesFixture
         Assert.True(Guide.IsGuidingHintType(InventoryItemType.Addstorage));
         Assert.Null(GuideScreen);
     }
+
+    [Fact]
+    public void The_undo_guide_plays_a_block_first_lifts_the_undo_button_over_the_mask_and_only_that_button_ends_its_step()
+    {
+        SetLives(5);
+        Player.addItemNum(InventoryItemType.Undo, 1);
+        Player.addItemNum(InventoryItemType.Shuffle, 1);
+        Guide.Init([
+            Row(8, GuideType.Undo, 1, 1, 20, GuideUIType.ClickButton, "Tap Undo", item: "Undo"),
+            Row(9, GuideType.Undo, 2, 0, 20, GuideUIType.ClickAnyArea, "Undo is yours now"),
+        ]);
+        StartLevel(20);
+        Settle();
+        var ui = GuideScreen!;
+        var bar = Screen<GameUI>(UIName.GameUI)!.bottomView!;
+        Assert.Single(Board.Game.Selection.Blocks); // the board played one block for the guide
+        Assert.Same(bar.undoItem.SceneObject, Assert.Single(ui.chooseObjs));
+        Assert.True(bar.undoItem.GetComponent<Engine.UI.Canvas>()!.SortingOrder > ui.GetComponent<Engine.UI.Canvas>()!.SortingOrder);
+        Assert.Equal((true, true, "Tap Undo"), (ui.HandObj.ActiveSelf, ui.MaskNode.ActiveSelf, ui.NoButtonTxt.Value));
+
+        ClickButton(bar.shuffleItem.itemBtn); // under the mask: nothing happens
+        TapMapCell(2, 0);
+        Host.Step(5);
+        Assert.Equal((1, 1, 1), (Player.getItemNum(InventoryItemType.Shuffle), Saved(GuideType.Undo), Board.Game.Selection.BlockCount));
+
+        ClickButton(bar.undoItem.itemBtn);
+        Settle();
+        Assert.Equal((0, 0, 2), (Player.getItemNum(InventoryItemType.Undo), Board.Game.Selection.BlockCount, Saved(GuideType.Undo)));
+        Assert.Equal("Undo is yours now", ui.NoButtonTxt.Value);
+        Assert.Null(bar.undoItem.GetComponent<Engine.UI.Canvas>()); // put back as it was
+        ClickButton(ui.MaskBtn);
+        Assert.False(Guide.isGuiding());
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 60));
+        Assert.True(Ctrl.isGamingTouch);
+        LeaveLevel();
+    }
 }
