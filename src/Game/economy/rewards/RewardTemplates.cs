@@ -37,6 +37,7 @@ public static class RewardTemplates
         Templates.Register(UIManager.TemplateFolder + UIName.RewardGridCollectUI, () => BuildGridCollect(UIName.RewardGridCollectUI));
         Templates.Register(UIManager.TemplateFolder + UIName.GoldenPassRewardGridCollectUI, () => BuildGridCollect(UIName.GoldenPassRewardGridCollectUI));
         Templates.Register(UIManager.TemplateFolder + UIName.RewardCollectUI, BuildCollect);
+        Templates.Register(UIManager.TemplateFolder + UIName.OpenBoxUI, BuildOpenBox);
         Templates.Register(LayoutItemPath, BuildLayoutItem);
         Templates.Register(RewardItemPath, () => RewardTypeNodeItem.Build(RewardItemSize));
         Templates.Register(PassRewardItemPath, BuildPassRewardItem);
@@ -311,5 +312,112 @@ public static class RewardTemplates
             .State("Idle", new AnimationClip("Idle", 1.2f, true)
                 .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.6f, 1.06f), new Keyframe(1.2f, 1f)));
         return root;
+    }
+
+    // ---- the chest screen ----
+
+    private static readonly BoxType[] OpenBoxKinds = [.. BoxKinds, BoxType.BankBox];
+    private const float OpenBoxChest = 460;
+
+    /// <summary>
+    /// The chest screen over a deep dim: a ribbon, the chest of each kind with its light, the slots above the
+    /// chest, and the collect buttons (one, or collect and the doubling video side by side).
+    /// </summary>
+    public static SceneObject BuildOpenBox()
+    {
+        var root = UIArt.ScreenRoot(UIName.OpenBoxUI);
+        root.SetActive(false);
+        var ui = root.AddComponent<OpenBoxUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        ui.blockAlpha = 0.8f;
+
+        UIArt.Ribbon(root, "Ribbon", "REWARDS!", 640);
+        root.Find("Ribbon")!.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(640, 128), new Vector2(0, 720));
+
+        var boxNode = UIArt.Node(root, "Box", new Vector2(OpenBoxChest, OpenBoxChest), new Vector2(0, -60));
+        var box = boxNode.AddComponent<BoxOpenNode>();
+        var lights = UIArt.Node(boxNode, "Lights", new Vector2(OpenBoxChest, OpenBoxChest));
+        var chests = UIArt.Node(boxNode, "Chests", new Vector2(OpenBoxChest, OpenBoxChest));
+        foreach (var kind in OpenBoxKinds)
+        {
+            box.tList.Add(kind);
+            box.nodeList.Add(RewardArt.Chest(chests, kind.ToString(), OpenBoxChest, kind));
+            var glow = Color.Lerp(RewardArt.ChestColor(kind), UITheme.Coin, 0.6f).WithAlpha(0.5f);
+            box.nodeList2.Add(RewardArt.Rays(lights, kind.ToString(), 1000, glow, 12));
+        }
+        box.anim = boxNode.AddComponent<Animator>();
+        box.anim.Controller = OpenBoxAnimator();
+
+        var widgetNode = UIArt.Node(root, "Rewards", new Vector2(10, 10), new Vector2(0, -20));
+        var widget = widgetNode.AddComponent<RewardItemsPosWidget>();
+        widget.root = widgetNode;
+        widget.itemTemplate = BuildOpenBoxSlot;
+        var slots = UIArt.Node(root, "Slots", Vector2.Zero);
+        widget.group = slots.AddComponent<RewardPosGroup>();
+        for (var n = 1; n <= LayoutGroups; n++)
+        {
+            var g = UIArt.Node(slots, "Group" + n, Vector2.Zero);
+            for (var i = 0; i < n; i++)
+                UIArt.Node(g, "Slot" + i, new Vector2(220, 220), OpenBoxSlot(i, n));
+            widget.group.posGroupList.Add(g);
+        }
+        ui.rewardsWidget = widget;
+        ui.box = box;
+
+        ui.CollectNoRVBtn = UIArt.TextButton(root, "CollectNoRVBtn", "COLLECT", ButtonStyle.Primary, new Vector2(520, 170), new Vector2(0, -600));
+        ui.CollectBtn = UIArt.TextButton(root, "CollectBtn", "COLLECT", ButtonStyle.Secondary, new Vector2(420, 170), new Vector2(-225, -600));
+        ui.CollectRVBtn = UIArt.TextButton(root, "CollectRVBtn", "x2", ButtonStyle.Warning, new Vector2(420, 170), new Vector2(225, -600));
+        var label = ui.CollectRVBtn.SceneObject.Find("Text")!.RectTransform!;
+        label.AnchoredPosition = new Vector2(50, 2);
+        var play = UIArt.Node(ui.CollectRVBtn.SceneObject, "Video", new Vector2(96, 70), new Vector2(-110, 4));
+        UIArt.Panel(play, "Screen", new Vector2(96, 70), Color.White, 16).RaycastTarget = false;
+        UIArt.Label(play, "Play", "\u25B6", 44, UITheme.WarningShade, new Vector2(70, 60), new Vector2(4, 0), TextAnchor.MiddleCenter, true);
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>Slots above the chest: a row of up to three, a second row above it for more.</summary>
+    private static Vector2 OpenBoxSlot(int i, int n)
+    {
+        var perRow = n <= 3 ? n : (n + 1) / 2;
+        var row = i / perRow;
+        var inRow = row == 0 ? Math.Min(n, perRow) : n - perRow;
+        var x = (i % perRow - (inRow - 1) / 2f) * 250;
+        return new Vector2(x, 300 + row * 250);
+    }
+
+    private static SceneObject BuildOpenBoxSlot()
+    {
+        var slot = SceneObject.CreateUI("Slot");
+        slot.RectTransform!.SizeDelta = new Vector2(220, 220);
+        slot.AddComponent<CanvasGroup>();
+        RewardTypeNodeItem.Build(new Vector2(220, 220)).SetParent(slot, false);
+        return slot;
+    }
+
+    private static AnimatorController OpenBoxAnimator()
+    {
+        var lid = OpenBoxChest * 0.1f;
+        var close = new AnimationClip(BoxOpenNode.CloseState, 0.05f).Track("Lights", AnimatedProperty.Scale, new Keyframe(0f, 0f));
+        var opening = new AnimationClip(BoxOpenNode.OpenAnimState, 0.8f)
+            .Track("Chests", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.1f, 0.85f), new Keyframe(0.25f, 1.1f), new Keyframe(0.4f, 1f))
+            .Track("Chests", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.1f, 1.1f), new Keyframe(0.25f, 0.94f), new Keyframe(0.4f, 1f))
+            .Track("Lights", AnimatedProperty.Scale, new Keyframe(0f, 0f), new Keyframe(0.18f, 0.2f), new Keyframe(0.5f, 1.05f), new Keyframe(0.8f, 1f))
+            .Event(0.2f, o => o.GetComponent<BoxOpenNode>()?.Burst());
+        var open = new AnimationClip(BoxOpenNode.OpenState, 0.05f).Track("Lights", AnimatedProperty.Scale, new Keyframe(0f, 1f));
+        // The chests' lids; the coin bank has no lid to lift.
+        foreach (var kind in BoxKinds)
+        {
+            var path = "Chests/" + kind + "/Lid";
+            close.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 0f)).Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid));
+            opening.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.12f, 0f), new Keyframe(0.28f, 26f), new Keyframe(0.42f, 20f))
+                .Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid), new Keyframe(0.12f, lid), new Keyframe(0.28f, lid + 110), new Keyframe(0.42f, lid + 90));
+            open.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 20f)).Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid + 90));
+        }
+        return new AnimatorController("OpenBox")
+            .State(BoxOpenNode.CloseState, close)
+            .State(BoxOpenNode.OpenAnimState, opening)
+            .State(BoxOpenNode.OpenState, open);
     }
 }
