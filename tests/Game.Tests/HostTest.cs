@@ -32,6 +32,7 @@ public abstract class HostTest : IDisposable
 
     public virtual void Dispose()
     {
+        Quorvane.Data.StorageHelp.Flush(); // saves still on their way land before the folder goes
         Host.Dispose();
         Log.Sink = _savedSink;
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);

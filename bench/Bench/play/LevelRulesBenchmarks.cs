@@ -8,8 +8,8 @@ namespace Bench.Play;
 
 /// <summary>
 /// The level rules on the shipped tables: choosing a sub-level's difficulty and seed before its load, one
-/// booster use paid for with coins (with the saves and records it causes), and the booster status query that a
-/// booster bar asks every frame.
+/// booster use paid for with coins (with the records it causes and its one save, handed to the background
+/// writer: the game thread's part), and the booster status query that a booster bar asks every frame.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelRulesBenchmarks
@@ -50,7 +50,11 @@ public class LevelRulesBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        StorageHelp.Flush();
+        _host.Dispose();
+    }
 
     [Benchmark(Description = "Difficulty and seed of a sub-level before its load")]
     public int ChooseDifficultyAndSeed()

@@ -311,6 +311,8 @@ public class GameStart : Component
         NotificationManager.RegisterNotifications();
         OrvEventManager.Instance.SendEventMessage(OrvEventName.ApplicationQuit, null);
         new ApplicationQuitTrackEvent().Trigger();
+        // Saves handed to the background writer are on the disk before the process ends.
+        Quorvane.Data.StorageHelp.Flush();
     }
 
     private void OnLowMemory() => Log.Info(LowMemoryMessage);

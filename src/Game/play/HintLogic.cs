@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Quorvane.Data;
 using Quorvane.Track;
 
 namespace Plomberry;
@@ -83,9 +84,14 @@ public class HintLogic
     public void ExchangeItem(InventoryItemType type)
     {
         var price = GetHintBuyPopPrice(type);
-        if (!CheckCanExchangeItem(type) || !Player.delCash(price)) return;
-        Player.addItemNum(type, PackSize);
-        new ExchangeItemTrackEvent { CostCash = price, BuyNum = PackSize, ItemKind = TrackHelper.ItemType2ItemKind(type) }.Trigger();
+        if (!CheckCanExchangeItem(type)) return;
+        // The coins and the pack reach the file in one write: a kill leaves both or neither.
+        StorageHelp.SaveTogetherInBackground(Player, () =>
+        {
+            if (!Player.delCash(price)) return;
+            Player.addItemNum(type, PackSize);
+            new ExchangeItemTrackEvent { CostCash = price, BuyNum = PackSize, ItemKind = TrackHelper.ItemType2ItemKind(type) }.Trigger();
+        });
     }
 
     /// <summary>A pack purchase adds exactly this many.</summary>
@@ -125,6 +131,15 @@ public class HintLogic
     public bool UseItem(InventoryItemType type)
     {
         if (!CanUseItem(type)) return false;
+        // The payment, the use count and what the record's listeners keep reach each file in one write, off the
+        // game thread: a kill leaves the use wholly paid and counted, or not at all.
+        var paid = false;
+        StorageHelp.SaveTogetherInBackground(Player, () => paid = Pay(type));
+        return paid;
+    }
+
+    private bool Pay(InventoryItemType type)
+    {
         int costCash = 0, costItemNum = 0;
         bool useCash = false;
         if (IsFreeFirstUse(type))

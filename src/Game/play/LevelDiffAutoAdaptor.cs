@@ -290,7 +290,7 @@ public class LevelDiffAutoAdaptor
         if (price > 0) Player.CurDifficultyConsumedCoins += costNum * price;
         Player.CurDifficultyConsumedCoins += costCash;
         Player.Save();
-        Log.Info(string.Format("LevelDiffAutoAdaptor AddPrice, type:{0}, CurDifficultyConsumedCoins:{1}", type, Player.CurDifficultyConsumedCoins));
+        if (Log.InfoEnabled) Log.Info(string.Format("LevelDiffAutoAdaptor AddPrice, type:{0}, CurDifficultyConsumedCoins:{1}", type, Player.CurDifficultyConsumedCoins));
     }
 
     private void OnOutOfCellContinue(TrackEvent record)

@@ -83,6 +83,7 @@ public class BoardFixture : IDisposable
 
     public virtual void Dispose()
     {
+        Quorvane.Data.StorageHelp.Flush(); // saves still on their way land before the folder goes
         Tweens.KillAll();
         Host.Dispose();
         SynchronizationContext.SetSynchronizationContext(_previousContext);

@@ -99,6 +99,7 @@ public sealed class BootFixture : IDisposable
 
     public void Dispose()
     {
+        Quorvane.Data.StorageHelp.Flush(); // saves still on their way land before the folder goes
         Tweens.KillAll();
         Host.Dispose();
         GameReset.Buses();

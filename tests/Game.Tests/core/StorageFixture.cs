@@ -24,6 +24,7 @@ public sealed class StorageFixture : IDisposable
 
     public void Dispose()
     {
+        StorageHelp.Flush();
         StorageHelp.BeforeReplace = null;
         StorageHelp.DataFolder = _previousFolder;
         Engine.Log.Sink = _previousSink;

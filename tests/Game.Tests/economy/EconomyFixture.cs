@@ -156,6 +156,7 @@ public abstract class EconomyFixture : IDisposable
 
     public virtual void Dispose()
     {
+        Quorvane.Data.StorageHelp.Flush(); // saves still on their way land before the folder goes
         StorageHelp.BeforeReplace = null;
         Tweens.KillAll();
         Host.Dispose();

@@ -70,8 +70,6 @@ public sealed class KilledMidwayTests : LevelRulesFixture
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
     [InlineData(99)]
     public void Killed_during_a_booster_use(int dyingWrite)
     {
@@ -82,13 +80,39 @@ public sealed class KilledMidwayTests : LevelRulesFixture
             Player.Save();
             var writes = KillFromWrite(dyingWrite);
             Assert.Equal(BoosterUseResult.Used, Ctrl.UseBooster(InventoryItemType.Shuffle));
-            Assert.Equal(3, writes()); // the coins, the use count, the difficulty's coin counter
+            StorageHelp.Flush();
+            Assert.Equal(1, writes()); // the coins, the use count and the difficulty's coin counter go together
             Restart();
-            Assert.Contains(Player.Cash, new[] { 1000, 960 });
             Assert.Equal(0, Player.getItemNum(InventoryItemType.Shuffle));
-            Assert.Contains(Player.getItemUsedCount(InventoryItemType.Shuffle), new[] { 0, 1 });
-            Assert.Contains(Player.CurDifficultyConsumedCoins, new[] { 0, 40 });
-            if (dyingWrite == 99) Assert.Equal((960, 1, 40), (Player.Cash, Player.getItemUsedCount(InventoryItemType.Shuffle), Player.CurDifficultyConsumedCoins));
+            var saved = (Player.Cash, Player.getItemUsedCount(InventoryItemType.Shuffle), Player.CurDifficultyConsumedCoins);
+            Assert.Equal(dyingWrite == 99 ? (960, 1, 40) : (1000, 0, 0), saved);
+        }
+    }
+
+    [Fact]
+    public void Killed_while_booster_uses_wait_for_the_disk()
+    {
+        // The writer is stuck in an earlier write while the player uses a booster; then the process dies.
+        Player.Cash = 1000;
+        Player.setItemNum(InventoryItemType.Shuffle, 0);
+        using (Play(25))
+        {
+            Player.Save();
+            using var stuck = new ManualResetEventSlim();
+            var killed = false;
+            StorageHelp.BeforeReplace = _ =>
+            {
+                Assert.True(stuck.Wait(TimeSpan.FromSeconds(5)), "the game thread waited for the stuck writer");
+                if (killed) throw new IOException("killed");
+            };
+            StorageHelp.SaveTogetherInBackground(DataMng.Instance.OtherData, () => { });
+            Assert.Equal(BoosterUseResult.Used, Ctrl.UseBooster(InventoryItemType.Shuffle));
+            Assert.Equal(960, Player.Cash); // the game thread went on without the disk
+            killed = true;
+            stuck.Set();
+            StorageHelp.Flush(); // the waiting writes die with the process
+            Restart();
+            Assert.Equal((1000, 0, 0), (Player.Cash, Player.getItemUsedCount(InventoryItemType.Shuffle), Player.CurDifficultyConsumedCoins));
         }
     }
 }

@@ -47,6 +47,7 @@ public abstract class SaveFixture : IDisposable
 
     public virtual void Dispose()
     {
+        Quorvane.Data.StorageHelp.Flush(); // saves still on their way land before the folder goes
         TrackEventMng.Instance.RemoveAllEventListener();
         CoreLinks.Reset();
         Log.Sink = _previousSink;

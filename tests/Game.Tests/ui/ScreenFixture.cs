@@ -118,6 +118,7 @@ public sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
+        Quorvane.Data.StorageHelp.Flush(); // saves still on their way land before the folder goes
         Tweens.KillAll();
         Host.Dispose();
         SynchronizationContext.SetSynchronizationContext(_previousContext);

@@ -52,7 +52,10 @@ public static class StorageHelp
 
     public static void Save(Storage storage) => TrySave(storage);
 
-    /// <summary>Writes the object's file; false when the write failed (the failure is logged and reported, nothing throws).</summary>
+    /// <summary>
+    /// Writes the object's file and waits for the disk; false when the write failed (the failure is logged and
+    /// reported, nothing throws). Writes handed to the background before it land first.
+    /// </summary>
     public static bool TrySave(Storage storage)
     {
         if (_held != null)
@@ -60,31 +63,57 @@ public static class StorageHelp
             if (!_held.Contains(storage)) _held.Add(storage);
             return true;
         }
+        BackgroundSaveWriter.Flush();
         string? path = null;
         try
         {
             path = GetDataFilePath(storage);
-            var json = StorageJson.Serialize(storage);
-            var text = SecurityUtil.Encrypt(json, StorageKey);
-            var dir = path[..path.LastIndexOf('/')];
-            if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
-            AtomicFile.WriteAllText(path, text, BeforeReplace);
+            WriteFile(path, StorageJson.Serialize(storage), StorageKey);
+        }
+        catch (Exception e)
+        {
+            ReportFailure(storage, path, e.Message);
+            return false;
+        }
+        return AfterWrite(storage, path);
+    }
+
+    /// <summary>Enciphers the JSON and replaces the file with it in one step, making the folder when it is missing.</summary>
+    internal static void WriteFile(string path, string json, string key)
+    {
+        var text = SecurityUtil.Encrypt(json, key);
+        var dir = path[..path.LastIndexOf('/')];
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        AtomicFile.WriteAllText(path, text, BeforeReplace);
+    }
+
+    /// <summary>Runs the object's hook after its file was written; a failing hook counts as a failed save.</summary>
+    internal static bool AfterWrite(Storage storage, string? path)
+    {
+        try
+        {
             storage.AfterSave();
             return true;
         }
         catch (Exception e)
         {
-            var folder = path != null ? path[..path.LastIndexOf('/')] : "the data folder";
-            Log.Error("DataMng Save Fail: " + e.Message + ",FileName:" + storage.GetName() + ",Folder:" + folder);
-            try
-            {
-                SaveFailed?.Invoke(folder, e.Message);
-            }
-            catch (Exception shown)
-            {
-                Log.Error("DataMng Save Fail: the failure could not be shown: " + shown.Message);
-            }
+            ReportFailure(storage, path, e.Message);
             return false;
+        }
+    }
+
+    /// <summary>Logs a failed save and tells <see cref="SaveFailed"/>; on the game thread.</summary>
+    internal static void ReportFailure(Storage storage, string? path, string reason)
+    {
+        var folder = path != null ? path[..path.LastIndexOf('/')] : "the data folder";
+        Log.Error("DataMng Save Fail: " + reason + ",FileName:" + storage.GetName() + ",Folder:" + folder);
+        try
+        {
+            SaveFailed?.Invoke(folder, reason);
+        }
+        catch (Exception shown)
+        {
+            Log.Error("DataMng Save Fail: the failure could not be shown: " + shown.Message);
         }
     }
 
@@ -98,11 +127,54 @@ public static class StorageHelp
     /// </summary>
     public static bool SaveTogether(Storage commit, Action change)
     {
+        if (Hold(commit, change) is not { } held) return true;
+        var ok = true;
+        foreach (var storage in held) ok &= TrySave(storage);
+        return ok;
+    }
+
+    /// <summary>
+    /// <see cref="SaveTogether"/> for a step the game thread must not wait on the disk for (a booster use in
+    /// the middle of play): the objects' JSON is taken now, and one background thread writes the files in the
+    /// order they were handed over, the commit object last. A kill before the write leaves the files as the
+    /// step found them; a failure is logged and reported on the game thread like any other, and the next save
+    /// of the object tries again. Inside another held change it joins that one.
+    /// </summary>
+    public static void SaveTogetherInBackground(Storage commit, Action change)
+    {
+        if (Hold(commit, change) is not { } held) return;
+        var key = StorageKey;
+        var files = new List<BackgroundSaveWriter.PendingFile>(held.Count);
+        foreach (var storage in held)
+        {
+            string? path = null;
+            try
+            {
+                path = GetDataFilePath(storage);
+                files.Add(new BackgroundSaveWriter.PendingFile(storage, path, StorageJson.Serialize(storage)));
+            }
+            catch (Exception e)
+            {
+                ReportFailure(storage, path, e.Message);
+            }
+        }
+        BackgroundSaveWriter.Enqueue(files, key);
+    }
+
+    /// <summary>Waits until every write handed to the background is on the disk; the game calls it before it quits.</summary>
+    public static void Flush() => BackgroundSaveWriter.Flush();
+
+    /// <summary>
+    /// Runs the change with saves held; returns the objects it saved with the commit object last, or null when
+    /// an outer held change takes them.
+    /// </summary>
+    private static List<Storage>? Hold(Storage commit, Action change)
+    {
         if (_held != null)
         {
             change();
             if (!_held.Contains(commit)) _held.Add(commit);
-            return true;
+            return null;
         }
         var held = _held = new List<Storage>();
         try
@@ -115,9 +187,7 @@ public static class StorageHelp
         }
         held.Remove(commit);
         held.Add(commit);
-        var ok = true;
-        foreach (var storage in held) ok &= TrySave(storage);
-        return ok;
+        return held;
     }
 
     /// <summary>
@@ -126,6 +196,7 @@ public static class StorageHelp
     /// </summary>
     public static void Load<T>(ref T storage) where T : Storage
     {
+        BackgroundSaveWriter.Flush();
         Storage.LoadingName = storage.GetName();
         string? path = null;
         var contentRead = false;
@@ -165,6 +236,7 @@ public static class StorageHelp
     /// </summary>
     public static void CheckKeyReadsSaves()
     {
+        BackgroundSaveWriter.Flush();
         var folder = DataFolder;
         var key = StorageKey;
         var whole = 0;
