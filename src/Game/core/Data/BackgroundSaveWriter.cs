@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Quorvane.Data;
 
 /// <summary>
@@ -6,18 +8,19 @@ namespace Quorvane.Data;
 /// writes them in the order they came, each file replaced atomically, a batch's files in their order (the
 /// commit file last). A kill at any moment thus leaves every file with either its old or its new content,
 /// and never a newer file before an older one. What is written, or failed, is reported back on the game
-/// thread: through the synchronization context the batch came from, or at the next <see cref="Flush"/>.
+/// thread: posted to the engine's main-thread context when the batch came from it, else at the game thread's
+/// next save, hand-over or <see cref="Flush"/>.
 /// </summary>
 internal static class BackgroundSaveWriter
 {
     /// <summary>One file of a batch: its path and the JSON of its object when the batch was handed over.</summary>
     internal sealed record PendingFile(Storage Owner, string Path, string Json);
 
-    private sealed class Batch(List<PendingFile> files, string key, SynchronizationContext? context)
+    private sealed class Batch(List<PendingFile> files, string key, MainThreadContext? context)
     {
         public List<PendingFile> Files = files;
         public string Key = key;
-        public readonly SynchronizationContext? Context = context;
+        public readonly MainThreadContext? Context = context;
 
         public bool SameFiles(List<PendingFile> other)
         {
@@ -49,7 +52,9 @@ internal static class BackgroundSaveWriter
     {
         ReportOutcomes();
         if (files.Count == 0) return;
-        var context = SynchronizationContext.Current;
+        // Only the engine's frame loop is the game thread; another context (a test runner's) would run the
+        // report on a thread of its own.
+        var context = SynchronizationContext.Current as MainThreadContext;
         lock (Gate)
         {
             if (Waiting.Last is { } last && last.Value.SameFiles(files) && last.Value.Context == context)
