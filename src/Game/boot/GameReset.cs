@@ -44,6 +44,7 @@ internal static class GameReset
         FirebaseSDK.Reset();
         TAHelp.Reset();
         NotificationManager.Reset();
+        IOS14ATT.Reset();
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public static class StartScene
         BootScreenTemplates.Register();
         OnlineScreenTemplates.Register();
         NotificationScreenTemplates.Register();
+        ConsentScreenTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }

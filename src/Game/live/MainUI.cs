@@ -22,6 +22,10 @@ public class MainUI : BaseUI
     /// <summary>Opens the Save&amp;Load path (sign-in first when signed out); it stands here until the settings screen carries it.</summary>
     public Button? cloudBtn;
 
+    /// <summary>The consent badge and its button, which reopens the consent prompt.</summary>
+    public TrackingWidget? trackingWidget;
+    public Button? trackingBtn;
+
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 
@@ -37,6 +41,9 @@ public class MainUI : BaseUI
         playBtn.OnClick.AddListener(OnClickPlay);
         cloudBtn?.OnClick.RemoveAllListeners();
         cloudBtn?.OnClick.AddListener(OnClickCloud);
+        trackingBtn?.OnClick.RemoveAllListeners();
+        trackingBtn?.OnClick.AddListener(() => TrackingSteps.onTrackingClick(this, trackingWidget));
+        trackingWidget?.refreshView();
         startGame = CloseUI;
         if (cashBar != null) cashBar.addAction = cashBar.OnOpenShop;
         RewardLayoutManager.instance?.initCollector(levelText.SceneObject, lifeText.SceneObject, cashBar?.CoinObj, null);
@@ -45,6 +52,9 @@ public class MainUI : BaseUI
     }
 
     public void CloseUI() => UIHelp.Close(uiName);
+
+    /// <summary>After the opening: the consent prompt when it is due, else its reward when that is due.</summary>
+    public override void OnAfterOpen() => TrackingSteps.checkPopTracking(this, trackingWidget);
 
     public override void RegisterEventMessage()
     {
