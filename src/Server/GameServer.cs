@@ -61,7 +61,7 @@ public sealed class GameServer : IAsyncDisposable
         var app = builder.Build();
         var context = new GameRouteContext(store, settings, catalog, clock ?? TimeProvider.System);
         var endpoint = new EnvelopeEndpoint(routes, context, faults, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plomberry.Server"));
-        app.MapGet("/" + CrossPromotionCatalog.BundleFolder + "/{name}", (string name) =>
+        app.MapGet(CrossPromotionCatalog.BundleRoute + "/{name}", (string name) =>
             catalog.BundlePath(name) is { } path ? Results.File(path, "application/octet-stream") : Results.NotFound());
         app.MapFallback("{**path}", endpoint.Handle);
         await app.StartAsync();

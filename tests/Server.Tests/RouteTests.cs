@@ -143,7 +143,7 @@ public class RouteTests : ServerTest
         File.WriteAllText(Path.Combine(Folder, "secret.txt"), "no");
         async Task<(int, byte[])> Get(string name)
         {
-            var (status, body, _) = await Quorvane.HttpTransport.SendAsync(new HttpRequestMessage(HttpMethod.Get, Server.BaseUrl + "/android/" + name), 5);
+            var (status, body, _) = await Quorvane.HttpTransport.SendAsync(new HttpRequestMessage(HttpMethod.Get, Server.BaseUrl + CrossPromotionCatalog.BundleRoute + "/" + name), 5);
             return (status, body);
         }
         var (status, bundle) = await Get("ad_1");

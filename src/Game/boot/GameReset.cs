@@ -45,6 +45,7 @@ internal static class GameReset
         TAHelp.Reset();
         NotificationManager.Reset();
         IOS14ATT.Reset();
+        CrossPromotion.Reset();
     }
 
     /// <summary>

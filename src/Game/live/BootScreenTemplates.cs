@@ -88,8 +88,9 @@ public static class BootScreenTemplates
         ui.playBtnText.FontSize = 84;
         ui.playBtnText.MaxSize = 84;
         ui.cloudBtn = UIArt.TextButton(root, "CloudBtn", "SAVE & LOAD", ButtonStyle.Secondary, new Vector2(440, 120), new Vector2(0, -760));
-        ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(120, -270), new Vector2(0, 1), out var trackingBtn);
+        ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(-420, -560), new Vector2(0.5f, 0.5f), out var trackingBtn);
         ui.trackingBtn = trackingBtn;
+        ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
         return root;
     }
 

@@ -26,6 +26,9 @@ public class MainUI : BaseUI
     public TrackingWidget? trackingWidget;
     public Button? trackingBtn;
 
+    /// <summary>The cross-promotion block; it fills itself each time the screen becomes active.</summary>
+    public MainBlockAdSlot? blockAdSlot;
+
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 

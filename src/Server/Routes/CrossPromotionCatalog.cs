@@ -7,13 +7,16 @@ namespace Plomberry.Server.Routes;
 /// <summary>
 /// What the server promotes: read at start from "CrossPromotion/info.json" in the data folder, an object with
 /// "basicInfo" (the reply of getBasicInfo) and "adInfos" (the list of getAdInfos); without the file nothing is
-/// promoted. Bundle files are served from "CrossPromotion/android/" by their plain names.
+/// promoted. Bundle files are served from "CrossPromotion/android/" by their plain names under <see cref="BundleRoute"/>.
 /// </summary>
 public sealed partial class CrossPromotionCatalog
 {
     public const string Folder = "CrossPromotion";
     public const string InfoFileName = "info.json";
     public const string BundleFolder = "android";
+
+    /// <summary>The address path under which the bundle files are served, each by its name.</summary>
+    public const string BundleRoute = "/crosspromotion/blockad/" + BundleFolder;
 
     public JsonObject BasicInfo { get; }
     public JsonArray AdInfos { get; }
