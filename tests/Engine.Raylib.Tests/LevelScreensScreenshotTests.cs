@@ -104,4 +104,70 @@ public class LevelScreensScreenshotTests
             Shot(host, "quit-to-fail.png");
         });
     }
+
+    /// <summary>One greedy tap: a block of a colour already waiting in the tray first.</summary>
+    private static bool TapNext(GameHost host, MapManager board)
+    {
+        if (!board.CanPerformMapAction()) return false;
+        var waiting = board.Game.Selection.Blocks.GroupBy(b => b.GetColorType()).ToDictionary(g => g.Key, g => g.Count());
+        var next = board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true })
+            .OrderByDescending(v => waiting.GetValueOrDefault(v.GetColorType())).FirstOrDefault();
+        if (next == null) return false;
+        host.Click(next.SceneObject);
+        return true;
+    }
+
+    [Fact]
+    public void The_next_sub_level_slides_in_while_the_old_boards_last_frame_slides_out()
+    {
+        Run("Plomberry sub-level slide", (host, screens) =>
+        {
+            var player = DataMng.Instance.PlayerData;
+            player.Level = 22;
+            player.addUnlimitedLifeTime(60);
+            var ctrl = GameCtrl.Instance;
+            ctrl.startPuzzle();
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var game = (GameUI)screens.GetUIByName(UIName.GameUI)!;
+            var board = MapManager.Instance!;
+            for (int guard = 0; guard < 600 && board.GetSubLevel() == 0; guard++)
+            {
+                TapNext(host, board);
+                host.Step(3);
+            }
+            Assert.Equal(1, board.GetSubLevel());
+            Assert.True(game._renderTexture!.PassCount > 0, "the render camera drew nothing");
+            int passes = game._renderTexture.PassCount;
+            host.Step(4); // early in the slide: both boards on screen
+            Assert.Equal(passes, game._renderTexture.PassCount); // the picture is kept, not drawn again
+            Assert.True(game._rawImageRT.SceneObject.ActiveInHierarchy);
+            Shot(host, "sublevel-slide.png");
+            Assert.True(host.StepUntil(() => !game._rawImageRT.SceneObject.ActiveSelf, 60));
+        });
+    }
+
+    [Fact]
+    public void A_chapters_last_level_clears_with_its_box_open()
+    {
+        Run("Plomberry level clear", (host, screens) =>
+        {
+            var player = DataMng.Instance.PlayerData;
+            player.Level = 10;
+            player.addUnlimitedLifeTime(60);
+            var ctrl = GameCtrl.Instance;
+            ctrl.startPuzzle();
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var board = MapManager.Instance!;
+            for (int guard = 0; guard < 900 && screens.GetUIByName(UIName.LevelClearUI) == null; guard++)
+            {
+                TapNext(host, board);
+                host.Step(3);
+            }
+            var clear = (LevelClearUI)screens.GetUIByName(UIName.LevelClearUI)!;
+            Assert.True(host.StepUntil(() => clear._chapterProgressAnimComplete, 150));
+            host.Step(20);
+            Shot(host, "level-clear-10.png");
+            Assert.Contains("10/10", host.DrawList.AllText());
+        });
+    }
 }

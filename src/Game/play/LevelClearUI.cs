@@ -1,44 +1,153 @@
+using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Tweening;
 using Engine.UI;
 using Quorvane.UI;
 
 namespace Plomberry;
 
 /// <summary>
-/// The level-clear screen in its least form: the won level, a continue button that runs the next-level step,
-/// a close button that leaves to the main screen and a video button that pays extra coins when the video is
-/// watched to its reward (the ad policy credits them) and then goes on as continue. Each callback runs once
-/// and is then cleared.
+/// The result of a won level: its number and stars, the chapter's progress bar moved on by one level and, on a
+/// chapter's last level, the chapter's reward box with its coins. Continue goes on to the next level, close to the
+/// main screen, and the video pays extra coins; whichever is used pays the chapter coins once. No button acts
+/// before the progress has been shown. The frame rate is 60 while it is up.
 /// </summary>
-public class LevelClearUI : BaseUI
+public class LevelClearUI : DifficultDynamicUI
 {
-    public Text levelText = null!;
-    public Button continueBtn = null!;
-    public Button closeBtn = null!;
+    public const string TitleFormat = "Level {0}";
+    public const string BoxOpenState = "lihedakai";
+    public const float ProgressSeconds = 1f;
+    public const float ProgressHoldSeconds = 0.5f;
+    public const float BoxOpenSeconds = 1.6f;
+    public const float RewardFadeSeconds = 0.5f;
+    public const int FlyCoinCount = 8;
+
+    public SceneObject[] stars = [];
+    public Text[] titleTexts = [];
+    public Text[] starTexts = [];
+
+    /// <summary>The coin multiplier's slider; nothing drives it, its bounds are only measured.</summary>
+    public Text? multipleText;
+    public RectTransform? rectRoot;
+    public readonly List<float> boundsList = new();
+    public readonly List<int> multipleList = new();
+    public int extraMultiple;
+    public float tweenTime = 1f;
+    public float addTweenTime = 1f;
+    public float delayTime = 0.6f;
+
     public Button rvBtn = null!;
-    public Text _rvRewardText = null!;
+    public Button closeBtn = null!;
+    public Button nextBtn = null!;
     public Engine.Transform CoinTF = null!;
+    public Action<int>? rvAction;
     public Action? continueAction;
     public Action? closeAction;
+
+    public RectTransform _chapterProgressFillRect = null!;
+    public Text _chapterProgressText = null!;
+    public Text _chapterRewardText = null!;
+    public Text _rvRewardText = null!;
+    public Animator _chapterRewardBoxAnimator = null!;
+    public SceneObject _completeTextGO = null!;
+    public SceneObject _completeLightGO = null!;
+    public bool _chapterProgressAnimComplete;
+    public int _chapterCompleteAddCashNum;
+    public int _curChapterId;
+    public SceneObject? winContinuityGO;
+
+    /// <summary>The running view set-up (tests wait for it).</summary>
+    public Task? ViewSetUp { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        rvBtn.OnClick.RemoveAllListeners();
+        rvBtn.OnClick.AddListener(() => _ = onRVBtnClick());
+        closeBtn.OnClick.RemoveAllListeners();
+        closeBtn.OnClick.AddListener(() => _ = onCloseBtnClick());
+        nextBtn.OnClick.RemoveAllListeners();
+        nextBtn.OnClick.AddListener(() => _ = onContinueBtnClick());
+    }
+
+    protected override void OnEnable()
+    {
+        Application.TargetFrameRate = 60;
+        base.OnEnable();
+        AudioMng.Instance.PlaySound("Victory", 0.02f);
+        if (UIManager.Instance?.GetUIByName(UIName.BuyItemUI) != null) UIHelp.Close(UIName.BuyItemUI);
+    }
+
+    public bool getCanClick() => canClick;
 
     public override void Init(object? data)
     {
         base.Init(data);
-        Application.TargetFrameRate = 60;
-        levelText.Value = "Level " + GameUtils.PlayLevelId + " complete!";
-        continueBtn.OnClick.RemoveAllListeners();
-        continueBtn.OnClick.AddListener(() => Leave(ref continueAction));
-        closeBtn.OnClick.RemoveAllListeners();
-        closeBtn.OnClick.AddListener(() => Leave(ref closeAction));
-        rvBtn.OnClick.RemoveAllListeners();
-        rvBtn.OnClick.AddListener(() => _ = onRVBtnClick());
-        _rvRewardText.Value = "+" + LogicMng.Instance.AdLogic.CalcRVCash(RewardedAdFrom.LevelClear);
+        UpdateDifficultElements(GameUtils.PlayLevelId);
+        ViewSetUp = SetUpView();
     }
 
-    /// <summary>The video: not watched, the screen stays; watched, the coins fly to the bar and the screen goes on as continue.</summary>
+    private async Task SetUpView()
+    {
+        extraMultiple = 0;
+        boundsList.Clear();
+        if (rectRoot != null)
+            foreach (var child in rectRoot.SceneObject.Children)
+                if (child.RectTransform is { } r) boundsList.Add(r.SizeDelta.X / 2 + r.AnchoredPosition.X);
+        string title = string.Format(TitleFormat, GameUtils.PlayLevelId);
+        foreach (var t in titleTexts) t.Value = title;
+        int starCount = GameCtrl.Instance.currentStar;
+        foreach (var t in starTexts) t.Value = starCount.ToString();
+        for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < starCount);
+        var progress = ChapterProgress();
+        _rvRewardText.Value = (LogicMng.Instance.AdLogic.CalcRVCash(RewardedAdFrom.LevelClear) + _chapterCompleteAddCashNum).ToString();
+        winContinuityGO?.SetActive(GameConfig.WinContinuity.UnlockLevel < DataMng.Instance.PlayerData.Level);
+        await progress;
+    }
+
+    /// <summary>The bar moves on by the level just won; a chapter's last level opens the box and shows its coins.</summary>
+    private async Task ChapterProgress()
+    {
+        _chapterProgressAnimComplete = false;
+        _chapterRewardBoxAnimator.Speed = 0;
+        int won = DataMng.Instance.PlayerData.Level - 1;
+        int index = ChapterLogic.GetLevelIndexByLevel(won);
+        int total = GameConfig.ChapterLevelNum;
+        _completeLightGO.SetActive(index == total);
+        _completeTextGO.SetActive(false);
+        _chapterRewardText.Alpha = 0;
+        _chapterCompleteAddCashNum = 0;
+        _curChapterId = ChapterLogic.GetChapterIdByLevel(won);
+        if (index == total) _chapterCompleteAddCashNum = LogicMng.Instance.ChapterLogic.GetChapterClearCoin(won);
+        _chapterProgressText.Value = string.Format("{0}/{1}", index, total);
+
+        var fill = _chapterProgressFillRect;
+        float width = fill.SceneObject.Parent?.RectTransform?.Rect.Width ?? 0;
+        Tweens.Kill(fill);
+        fill.SizeDelta = new Vector2(width * (index - 1) / total, fill.SizeDelta.Y);
+        Tweens.To(() => fill.SizeDelta.X, v => fill.SizeDelta = new Vector2(v, fill.SizeDelta.Y), width * index / total, ProgressSeconds).SetTarget(fill);
+        await AsyncHelp.Delay(ProgressHoldSeconds);
+        if (_chapterCompleteAddCashNum <= 0)
+        {
+            _chapterProgressAnimComplete = true;
+            return;
+        }
+        _chapterRewardBoxAnimator.Speed = 1;
+        _chapterRewardBoxAnimator.Play(BoxOpenState, 0, 0f);
+        await AsyncHelp.Delay(BoxOpenSeconds);
+        _chapterRewardText.Value = _chapterCompleteAddCashNum.ToString();
+        _chapterRewardText.FadeTo(1f, RewardFadeSeconds);
+        _chapterProgressAnimComplete = true;
+        _completeTextGO.SetActive(true);
+    }
+
+    private bool Accepts => canClick && _chapterProgressAnimComplete;
+
+    /// <summary>The video: watched, its coins (and the chapter's) fly to the bar and the screen goes on as continue; not watched, the screen stays.</summary>
     public async Task onRVBtnClick()
     {
-        if (!canClick) return;
+        if (!Accepts) return;
         canClick = false;
         int coins = LogicMng.Instance.AdLogic.CalcRVCash(RewardedAdFrom.LevelClear);
         if (!await LogicMng.Instance.AdLogic.WatchRV(RewardedAdFrom.LevelClear))
@@ -46,26 +155,62 @@ public class LevelClearUI : BaseUI
             canClick = true;
             return;
         }
-        await UIHelp.FlyCash(coins, true, CashBarType.WithPlusButton, CoinTF, 8);
-        canClick = true;
-        Leave(ref continueAction);
+        coins += PayChapterCoins();
+        await UIHelp.FlyCash(coins, true, CashBarType.WithPlusButton, CoinTF, FlyCoinCount);
+        closeUI();
     }
 
-    private void Leave(ref Action? chosen)
+    public async Task onCloseBtnClick()
     {
-        if (!canClick) return;
+        if (!Accepts) return;
         canClick = false;
-        var action = chosen;
+        await FlyChapterCoins();
+        var action = closeAction;
+        closeAction = null;
+        continueAction = null;
+        action?.Invoke();
+        Application.TargetFrameRate = 30;
+        _ = Close();
+    }
+
+    public async Task onContinueBtnClick()
+    {
+        if (!Accepts) return;
+        canClick = false;
+        await FlyChapterCoins();
+        closeUI();
+    }
+
+    public void closeUI()
+    {
+        canClick = false;
+        var action = continueAction;
         continueAction = null;
         closeAction = null;
-        _ = CloseThen(action);
-    }
-
-    private async Task CloseThen(Action? action)
-    {
-        await Close();
         action?.Invoke();
+        Application.TargetFrameRate = 30;
+        _ = Close();
     }
 
-    public override void UnRegisterEventMessage() => Application.TargetFrameRate = 30;
+    /// <summary>Pays the chapter coins of this showing once; the amount paid (0 when none are due or they were paid).</summary>
+    private int PayChapterCoins()
+    {
+        int coins = _chapterCompleteAddCashNum;
+        if (coins <= 0) return 0;
+        _chapterCompleteAddCashNum = 0;
+        LogicMng.Instance.ChapterLogic.ClaimReward(_curChapterId, coins);
+        return coins;
+    }
+
+    private async Task FlyChapterCoins()
+    {
+        int coins = PayChapterCoins();
+        if (coins > 0) await UIHelp.FlyCash(coins, true, CashBarType.WithPlusButton, _chapterRewardBoxAnimator.Transform, FlyCoinCount);
+    }
+
+    public override void UnRegisterEventMessage()
+    {
+        Application.TargetFrameRate = 30;
+        base.UnRegisterEventMessage();
+    }
 }

@@ -58,6 +58,15 @@ public static class LevelScreenTemplates
         return controller;
     }
 
+    /// <summary>The chapter box: still until it opens ("lihedakai"), its lid thrown back as it hops.</summary>
+    public static readonly AnimatorController ChapterBoxAnimator = new AnimatorController("ChapterBox")
+        .State("Idle", new AnimationClip("Idle", 0.01f))
+        .State(LevelClearUI.BoxOpenState, new AnimationClip(LevelClearUI.BoxOpenState, 1.2f)
+            .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.25f, 0.85f), new Keyframe(0.5f, 1.2f), new Keyframe(0.8f, 1f))
+            .Track("", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.15f, -8f), new Keyframe(0.3f, 8f), new Keyframe(0.45f, 0f))
+            .Track("Lid", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.45f, 0f), new Keyframe(0.7f, 38f), new Keyframe(1.2f, 30f))
+            .Track("Lid", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.45f, 0f), new Keyframe(0.7f, 30f), new Keyframe(1.2f, 24f)));
+
     public static readonly AnimatorController Progress2Animator = ProgressAnimator(2);
     public static readonly AnimatorController Progress3Animator = ProgressAnimator(3);
 
@@ -67,6 +76,7 @@ public static class LevelScreenTemplates
         Templates.Register(UIManager.TemplateFolder + UIName.BuyItemUI, BuildBuyItem);
         Templates.Register(UIManager.TemplateFolder + UIName.PauseUI, BuildPause);
         Templates.Register(UIManager.TemplateFolder + UIName.LevelQuitUI, BuildLevelQuit);
+        Templates.Register(UIManager.TemplateFolder + UIName.LevelClearUI, BuildLevelClear);
     }
 
     private static RectTransform Strip(SceneObject parent, string name, float anchorY, float height, float y)
@@ -340,6 +350,83 @@ public static class LevelScreenTemplates
         ui.priceIcon = UIArt.Coin(ok.SceneObject, "Coin", 76, new Vector2(-160, 4));
         ui.priceText = ok.SceneObject.Find("Text")!.GetComponent<Text>()!;
         ui.priceText.RectTransform!.AnchoredPosition = new Vector2(36, 2);
+        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    // ---- the level clear ----
+
+    public static SceneObject BuildLevelClear()
+    {
+        var root = UIArt.ScreenRoot(UIName.LevelClearUI);
+        var ui = root.AddComponent<LevelClearUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        var body = UIArt.Frame(root, "Window", new Vector2(920, 1120), new Vector2(0, 20));
+        var window = body.Parent!;
+        var title = UIArt.Ribbon(window, "Ribbon", "", 720);
+        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        ui.titleArr = DifficultyFaces(window.Find("Ribbon/Face")!);
+        ui.titleTexts = [title];
+        UIArt.Label(body, "Clear", "COMPLETE!", 84, UITheme.Header, new Vector2(800, 120), new Vector2(0, 400), TextAnchor.MiddleCenter, true);
+
+        // The stars earned: gold over grey places.
+        var starRow = UIArt.Node(body, "Stars", new Vector2(600, 180), new Vector2(0, 250));
+        ui.stars = new SceneObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var place = new Vector2((i - 1) * 170, i == 1 ? 24 : 0);
+            UIArt.Label(starRow, "Place" + i, "\u2605", 170, UITheme.Disabled.WithAlpha(0.55f), new Vector2(170, 170), place, TextAnchor.MiddleCenter, true);
+            ui.stars[i] = UIArt.Label(starRow, "Star" + i, "\u2605", 170, UITheme.Coin, new Vector2(170, 170), place, TextAnchor.MiddleCenter, true).SceneObject;
+        }
+
+        // The chapter: its bar with "i/N" and the box at its end that opens on the chapter's last level.
+        var chapter = UIArt.Node(body, "Chapter", new Vector2(800, 240), new Vector2(0, 20));
+        Deco(chapter, "Back", new Vector2(800, 240), UITheme.PanelInner, 40).OutlineColor = UITheme.PanelBorder;
+        UIArt.Label(chapter, "Name", "CHAPTER", UITheme.FontSmall, UITheme.TextMuted, new Vector2(300, 50), new Vector2(-190, 80), TextAnchor.MiddleLeft, true);
+        var track = UIArt.Node(chapter, "Track", new Vector2(520, 64), new Vector2(-100, -10));
+        var trackBack = Deco(track, "Back", new Vector2(520, 64), UITheme.ToastFill, 32);
+        trackBack.OutlineColor = Color.White;
+        trackBack.OutlineWidth = 5;
+        var fill = SceneObject.CreateUI("Fill", track);
+        var fillRect = fill.RectTransform!;
+        fillRect.AnchorMin = new Vector2(0, 0.5f);
+        fillRect.AnchorMax = new Vector2(0, 0.5f);
+        fillRect.Pivot = new Vector2(0, 0.5f);
+        fillRect.SizeDelta = new Vector2(0, 50);
+        fillRect.AnchoredPosition = Vector2.Zero;
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Color.Lerp(UITheme.Primary, Color.White, 0.2f);
+        fillImage.GradientBottom = UITheme.PrimaryShade;
+        fillImage.CornerRadius = 25;
+        fillImage.RaycastTarget = false;
+        ui._chapterProgressFillRect = fillRect;
+        ui._chapterProgressText = UIArt.Label(track, "Progress", "", 40, Color.White, new Vector2(300, 56), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
+        ui._completeTextGO = UIArt.Label(chapter, "Complete", "CHAPTER COMPLETE!", UITheme.FontSmall, UITheme.PrimaryShade, new Vector2(520, 50), new Vector2(-100, -78), TextAnchor.MiddleCenter, true).SceneObject;
+
+        var boxPlace = UIArt.Node(chapter, "Box", new Vector2(220, 220), new Vector2(270, 6));
+        ui._completeLightGO = RewardArt.Rays(boxPlace, "Light", 320, UITheme.Coin.WithAlpha(0.75f));
+        var box = RewardArt.Chest(boxPlace, "Chest", 190, BoxType.box1);
+        ui._chapterRewardBoxAnimator = box.AddComponent<Animator>();
+        ui._chapterRewardBoxAnimator.Controller = ChapterBoxAnimator;
+        var reward = UIArt.Node(boxPlace, "Reward", new Vector2(220, 70), new Vector2(0, 120));
+        UIArt.Coin(reward, "Coin", 56, new Vector2(-60, 0));
+        ui._chapterRewardText = UIArt.Label(reward, "Amount", "", 48, UITheme.TextDark, new Vector2(150, 64), new Vector2(30, 0), TextAnchor.MiddleCenter, true);
+
+        // The win streak, when it is unlocked.
+        var streak = LevelWidgetTemplates.SteakBottom(body, "WinContinuity", new Vector2(0, -170), 700);
+        ui.winContinuityGO = streak.SceneObject;
+
+        ui.nextBtn = UIArt.TextButton(body, "NextBtn", "CONTINUE", ButtonStyle.Primary, new Vector2(400, 160), new Vector2(-210, -400));
+        ui.rvBtn = UIArt.TextButton(body, "RVBtn", "", ButtonStyle.Warning, new Vector2(400, 160), new Vector2(210, -400));
+        var rvFace = ui.rvBtn.SceneObject;
+        var video = UIArt.Node(rvFace, "Video", new Vector2(64, 48), new Vector2(-140, 20));
+        Deco(video, "Screen", new Vector2(64, 48), Color.White, 10);
+        UIArt.Label(video, "Play", "\u25B6", 30, UITheme.WarningShade, new Vector2(50, 40), new Vector2(3, 1), TextAnchor.MiddleCenter, true);
+        ui.CoinTF = UIArt.Coin(rvFace, "Coin", 60, new Vector2(-140, -30)).Transform;
+        ui._rvRewardText = rvFace.Find("Text")!.GetComponent<Text>()!;
+        ui._rvRewardText.RectTransform!.AnchoredPosition = new Vector2(40, 2);
         ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;

@@ -6,44 +6,14 @@ using Quorvane.UI;
 
 namespace Plomberry;
 
-/// <summary>The templates of the level's result screens, built in code: level clear, the revive offer and the lost level.</summary>
+/// <summary>The templates of the level's result screens, built in code: the revive offer and the lost level.</summary>
 public static class PlayScreenTemplates
 {
     public static void Register()
     {
         LevelScreenTemplates.Register();
-        Templates.Register(UIManager.TemplateFolder + UIName.LevelClearUI, BuildLevelClear);
         Templates.Register(UIManager.TemplateFolder + UIName.OutOfUI, BuildOutOf);
         Templates.Register(UIManager.TemplateFolder + UIName.LevelFailUI, BuildLevelFail);
-    }
-
-    public static SceneObject BuildLevelClear()
-    {
-        var root = UIArt.ScreenRoot(UIName.LevelClearUI);
-        var ui = root.AddComponent<LevelClearUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 760), new Vector2(0, 40));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", "LEVEL CLEAR!", 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        for (int i = 0; i < 3; i++)
-        {
-            var star = UIArt.Panel(body, "Star" + i, new Vector2(130, 130), UITheme.Coin, 65, new Vector2((i - 1) * 170, 150 + (i == 1 ? 30 : 0)));
-            star.OutlineColor = UITheme.WarningShade;
-            star.OutlineWidth = 8;
-        }
-        ui.levelText = UIArt.Label(body, "LevelText", "", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 100), new Vector2(0, -20));
-        ui.continueBtn = UIArt.TextButton(body, "ContinueBtn", "CONTINUE", ButtonStyle.Primary, new Vector2(360, 160), new Vector2(-200, -210));
-        ui.rvBtn = UIArt.TextButton(body, "RVBtn", "", ButtonStyle.Warning, new Vector2(360, 160), new Vector2(200, -210));
-        var rvFace = ui.rvBtn.SceneObject;
-        UIArt.Label(rvFace, "Video", "VIDEO", UITheme.FontSmall, UITheme.TextLight, new Vector2(200, 50), new Vector2(40, 36), TextAnchor.MiddleCenter, true);
-        ui.CoinTF = UIArt.Coin(rvFace, "Coin", 64, new Vector2(-110, -16)).Transform;
-        ui._rvRewardText = rvFace.Find("Text")!.GetComponent<Text>()!;
-        ui._rvRewardText.RectTransform!.AnchoredPosition = new Vector2(40, -22);
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
-        SharedScreenTemplates.AddPopupAnimator(root);
-        return root;
     }
 
     /// <summary>A pay button: a coin and the price on a green face; returns the button and the price label.</summary>

@@ -65,7 +65,7 @@ public sealed class HouseAdsLevelTests : LevelFlowFixture
         Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
         Host.Step(20);
         var clear = Screen<LevelClearUI>(UIName.LevelClearUI)!;
-        Assert.Equal("+10", clear._rvRewardText.Value);
+        Assert.Equal("10", clear._rvRewardText.Value);
 
         int cash = Player.Cash;
         ClickButton(clear.rvBtn);

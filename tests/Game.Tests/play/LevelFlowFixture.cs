@@ -122,8 +122,14 @@ public class LevelFlowFixture : BoardFixture
     {
         StartAndWaitForPlay();
         PlayColumns();
-        Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 100), LogText);
-        Host.Step(15);
+        return LevelClearScreen();
+    }
+
+    /// <summary>The level-clear screen once its chapter progress has been shown, so that its buttons act.</summary>
+    public LevelClearUI LevelClearScreen()
+    {
+        Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) is { canClick: true, IsClosing: false, _chapterProgressAnimComplete: true }, 200), LogText);
+        Host.Step(2);
         return Screen<LevelClearUI>(UIName.LevelClearUI)!;
     }
 }

@@ -42,8 +42,7 @@ public sealed class LevelFlowTests : LevelFlowFixture
         Assert.Equal([TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelUp], Records);
         Assert.Equal([OrvEventName.LevelStart, OrvEventName.LevelCompleted], Events);
 
-        Host.Step(15);
-        ClickButton(Screen<LevelClearUI>(UIName.LevelClearUI)!.continueBtn);
+        ClickButton(LevelClearScreen().nextBtn);
         Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
         Assert.Equal(2, GameUtils.PlayLevelId);
         Assert.Equal(2, Board.Game.GetLevel());
@@ -57,7 +56,7 @@ public sealed class LevelFlowTests : LevelFlowFixture
     {
         Levels[9] = [TestMaps.Map(Columns)];
         Player.Level = 9;
-        ClickButton(WinToLevelClear().continueBtn);
+        ClickButton(WinToLevelClear().nextBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
         Assert.Null(Screen<GameUI>(UIName.GameUI));
         Assert.False(Ctrl.isGaming);

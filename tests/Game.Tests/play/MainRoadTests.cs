@@ -52,7 +52,7 @@ public sealed class MainRoadTests
         Assert.Equal(2, DataMng.Instance.PlayerData.Level);
         run.Host.Step(20);
         var clear = (LevelClearUI)BootFixture.Screens.GetUIByName(UIName.LevelClearUI)!;
-        run.Host.Click(clear.continueBtn.SceneObject);
+        run.Host.Click(clear.nextBtn.SceneObject);
         run.StepUntil(() => GameUtils.PlayLevelId == 2 && GameCtrl.Instance.isGamingTouch && run.TopScreen == UIName.GameUI, "level 2 in play");
         Assert.Equal(2, MapManager.Instance!.Game.GetLevel());
     }

@@ -58,7 +58,7 @@ public sealed class PlayFromMainScreenTests : LevelFlowFixture
                 break;
             case "continue from level ten":
                 Player.Level = 9;
-                ClickButton(WinToLevelClear().continueBtn);
+                ClickButton(WinToLevelClear().nextBtn);
                 break;
             case "map not loaded":
                 Levels.Remove(1);
