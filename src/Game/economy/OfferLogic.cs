@@ -13,4 +13,9 @@ public class OfferLogic
 
     /// <summary>Whether an offer runs now; until the offers exist, none does.</summary>
     public bool isInOffer() => false;
+
+    // The offers' pop-up entry: never due until the offers exist.
+    public bool IsNeedToShow() => false;
+
+    public void Show() => Quorvane.UI.UIHelp.Open("OfferUI");
 }

@@ -6,4 +6,11 @@ public class RateLogic
     public void Init()
     {
     }
+
+    // The rate prompt's pop-up entry: never due until the prompt exists.
+    public bool IsNeedToShow() => false;
+
+    public string GetUIName() => "RateUI";
+
+    public void Show() => Quorvane.UI.UIHelp.Open(GetUIName());
 }

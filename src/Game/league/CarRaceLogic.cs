@@ -21,4 +21,13 @@ public class CarRaceLogic
     public void UpdateGameScoreAdd()
     {
     }
+
+    // The race's pop-up entries: never due while the race is switched off.
+    public bool IsNeedToShow() => false;
+
+    public bool IsNeedToShowStart() => false;
+
+    public void Show() => Quorvane.UI.UIHelp.Open("CarRaceUI");
+
+    public void ShowStart(bool byPopup) => Quorvane.UI.UIHelp.Open("CarRaceStartUI");
 }

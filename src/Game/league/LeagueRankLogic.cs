@@ -28,4 +28,17 @@ public class LeagueRankLogic
     public void AddRankScore(int score)
     {
     }
+
+    // The league's pop-up entries: never due while the league does not run.
+    public string GetUIName() => "LeagueRankWindowUI";
+
+    public string GetResultUIName() => UIName.LeagueRankUI;
+
+    public bool IsNeedToShow() => false;
+
+    public bool IsNeedToShowResult() => false;
+
+    public void Show() => Quorvane.UI.UIHelp.Open(GetUIName());
+
+    public void ShowResult() => Quorvane.UI.UIHelp.Open(GetResultUIName());
 }
