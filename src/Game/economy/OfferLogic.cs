@@ -17,5 +17,5 @@ public class OfferLogic
     // The offers' pop-up entry: never due until the offers exist.
     public bool IsNeedToShow() => false;
 
-    public void Show() => Quorvane.UI.UIHelp.Open("OfferUI");
+    public void Show() => UIHelp.Open("OfferUI");
 }

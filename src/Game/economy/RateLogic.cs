@@ -12,5 +12,5 @@ public class RateLogic
 
     public string GetUIName() => "RateUI";
 
-    public void Show() => Quorvane.UI.UIHelp.Open(GetUIName());
+    public void Show() => UIHelp.Open(GetUIName());
 }

@@ -27,7 +27,7 @@ public class CarRaceLogic
 
     public bool IsNeedToShowStart() => false;
 
-    public void Show() => Quorvane.UI.UIHelp.Open("CarRaceUI");
+    public void Show() => UIHelp.Open("CarRaceUI");
 
-    public void ShowStart(bool byPopup) => Quorvane.UI.UIHelp.Open("CarRaceStartUI");
+    public void ShowStart(bool byPopup) => UIHelp.Open("CarRaceStartUI");
 }

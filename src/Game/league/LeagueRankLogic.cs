@@ -38,7 +38,7 @@ public class LeagueRankLogic
 
     public bool IsNeedToShowResult() => false;
 
-    public void Show() => Quorvane.UI.UIHelp.Open(GetUIName());
+    public void Show() => UIHelp.Open(GetUIName());
 
-    public void ShowResult() => Quorvane.UI.UIHelp.Open(GetResultUIName());
+    public void ShowResult() => UIHelp.Open(GetResultUIName());
 }

@@ -1,9 +1,0 @@
-namespace Plomberry;
-
-/// <summary>The daily bonus.</summary>
-public class DailyRewardLogic
-{
-    public void Init()
-    {
-    }
-}

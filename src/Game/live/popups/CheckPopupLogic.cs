@@ -1,0 +1,139 @@
+using Engine;
+using Quorvane;
+using Quorvane.EventManager;
+using Quorvane.Track;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>
+/// The automatic pop-up series of the four moments (home screen, level start, next level, return to the
+/// foreground). The "PopupOrder" table orders the windows per moment; the series asks each entry at its turn
+/// whether it wants to show, opens the first that does, waits until that window and any window it announced
+/// have closed, then goes on. One series runs at a time: a trigger during a series is answered true and dropped.
+/// </summary>
+public class CheckPopupLogic
+{
+    /// <summary>The main switch; off, no trigger shows anything.</summary>
+    public bool IsCanPop = true;
+
+    /// <summary>The entries of the running series still to be tried, front first.</summary>
+    public readonly List<PopUpUIType> popUpList = new();
+
+    /// <summary>Windows whose closing the running series waits for.</summary>
+    public readonly List<string> willPopUpList = new();
+
+    public bool isFinished = true;
+
+    public void Init()
+    {
+        popUpList.Clear();
+        willPopUpList.Clear();
+        isFinished = true;
+        OrvEventManager.Instance.RegisterEventMessage(OrvEventName.FinishCloseUI, FinishCloseUI);
+        TrackEventMng.Instance.AddEventListener(TrackEventType.EnterForeground, OnEnterForeground, Priority.Low);
+    }
+
+    /// <summary>Runs the series of a trigger; true when a window was shown, or when a series was already running.</summary>
+    public async Task<bool> PopUpIfNeeded(CheckPopUpkCondition condition)
+    {
+        Log.Info($"<color=green>CheckPopupLogic-->PopUpIfNeeded</color> {condition}");
+        if (!IsCanPop) return false;
+        if (!isFinished) return true;
+        var rows = GameTable.GetTable<PopupOrderTable>().GetAllElement()
+            .Where(row => OrderOf(row, condition) > 0)
+            .OrderBy(row => OrderOf(row, condition))
+            .ToList();
+        AddPopUp(rows);
+        Log.Info($"<color=green>CheckPopupLogic-->PopUpIfNeeded</color> {popUpList.Count}");
+        isFinished = false;
+        bool shown;
+        if (popUpList.Count == 0)
+        {
+            isFinished = true;
+            shown = false;
+        }
+        else
+        {
+            shown = ShowPopUpUI();
+        }
+        if (!isFinished) await AsyncHelp.WaitUntil(() => isFinished);
+        return shown;
+    }
+
+    private static int OrderOf(PopupOrderElement row, CheckPopUpkCondition condition) => condition switch
+    {
+        CheckPopUpkCondition.MainOrder => row.MainOrder,
+        CheckPopUpkCondition.LevelStartOrder => row.LevelStartOrder,
+        CheckPopUpkCondition.NextLevelOrder => row.NextLevelOrder,
+        CheckPopUpkCondition.ForegroundOrder => row.ForegroundOrder,
+        _ => 0,
+    };
+
+    /// <summary>Queues the rows in order; a row marked "Eat" is left out when an entry queued before it wants to show.</summary>
+    private void AddPopUp(List<PopupOrderElement> rows)
+    {
+        foreach (var row in rows)
+        {
+            Log.Info($"AddPopUp Type: {row.Name} {row.Eat} {popUpList.Count}");
+            if (row.Eat == 1 && popUpList.Any(type => PopUpUI.Create(type)?.IsNeedToShow() == true)) continue;
+            var type = PopUpUI.GetType(row.Name);
+            popUpList.Add(type);
+            Log.Info("AddPopUp Type:" + type);
+        }
+    }
+
+    /// <summary>Shows the first queued entry that still wants to; ends the series when none does.</summary>
+    private bool ShowPopUpUI()
+    {
+        while (popUpList.Count > 0)
+        {
+            var type = popUpList[0];
+            popUpList.RemoveAt(0);
+            var entry = PopUpUI.Create(type);
+            var need = entry?.IsNeedToShow() == true;
+            Log.Info($"ShowPopUpUI Type {type} {need}");
+            if (!need) continue;
+            WillPopUI(entry!.GetUIName());
+            entry.Show();
+            return true;
+        }
+        isFinished = true;
+        return false;
+    }
+
+    /// <summary>While a series runs, makes it wait for that window's closing too.</summary>
+    public void WillPopUI(string uiName)
+    {
+        if (!isFinished) willPopUpList.Add(uiName);
+    }
+
+    /// <summary>True when no entry still queued wants to show.</summary>
+    public bool IsNoNextPop() => !popUpList.Any(type => PopUpUI.Create(type)?.IsNeedToShow() == true);
+
+    public void FinishCloseUI(BaseEventParams? data)
+    {
+        if (data is not FinishCloseUIEvent closed || isFinished) return;
+        willPopUpList.Remove(closed.CloseUIName);
+        if (willPopUpList.Count > 0) return;
+        if (popUpList.Count > 0) ShowPopUpUI();
+        else isFinished = true;
+    }
+
+    public void OnEnterForeground(TrackEvent record)
+    {
+        Log.Info("CheckPopupLogic OnEnterForeground");
+        var top = UIManager.Instance?.GetTopUIName();
+        Log.Info("topUIName: " + top);
+        if (top != UIName.MainUI && !(top == UIName.GameUI && GameCtrl.Instance.isGaming)) return;
+        Log.Info("CheckPopupLogic PopUpIfNeeded");
+        _ = PopUpIfNeeded(CheckPopUpkCondition.ForegroundOrder);
+    }
+
+    /// <summary>Drops every awaited window but <paramref name="keep"/> and the rest of the queue.</summary>
+    public void TerminatePopUp(string keep)
+    {
+        willPopUpList.RemoveAll(name => name != keep);
+        popUpList.Clear();
+    }
+}
