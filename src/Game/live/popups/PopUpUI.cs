@@ -29,9 +29,13 @@ public class PopUpUI
     public static PopUpUIType GetType(string name) =>
         Enum.TryParse<PopUpUIType>(name, false, out var type) && Enum.IsDefined(type) && type.ToString() == name ? type : PopUpUIType.None;
 
+    /// <summary>Stands in for the features' entries in tests of the series itself.</summary>
+    internal static Func<PopUpUIType, PopUpUI?>? MakeForTests;
+
     /// <summary>A new entry of that type, or null (logged) for a value without one.</summary>
     public static PopUpUI? Create(PopUpUIType type)
     {
+        if (MakeForTests != null) return MakeForTests(type);
         PopUpUI? entry = type switch
         {
             PopUpUIType.DailyRewardUI => new DailyRewardPopUpUI(),
