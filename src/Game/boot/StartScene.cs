@@ -21,6 +21,7 @@ public static class StartScene
         OnlineScreenTemplates.Register();
         NotificationScreenTemplates.Register();
         ConsentScreenTemplates.Register();
+        SettingsScreenTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }

@@ -87,11 +87,41 @@ public static class BootScreenTemplates
         ui.playBtnText = ui.playBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
         ui.playBtnText.FontSize = 84;
         ui.playBtnText.MaxSize = 84;
-        ui.cloudBtn = UIArt.TextButton(root, "CloudBtn", "SAVE & LOAD", ButtonStyle.Secondary, new Vector2(440, 120), new Vector2(0, -760));
         ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(-420, -560), new Vector2(0.5f, 0.5f), out var trackingBtn);
         ui.trackingBtn = trackingBtn;
         ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
+        ui.settingBtn = GearButton(root, "SettingBtn", new Vector2(-90, -300));
         return root;
+    }
+
+    /// <summary>A round blue button with a white gear: eight teeth around a ring. Placed from the top-right corner.</summary>
+    private static Button GearButton(SceneObject parent, string name, Vector2 offset)
+    {
+        const float d = 130;
+        var root = UIArt.Node(parent, name, new Vector2(d, d), offset, new Vector2(1, 1));
+        var lip = UIArt.Panel(root, "Lip", new Vector2(d, d), UITheme.SecondaryShade, d / 2, new Vector2(0, -8));
+        lip.Shape = ImageShape.Ellipse;
+        lip.RaycastTarget = false;
+        var face = UIArt.Panel(root, "Face", new Vector2(d, d), Color.Lerp(UITheme.Secondary, Color.White, 0.18f), d / 2, default, UITheme.Secondary);
+        face.Shape = ImageShape.Ellipse;
+        var gear = UIArt.Node(root, "Gear", new Vector2(d, d));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.Tau / 8;
+            var tooth = UIArt.Panel(gear, "Tooth", new Vector2(22, 22), Color.White, 4, new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 36);
+            tooth.Transform.LocalRotation = i * 45;
+            tooth.RaycastTarget = false;
+        }
+        var ring = UIArt.Panel(gear, "Ring", new Vector2(70, 70), Color.White, 35);
+        ring.Shape = ImageShape.Ellipse;
+        ring.RaycastTarget = false;
+        var hole = UIArt.Panel(gear, "Hole", new Vector2(28, 28), UITheme.Secondary, 14);
+        hole.Shape = ImageShape.Ellipse;
+        hole.RaycastTarget = false;
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = face;
+        root.AddComponent<UIBtnEffect>();
+        return button;
     }
 
     /// <summary>The plum backdrop with a few soft berry bubbles.</summary>

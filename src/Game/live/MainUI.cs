@@ -19,8 +19,8 @@ public class MainUI : BaseUI
     public Button playBtn = null!;
     public Text playBtnText = null!;
 
-    /// <summary>Opens the Save&amp;Load path (sign-in first when signed out); it stands here until the settings screen carries it.</summary>
-    public Button? cloudBtn;
+    /// <summary>Opens the settings screen (music, sounds, notifications, restore, cloud save, support).</summary>
+    public Button? settingBtn;
 
     /// <summary>The consent badge and its button, which reopens the consent prompt.</summary>
     public TrackingWidget? trackingWidget;
@@ -42,8 +42,8 @@ public class MainUI : BaseUI
         base.Init(data);
         playBtn.OnClick.RemoveAllListeners();
         playBtn.OnClick.AddListener(OnClickPlay);
-        cloudBtn?.OnClick.RemoveAllListeners();
-        cloudBtn?.OnClick.AddListener(OnClickCloud);
+        settingBtn?.OnClick.RemoveAllListeners();
+        settingBtn?.OnClick.AddListener(OnClickSetting);
         trackingBtn?.OnClick.RemoveAllListeners();
         trackingBtn?.OnClick.AddListener(() => TrackingSteps.onTrackingClick(this, trackingWidget));
         trackingWidget?.refreshView();
@@ -82,10 +82,10 @@ public class MainUI : BaseUI
         checkLevelStartUI();
     }
 
-    public void OnClickCloud()
+    public void OnClickSetting()
     {
         if (!canClick) return;
-        LogicMng.Instance.CloudSaveLogic.openSaveLoadUI();
+        UIHelp.Open(UIName.SettingUI);
     }
 
     /// <summary>Closes this screen, then has the level controller pay the life and start the player's level.</summary>

@@ -9,14 +9,14 @@ public interface IUrlOpener
 }
 
 /// <summary>
-/// Hands an http or https address to the desktop's opener as one argument; no shell is involved, so
+/// Hands an http, https or mailto address to the desktop's opener as one argument; no shell is involved, so
 /// nothing in the address can become part of a command.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     public void Open(Uri url)
     {
-        WebAddress.RequireWeb(url);
+        WebAddress.RequireLink(url);
         ProcessStartInfo start;
         if (OperatingSystem.IsWindows())
         {
@@ -40,6 +40,13 @@ public static class WebAddress
             throw new ArgumentException($"\"{text}\" is not an absolute web address");
         RequireWeb(uri);
         return uri;
+    }
+
+    /// <summary>A web address or a mail link (the support mail), or an <see cref="ArgumentException"/>.</summary>
+    public static void RequireLink(Uri url)
+    {
+        if (url.IsAbsoluteUri && url.Scheme == Uri.UriSchemeMailto) return;
+        RequireWeb(url);
     }
 
     public static void RequireWeb(Uri url)

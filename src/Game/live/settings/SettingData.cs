@@ -2,16 +2,21 @@ using Quorvane.Data;
 
 namespace Plomberry;
 
-/// <summary>The player's sound and notification settings.</summary>
+/// <summary>The player's settings: music, sounds and local notifications, all on for a fresh install.</summary>
 public class SettingData : Storage
 {
     public int Version = 1;
-    public bool Music = true;
     public bool Sound = true;
+    public bool Music = true;
+
+    // Kept in the record; nothing reads them in this build.
+    public bool Gravity = true;
+    public bool ItemAddTime;
+    public bool ItemStorm;
 
     private bool _notification = true;
 
-    /// <summary>Whether the game may send local notifications; a change sends the "SetNotification" record.</summary>
+    /// <summary>Local notifications wanted. A change (not while loading) is reported; it does not save by itself.</summary>
     public bool Notification
     {
         get => _notification;
