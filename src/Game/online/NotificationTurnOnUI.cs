@@ -32,7 +32,7 @@ public class NotificationTurnOnUI : BaseUI
         canClick = false;
         var logic = LogicMng.Instance.TurnOnNotificationLogic;
         // The guide follows this prompt in the same series of pop-ups.
-        if (logic.IsNeedToShowNotificationGuideUI()) LogicMng.Instance.CheckPopupLogic.popUpList.Add(UIName.NotificationGuideUI);
+        if (logic.IsNeedToShowNotificationGuideUI()) LogicMng.Instance.CheckPopupLogic.WillPopUI(UIName.NotificationGuideUI);
         UIHelp.Close(uiName);
         logic.OpenSettingNotification();
     }
