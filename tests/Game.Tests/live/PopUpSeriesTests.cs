@@ -72,7 +72,7 @@ public sealed class PopUpSeriesTests : IDisposable
     }
 
     [Fact]
-    public void EntriesComeInOrderOneAtATimeTiesKeepTableOrderAndOrderZeroIsLeftOut()
+    public async Task EntriesComeInOrderOneAtATimeTiesKeepTableOrderAndOrderZeroIsLeftOut()
     {
         Table("RateUI 2 0 0 0 0", "OfferUI 1 0 0 0 0", "DailyRewardUI 1 0 0 0 0", "RemoveAdUI 0 1 0 0 0", "GoldenPassStartUI -1 0 0 0 0");
         Want(PopUpUIType.RateUI, PopUpUIType.OfferUI, PopUpUIType.DailyRewardUI, PopUpUIType.RemoveAdUI, PopUpUIType.GoldenPassStartUI);
@@ -84,7 +84,7 @@ public sealed class PopUpSeriesTests : IDisposable
         _wants[PopUpUIType.RateUI] = false;  // no longer wants its turn: skipped silently
         CloseTop();
         Assert.True(run.IsCompleted);
-        Assert.True(run.Result);
+        Assert.True(await run);
         Assert.True(Series.isFinished);
         Assert.Equal(new[] { "OfferUI", "DailyRewardUI" }, _shown);
     }
@@ -105,18 +105,18 @@ public sealed class PopUpSeriesTests : IDisposable
     }
 
     [Fact]
-    public void ASeriesOfDecliningEntriesEndsAtOnceAndATriggerDuringASeriesIsDropped()
+    public async Task ASeriesOfDecliningEntriesEndsAtOnceAndATriggerDuringASeriesIsDropped()
     {
         Table("OfferUI 1 1 0 0 0", "RateUI 2 0 0 0 0");
         var nothing = Series.PopUpIfNeeded(CheckPopUpkCondition.MainOrder);
         Assert.True(nothing.IsCompleted);
-        Assert.False(nothing.Result);
+        Assert.False(await nothing);
 
         Want(PopUpUIType.OfferUI);
         var run = Run();
         var during = Series.PopUpIfNeeded(CheckPopUpkCondition.LevelStartOrder);
         Assert.True(during.IsCompleted);
-        Assert.True(during.Result);
+        Assert.True(await during);
         CloseTop();
         Assert.True(run.IsCompleted);
         Assert.Equal(new[] { "OfferUI" }, _shown);
