@@ -48,8 +48,8 @@ public sealed class GoldenPassResultPopUpUI() : PopUpUI(PopUpUIType.GoldenPassFi
 
 public sealed class GoldenPassStartPopUpUI() : PopUpUI(PopUpUIType.GoldenPassStartUI)
 {
-    public override bool IsNeedToShow() => LogicMng.Instance.GoldenPassLogic.IsNeedToShowStart();
-    public override void Show() => LogicMng.Instance.GoldenPassLogic.ShowStart();
+    public override bool IsNeedToShow() => LogicMng.Instance.GoldenPassLogic.IsNeedToShow();
+    public override void Show() => LogicMng.Instance.GoldenPassLogic.Show();
 }
 
 public sealed class RatePopUpUI() : PopUpUI(PopUpUIType.RateUI)
