@@ -15,6 +15,7 @@ public sealed class PopUpSeriesTests : IDisposable
     private readonly ScreenFixture _f = new();
     private readonly Dictionary<PopUpUIType, bool> _wants = new();
     private readonly List<string> _shown = new();
+    private readonly HashSet<PopUpUIType> _opensNothing = new();
 
     private sealed class Entry(PopUpUIType type, PopUpSeriesTests test) : PopUpUI(type)
     {
@@ -23,7 +24,7 @@ public sealed class PopUpSeriesTests : IDisposable
         public override void Show()
         {
             test._shown.Add(type.ToString());
-            base.Show();
+            if (!test._opensNothing.Contains(type)) base.Show();
         }
     }
 
@@ -162,5 +163,19 @@ public sealed class PopUpSeriesTests : IDisposable
         }
         finally { GameCtrl.Instance.isGaming = false; }
         Assert.Equal(expectShown, _shown.Contains("DailyRewardUI"));
+    }
+
+    [Fact]
+    public void AnEntryWhoseWindowDoesNotOpenDoesNotHoldTheSeries()
+    {
+        Table("GoldenPassStartUI 0 1 0 0 0", "RateUI 0 2 0 0 0");
+        Want(PopUpUIType.GoldenPassStartUI, PopUpUIType.RateUI);
+        _opensNothing.Add(PopUpUIType.GoldenPassStartUI);
+
+        var run = Run(CheckPopUpkCondition.LevelStartOrder);
+        Assert.Equal(new[] { "GoldenPassStartUI", "RateUI" }, _shown);
+        CloseTop();
+        Assert.True(run.IsCompleted);
+        Assert.True(Series.isFinished);
     }
 }

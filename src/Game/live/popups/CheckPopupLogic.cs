@@ -40,6 +40,12 @@ public class CheckPopupLogic
         Log.Info($"<color=green>CheckPopupLogic-->PopUpIfNeeded</color> {condition}");
         if (!IsCanPop) return false;
         if (!isFinished) return true;
+        if (!GameTable.IsInit)
+        {
+            // A level played before start-up has loaded the tables has no pop-ups.
+            Log.Warning("CheckPopupLogic-->PopUpIfNeeded the PopupOrder table is not loaded");
+            return false;
+        }
         var rows = GameTable.GetTable<PopupOrderTable>().GetAllElement()
             .Where(row => OrderOf(row, condition) > 0)
             .OrderBy(row => OrderOf(row, condition))
@@ -94,13 +100,20 @@ public class CheckPopupLogic
             var need = entry?.IsNeedToShow() == true;
             Log.Info($"ShowPopUpUI Type {type} {need}");
             if (!need) continue;
-            WillPopUI(entry!.GetUIName());
+            var uiName = entry!.GetUIName();
+            WillPopUI(uiName);
             entry.Show();
-            return true;
+            if (IsOpen(uiName)) return true;
+            // A window that did not open would hold the series (and the level start waiting on it) for good.
+            Log.Warning($"ShowPopUpUI Type {type}: \"{uiName}\" did not open, the series goes on");
+            willPopUpList.Remove(uiName);
+            if (willPopUpList.Count > 0) return true;
         }
         isFinished = true;
         return false;
     }
+
+    private static bool IsOpen(string uiName) => UIManager.Instance?.GetUIByName(uiName) != null;
 
     /// <summary>While a series runs, makes it wait for that window's closing too.</summary>
     public void WillPopUI(string uiName)
