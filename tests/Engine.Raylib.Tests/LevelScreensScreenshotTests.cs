@@ -81,7 +81,7 @@ public class LevelScreensScreenshotTests
             Shot(host, "pause.png");
             var pause = (PauseUI)screens.GetUIByName(UIName.PauseUI)!;
             host.Click(pause.musicOff!.SceneObject);
-            host.Step(5);
+            host.Step(30);
             Assert.False(DataMng.Instance.SettingData.Music);
             host.Click(pause.homeBtn.SceneObject);
             Settle(host, screens, UIName.LevelQuitUI);

@@ -454,27 +454,13 @@ public static class LevelScreenTemplates
         return root;
     }
 
-    /// <summary>A row of the pause: the setting's name and an on/off switch (a knob on a track, green when on).</summary>
+    /// <summary>A row of the pause: the setting's name and the settings screen's on/off switch.</summary>
     private static SettingSwitchItem BuildSwitch(SceneObject body, string name, string label, Vector2 offset)
     {
         var row = UIArt.Node(body, name, new Vector2(700, 130), offset);
         Deco(row, "Back", new Vector2(700, 130), UITheme.PanelInner, 40).OutlineColor = UITheme.PanelBorder;
         UIArt.Label(row, "Label", label, UITheme.FontBody, UITheme.TextDark, new Vector2(360, 100), new Vector2(-150, 0), TextAnchor.MiddleLeft, true);
-        var toggle = UIArt.Node(row, "Switch", new Vector2(200, 96), new Vector2(210, 0));
-        var track = UIArt.Panel(toggle, "Track", new Vector2(200, 96), UITheme.Primary, 48);
-        track.OutlineColor = Color.White;
-        track.OutlineWidth = 5;
-        var knob = Dot(toggle, "Knob", 80, Color.White);
-        var on = UIArt.Label(toggle, "State", "ON", 34, Color.White, new Vector2(100, 60), default, TextAnchor.MiddleCenter, true);
-        var item = toggle.AddComponent<SettingSwitchItem>();
-        var look = toggle.AddComponent<SettingSwitchLook>();
-        look.item = item;
-        look.track = track;
-        look.knob = knob.RectTransform!;
-        look.state = on;
-        var button = toggle.AddComponent<Button>();
-        button.TargetGraphic = track;
-        button.OnClick.AddListener(item.OnClick);
+        var item = SettingsScreenTemplates.Switch(row, "Switch", new Vector2(210, 0));
         return item;
     }
 

@@ -204,6 +204,7 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         var pause = Opened<PauseUI>(UIName.PauseUI);
         Assert.False(Ctrl.isGamingTouch);
         Host.Click(pause.musicOff!.SceneObject);
+        Host.Step(30); // the knob slides, then the switch reports
         Assert.False(DataMng.Instance.SettingData.Music);
         Assert.True(AudioMng.Instance.IsMusicMuted);
         ClickButton(pause.playBtn);
