@@ -19,18 +19,21 @@ public sealed class PopUpSeriesTests : IDisposable
 
     private sealed class Entry(PopUpUIType type, PopUpSeriesTests test) : PopUpUI(type)
     {
+        // Probe windows of their own, so that no real screen's template is replaced for later tests.
+        public override string GetUIName() => "Probe" + type;
+
         public override bool IsNeedToShow() => test._wants.GetValueOrDefault(type);
 
         public override void Show()
         {
             test._shown.Add(type.ToString());
-            if (!test._opensNothing.Contains(type)) base.Show();
+            if (!test._opensNothing.Contains(type)) UIHelp.Open(GetUIName());
         }
     }
 
     public PopUpSeriesTests()
     {
-        foreach (var type in Enum.GetValues<PopUpUIType>()) ScreenFixture.RegisterProbe(type.ToString(), _ => { });
+        foreach (var type in Enum.GetValues<PopUpUIType>()) ScreenFixture.RegisterProbe("Probe" + type, _ => { });
         ScreenFixture.RegisterProbe("Follow", _ => { });
         PopUpUI.MakeForTests = type => type == PopUpUIType.None ? null : new Entry(type, this);
     }
@@ -38,6 +41,9 @@ public sealed class PopUpSeriesTests : IDisposable
     public void Dispose()
     {
         PopUpUI.MakeForTests = null;
+        // The foreground cases stand probes in for the home and level screens: put the real ones back.
+        BootScreenTemplates.Register();
+        LevelScreenTemplates.Register();
         GameTable.LoadText = Shipped;
         GameTable.ForceInit("Table").GetAwaiter().GetResult();
         _f.Dispose();
@@ -121,7 +127,7 @@ public sealed class PopUpSeriesTests : IDisposable
         CloseTop();
         Assert.True(run.IsCompleted);
         Assert.Equal(new[] { "OfferUI" }, _shown);
-        Assert.Empty(_f.Manager.uiStack.FindAll(u => u.uiName == "OfferUI"));
+        Assert.Empty(_f.Manager.uiStack.FindAll(u => u.uiName == "ProbeOfferUI"));
     }
 
     [Fact]
