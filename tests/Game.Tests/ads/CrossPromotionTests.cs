@@ -209,4 +209,29 @@ public sealed class CrossPromotionTests : IAsyncLifetime
         silent.Stop();
         held.ForEach(c => c.Dispose());
     }
+
+    [Fact]
+    public void TheMainPageWaitsForTheServerInformationFromLevel12AndThenFillsItsTile()
+    {
+        var cp = CrossPromotion.Instance;
+        var api = _server.BaseUrl;
+        cp.Init(new CrossPromotionConfig("user-1", "Plomberry", false, api, api, api + "/crosspromotion/blockad", _key));
+        var page = _f.Open("Plain").SceneObject;
+        DataMng.Instance.PlayerData.Level = GameConfig.CrossPromotion.MainBlockStartLevel - 1;
+        var early = BlockAdWidget.AddMainSlot(page, new System.Numerics.Vector2(700, 150), default);
+        var tooEarly = early.BlockAdWidget!;
+        early.ShowBlockAd();
+        Assert.False(early.isRegisterCrossPromotionUpdateServerInfoFinished);
+        DataMng.Instance.PlayerData.Level = GameConfig.CrossPromotion.MainBlockStartLevel;
+        var slot = BlockAdWidget.AddMainSlot(page, new System.Numerics.Vector2(700, 150), default);
+        slot.ShowBlockAd();
+        Assert.True(slot.isRegisterCrossPromotionUpdateServerInfoFinished);
+
+        Await(cp.UpdateServerInfo());
+        Await(Task.Run(async () => { while (!slot.BlockAdWidget!.isShowActive) await Task.Delay(5); }));
+
+        Assert.False(slot.isRegisterCrossPromotionUpdateServerInfoFinished);
+        Assert.False(tooEarly.isShowActive);
+        Assert.Single(_records.OfType<CrossPromotionMainImpressionTrackEvent>());
+    }
 }
