@@ -9,7 +9,7 @@ namespace Plomberry;
 /// controller fills at every opening. Retry needs a life; without one the lives purchase opens, and this
 /// screen comes back when it closes, with its answers as they were.
 /// </summary>
-public class LevelFailUI : BaseUI
+public class LevelFailUI : DifficultDynamicUI
 {
     public const string LevelFormat = "Level {0}";
 
@@ -30,6 +30,7 @@ public class LevelFailUI : BaseUI
     public override void Init(object? data)
     {
         base.Init(data);
+        UpdateDifficultElements(GameUtils.PlayLevelId);
         closeBtn.OnClick.RemoveAllListeners();
         closeBtn.OnClick.AddListener(onCloseBtnClick);
         okBtn.OnClick.RemoveAllListeners();

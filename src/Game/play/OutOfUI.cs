@@ -9,8 +9,9 @@ namespace Plomberry;
 /// controller computes, a pay button, a rewarded video on the first offer of a level when the remote switch
 /// allows it, and a give-up button. It decides nothing itself: it asks the controller whether the player can
 /// pay, sends a player who cannot to the shop and back, and reports the choice through the opener's callbacks.
+/// With confirmation pages, giving up takes a press per page, each saying what would be lost.
 /// </summary>
-public class OutOfUI : BaseUI
+public class OutOfUI : DifficultDynamicUI
 {
     public const string SpaceTitle = "OUT OF SPACE!";
     public const string SpaceDesc = "CLEAR BAR";
@@ -35,11 +36,15 @@ public class OutOfUI : BaseUI
     public Action? cancelAction;
     public Action? rvAction;
 
+    /// <summary>The confirmation pages of giving up, when the template has them.</summary>
+    public EnsureWidget? widget;
+
     public OutType outType;
 
     public override void Init(object? data)
     {
         base.Init(data);
+        UpdateDifficultElements(GameUtils.PlayLevelId);
         sureBtnLong.OnClick.RemoveAllListeners();
         sureBtnLong.OnClick.AddListener(() => _ = OnSure());
         sureBtnShort.OnClick.RemoveAllListeners();
@@ -66,7 +71,25 @@ public class OutOfUI : BaseUI
         bool videoOn = IsVideoOffered(type);
         rvBtnGroup.SetActive(videoOn);
         sureBtnLong.SceneObject.SetActive(!videoOn);
+        if (widget != null)
+        {
+            widget.init();
+            widget.animToAction = ensureAnimTo;
+            widget.animToEndAction = ensureAnimToEnd;
+        }
         SetCanClick(true);
+    }
+
+    /// <summary>A confirmation page has moved in: the next press counts.</summary>
+    public void ensureAnimTo(EnsureStatus status) => SetCanClick(true);
+
+    /// <summary>Past the last confirmation page: the level is given up.</summary>
+    public void ensureAnimToEnd() => GiveUp();
+
+    private void GiveUp()
+    {
+        _ = Close();
+        cancelAction?.Invoke();
     }
 
     /// <summary>The video is offered while the kind's remote switch is on, and only on the first offer of a level (the counter includes the offer on screen).</summary>
@@ -115,13 +138,13 @@ public class OutOfUI : BaseUI
         screen.SetOutType(type);
     }
 
-    /// <summary>Give up: the screen closes and the level is lost.</summary>
+    /// <summary>Give up: the next confirmation page, or after the last (or without pages) the screen closes and the level is lost.</summary>
     public void OnClose()
     {
         if (!canClick) return;
         SetCanClick(false);
-        _ = Close();
-        cancelAction?.Invoke();
+        if (widget != null) widget.ensureNext();
+        else GiveUp();
     }
 
     /// <summary>The video: watched to its end, the controller revives; otherwise the offer stays with its buttons active.</summary>

@@ -110,10 +110,16 @@ public class LevelFlowFixture : BoardFixture
         return Screen<LevelFailUI>(UIName.LevelFailUI)!;
     }
 
-    /// <summary>Refuses the revive offer on screen and waits for the level-fail screen.</summary>
+    /// <summary>Refuses the revive offer on screen, through each of its confirmation pages, and waits for the level-fail screen.</summary>
     public LevelFailUI GiveUpToFailScreen()
     {
-        ClickButton(OutOfScreen().closeBtn);
+        var offer = OutOfScreen();
+        for (int page = 0; page < 4 && Screen<LevelFailUI>(UIName.LevelFailUI) == null; page++)
+        {
+            Assert.True(Host.StepUntil(() => offer.canClick || offer.IsClosing, 60), LogText);
+            if (offer.IsClosing) break;
+            ClickButton(offer.closeBtn);
+        }
         return FailScreen();
     }
 

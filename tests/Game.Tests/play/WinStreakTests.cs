@@ -50,8 +50,20 @@ public sealed class WinStreakTests : LevelRulesFixture
         Assert.Equal((3, (2, 3)), (Player.WinContinuityLevel, TakeChange()));
         Win(22);
         Assert.Equal((3, null), (Player.WinContinuityLevel, TakeChange()));
-        LoseToTrayFull(23);
-        Assert.Equal((0, (3, 0)), (Player.WinContinuityLevel, TakeChange()));
+        Levels[23] = [TestMaps.Map(TestMaps.MapB)];
+        Player.Level = 23;
+        StartAndWaitForPlay();
+        FillTray();
+        var failed = GiveUpToFailScreen();
+        // The fail screen's streak widget shows the change 3 -> 0 and marks it as shown.
+        var widget = failed.winContinuityGO!.GetComponent<SteakBottomWidget>()!;
+        Assert.True(failed.winContinuityGO.ActiveSelf);
+        Assert.True(Host.StepUntil(() => Streak.GetChangedEventParams() == null && widget.crowns[0].ActiveSelf, 90));
+        Assert.Equal(0, Player.WinContinuityLevel);
+        ClickButton(failed.closeBtn);
+        Assert.True(Host.StepUntil(() => !Ctrl.isGaming && Manager.GetTopUIName() == UIName.MainUI, 100));
+        UIHelp.Close(UIName.MainUI);
+        Host.Step(30);
         LoseToTrayFull(23);
         Assert.Null(TakeChange()); // nothing to lose at 0
         Assert.Equal(0, Saved().WinContinuityLevel);

@@ -68,6 +68,7 @@ public class GuideUI : BaseUI
         WithArrowPanel.SetActive(false);
         HandObj.SetActive(false);
         HandObj.Transform.LocalScale = Vector2.One;
+        HandObj.Transform.LocalRotation = 0;
         MaskBtn.OnClick.RemoveAllListeners();
         MaskBtn.Interactable = false;
         isFollowTarget = false;
@@ -406,7 +407,12 @@ public class GuideUI : BaseUI
         var p = target.RectTransform is { } r ? r.WorldCenter : BoardScreenPoint(target);
         HandObj.Transform.Position = p;
         HandObj.Transform.LocalScale = Vector2.One;
+        // A control low on the screen (the bottom bar) is pointed at from above, so the hand stays on screen.
+        HandObj.Transform.LocalRotation = p.Y < Screen.Height * LowTargetShare ? 180 : 0;
     }
+
+    /// <summary>The share of the screen's height, from the bottom, in which the hand points down at its target.</summary>
+    public const float LowTargetShare = 0.3f;
 
     private void PlayClick() => HandAnimator.Play(ClickState, 0, 0f);
 

@@ -163,6 +163,24 @@ public static class LevelWidgetTemplates
         return widget;
     }
 
+    public static readonly Color Extreme = Color.Hex("#8E44D9");
+    public static readonly Color ExtremeShade = Color.Hex("#5B2396");
+
+    /// <summary>A ribbon's face in the colours of the three difficulties (normal, hard, extreme), for a screen's title array.</summary>
+    public static SceneObject[] DifficultyFaces(SceneObject face)
+    {
+        var size = face.RectTransform!.SizeDelta;
+        var parent = face.Parent!;
+        var hard = UIArt.Panel(parent, "FaceHard", size, UITheme.Warning, UITheme.RadiusMedium, default, UITheme.WarningShade).SceneObject;
+        var extreme = UIArt.Panel(parent, "FaceExtreme", size, Extreme, UITheme.RadiusMedium, default, ExtremeShade).SceneObject;
+        foreach (var f in new[] { hard, extreme })
+        {
+            f.SiblingIndex = face.SiblingIndex + 1;
+            f.SetActive(false);
+        }
+        return [face, hard, extreme];
+    }
+
     // ---- confirmation pages ----
 
     /// <summary>

@@ -1,0 +1,57 @@
+using Plomberry.Tests.Board;
+
+namespace Plomberry.Tests.Play;
+
+/// <summary>Giving up a full tray through the revive screen's confirmation pages, and the lost level's screen in the level's difficulty art.</summary>
+[Collection(BoardPlayCollection.Name)]
+public sealed class GiveUpPagesTests : LevelRulesFixture
+{
+    private OutOfUI FullTray(int leagueStreak = 0)
+    {
+        SetLives(5);
+        Levels[1] = [TestMaps.Map(TestMaps.MapB)];
+        Player.Level = 1;
+        StartAndWaitForPlay();
+        Logic.LeagueRankLogic.gameStreak = leagueStreak; // the league's streak of the running level
+        FillTray();
+        return OutOfScreen();
+    }
+
+    [Theory]
+    [InlineData(0, 2)] // the offer, then what giving up costs
+    [InlineData(2, 3)] // with a league streak, its page in between
+    public void Each_page_takes_a_press_presses_while_a_page_moves_are_ignored_and_the_last_loses_the_level(int leagueStreak, int presses)
+    {
+        var offer = FullTray(leagueStreak);
+        Assert.Equal(presses, offer.widget!.currentList.Count);
+        for (int press = 1; press < presses; press++)
+        {
+            ClickButton(offer.closeBtn);
+            ClickButton(offer.closeBtn); // the page is still moving in: ignored
+            Assert.False(offer.canClick);
+            Assert.True(Host.StepUntil(() => offer.canClick, 30), LogText);
+            Assert.Equal(press, offer.widget.ensureCurrent);
+            Assert.Null(Screen<LevelFailUI>(UIName.LevelFailUI));
+            Assert.NotNull(offer.cancelAction);
+        }
+        Assert.Equal(EnsureStatus.LastChance, offer.widget.currentList[^1]);
+        ClickButton(offer.closeBtn);
+        var failed = FailScreen();
+        Assert.False(Ctrl.isGaming);
+        Assert.Equal(0, failed.winContinuityGO!.ActiveSelf ? 1 : 0); // the streak is locked by default
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void The_last_chance_page_shows_the_streak_crown_and_the_life_or_the_unlimited_life_without_text()
+    {
+        var offer = FullTray();
+        var page = offer.widget!.currentNodeList[^1].GetComponent<LastChanceItemWidget>()!;
+        page.SetStatus(hasUltimatedLife: false, wcLevel: 2);
+        Assert.Equal((true, true, true, false), (page.crown!.ActiveSelf, page.descNode!.ActiveSelf, page.life!.ActiveSelf, page.unlimitedLife!.ActiveSelf));
+        Assert.Equal([false, true, false], page.crownSprites.Select(c => c.ActiveSelf));
+        page.SetStatus(hasUltimatedLife: true, wcLevel: 0);
+        Assert.Equal((false, false, false, true), (page.crown.ActiveSelf, page.descNode.ActiveSelf, page.life.ActiveSelf, page.unlimitedLife.ActiveSelf));
+        LeaveLevel();
+    }
+}
