@@ -22,6 +22,7 @@ public static class StartScene
         NotificationScreenTemplates.Register();
         ConsentScreenTemplates.Register();
         SettingsScreenTemplates.Register();
+        DailyRewardTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }

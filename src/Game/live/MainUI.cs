@@ -56,8 +56,39 @@ public class MainUI : BaseUI
 
     public void CloseUI() => UIHelp.Close(uiName);
 
-    /// <summary>After the opening: the consent prompt when it is due, else its reward when that is due.</summary>
-    public override void OnAfterOpen() => TrackingSteps.checkPopTracking(this, trackingWidget);
+    /// <summary>Starts the after-open sequence once the screen's opening has run.</summary>
+    public override void OnAfterOpen() => _ = AfterOpen();
+
+    /// <summary>
+    /// The update reward first, then the automatic pop-ups of the home screen one after another, the win-streak
+    /// introduction when it is due, and, when no pop-up came, the consent prompt or its reward. The screen takes
+    /// no touches until the sequence ends.
+    /// </summary>
+    public async Task AfterOpen()
+    {
+        SetInteractable(false);
+        try
+        {
+            if (LogicMng.Instance.UpdateAppRewardLogic.ShowIfNeeded()) await AsyncHelp.WaitUntil(IsOnTop);
+            var hasPop = await LogicMng.Instance.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.MainOrder);
+            var streak = LogicMng.Instance.WinContinuityLogic;
+            if (streak.IsNeedPopUp() && UIHelp.Open(UIName.WinContinuityInfoUI) != null) streak.SetPoped();
+            await AsyncHelp.WaitUntil(IsOnTop);
+            if (hasPop)
+            {
+                SetInteractable(true);
+                return;
+            }
+            TrackingSteps.checkPopTracking(this, trackingWidget);
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error("MainUI-->AfterOpen " + e.Message);
+            SetInteractable(true);
+        }
+    }
+
+    private bool IsOnTop() => UIManager.Instance?.GetTopUIName() == uiName || IsClosing || !SceneObject.ActiveInHierarchy;
 
     public override void RegisterEventMessage()
     {

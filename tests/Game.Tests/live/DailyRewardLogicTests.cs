@@ -108,3 +108,58 @@ public sealed class DailyRewardLogicTests : IDisposable
         Assert.Equal(2, again.Rewards.Count);
     }
 }
+
+/// <summary>The daily bonus window as the player meets it: pick a box, see the reward, collect.</summary>
+[Collection(RuntimeCollection.Name)]
+public sealed class DailyRewardUITests : IDisposable
+{
+    private readonly ScreenFixture _f = new();
+    private readonly FakeDeviceClock _clock = new() { Utc = new DateTime(2026, 3, 11, 10, 0, 0, DateTimeKind.Local).ToUniversalTime() };
+    private readonly IDeviceClock _previousClock = NTPLocalTime.DeviceClock;
+
+    public DailyRewardUITests()
+    {
+        NTPLocalTime.DeviceClock = _clock;
+        if (!GameTable.IsInit) GameTable.ForceInit("Table").GetAwaiter().GetResult();
+        RewardTemplates.Register();
+        DailyRewardTemplates.Register();
+        DataMng.Instance.PlayerData.Level = 20;
+        DataMng.Instance.PlayerData.FirstAccessTime = new DateTime(2026, 3, 10, 10, 0, 0, DateTimeKind.Local);
+        LogicMng.Instance.DailyRewardLogic.Init();
+        LogicMng.Instance.DailyRewardLogic.rewardElements = [new DailyBonusElement(["5", "1", "Cash|Undo", "40|1", "-1", "1000"])];
+    }
+
+    public void Dispose()
+    {
+        NTPLocalTime.DeviceClock = _previousClock;
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void PickingABoxGrantsAndUsesUpTheDayThenTheRewardShowsAndCollectCloses()
+    {
+        var player = DataMng.Instance.PlayerData;
+        var cash = player.Cash;
+        var undo = player.getItemNum(InventoryItemType.Undo);
+        Assert.True(LogicMng.Instance.DailyRewardLogic.IsNeedToShow());
+        LogicMng.Instance.DailyRewardLogic.Show();
+        _f.Host.Step(40);
+        var ui = (DailyRewardUI)_f.Manager.GetUIByName(DailyRewardLogic.UIName)!;
+        Assert.Contains("Pick a gift!", _f.Host.DrawList.AllText());
+
+        _f.Host.Click(ui.GiftBtn[1].SceneObject);
+        Assert.Equal((cash + 40, undo + 1), (player.Cash, player.getItemNum(InventoryItemType.Undo)));
+        Assert.False(LogicMng.Instance.DailyRewardLogic.IsNeedToShow());
+        _f.Host.StepSeconds(2.5f);
+        Assert.False(ui.ChoosePanel.ActiveSelf);
+        var text = _f.Host.DrawList.AllText();
+        Assert.Contains("Today's gift", text);
+        Assert.Contains("COLLECT", text);
+        Assert.Equal(2, ui.rewardPanel.items.Count);
+
+        _f.Host.Click(ui.rewardPanel.CollectBtn.SceneObject);
+        _f.Host.StepSeconds(4f);
+        Assert.Null(_f.Manager.GetUIByName(DailyRewardLogic.UIName));
+        Assert.Equal(cash + 40, player.Cash);
+    }
+}
