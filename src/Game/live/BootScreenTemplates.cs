@@ -91,6 +91,7 @@ public static class BootScreenTemplates
         ui.trackingBtn = trackingBtn;
         ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
         ui.settingBtn = GearButton(root, "SettingBtn", new Vector2(-90, -300));
+        ui.passBtn = GoldenPassTemplates.MainButton(root, new Vector2(-380, 470), out ui.passTimeText);
         return root;
     }
 

@@ -29,6 +29,11 @@ public class MainUI : BaseUI
     /// <summary>The cross-promotion block; it fills itself each time the screen becomes active.</summary>
     public MainBlockAdSlot? blockAdSlot;
 
+    /// <summary>The battle pass's button, shown while the pass runs or shows its result, with its countdown.</summary>
+    public Button? passBtn;
+
+    public Text? passTimeText;
+
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 
@@ -47,6 +52,8 @@ public class MainUI : BaseUI
         trackingBtn?.OnClick.RemoveAllListeners();
         trackingBtn?.OnClick.AddListener(() => TrackingSteps.onTrackingClick(this, trackingWidget));
         trackingWidget?.refreshView();
+        passBtn?.OnClick.RemoveAllListeners();
+        passBtn?.OnClick.AddListener(OnClickPass);
         startGame = CloseUI;
         if (cashBar != null) cashBar.addAction = cashBar.OnOpenShop;
         RewardLayoutManager.instance?.initCollector(levelText.SceneObject, lifeText.SceneObject, cashBar?.CoinObj, null);
@@ -133,11 +140,29 @@ public class MainUI : BaseUI
         playBtnText.Value = "PLAY";
         ShowCash();
         ShowLives();
+        ShowPass();
     }
 
     private void OnUpdateCash(BaseEventParams? _) => ShowCash();
 
-    private void OnCountdown(BaseEventParams? _) => ShowLives();
+    private void OnCountdown(BaseEventParams? _)
+    {
+        ShowLives();
+        ShowPass();
+    }
+
+    public void OnClickPass()
+    {
+        if (canClick) GoldenPassEntry.Open();
+    }
+
+    private void ShowPass()
+    {
+        if (passBtn == null) return;
+        var shown = GoldenPassEntry.IsShown;
+        passBtn.SceneObject.SetActive(shown);
+        if (shown && passTimeText != null) GoldenPassViews.SetCountdown(passTimeText.SceneObject, passTimeText);
+    }
 
     private void ShowCash() => cashText.Value = FlyCashUI.CurDisplayCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
