@@ -1,0 +1,130 @@
+using Plomberry.Tests.Economy;
+using Quorvane.UI;
+
+namespace Plomberry.Tests.Live;
+
+/// <summary>The pass windows on the headless host: taps on claims, the replay, the window in a finished cycle, the purchase window's sources.</summary>
+[Collection(EconomyCollection.Name)]
+public sealed class PassWindowTests : PassFixture
+{
+    public PassWindowTests() => UsePassTables();
+
+    private GoldenPassProgressUI OpenProgress(int param = 0)
+    {
+        var ui = (GoldenPassProgressUI)UIHelp.Open(new UIOpenEventParams(UIName.GoldenPassProgressUI) { Param = param })!;
+        Steps(20);
+        return ui;
+    }
+
+    private GoldenPassProgressItem Row(GoldenPassProgressUI ui, int step) =>
+        ui.itemsList.Cast<GoldenPassProgressItem>().Single(r => r.data!.order == step);
+
+    private void SettleReplay(GoldenPassProgressUI ui) => Host.StepUntil(() => !ui.touchBlock.ActiveSelf, 300);
+
+    [Fact]
+    public void A_ready_reward_is_claimed_by_its_button_once_however_often_it_is_tapped()
+    {
+        InCycleAt(2);
+        var ui = OpenProgress();
+        var undo = Player.getItemNum(InventoryItemType.Undo);
+        var claim = Row(ui, 2).rewardItem.claimBtn.SceneObject;
+        Assert.True(claim.ActiveInHierarchy);
+        Host.Click(claim);
+        // A second tap that arrives before the row has redrawn.
+        Row(ui, 2).onBtnClick();
+        Steps(3);
+        Assert.Equal(undo + 2, Player.getItemNum(InventoryItemType.Undo));
+        Assert.Single(RaisedOf<BattlePassRewardTrackEvent>());
+        Assert.Equal((RewardStatus.Got, RewardStatus.Lock), (Row(ui, 2).rewardItem.status, Row(ui, 2).passRewardItem.status));
+        Assert.False(claim.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_locked_paid_reward_opens_the_purchase_window_from_the_pass()
+    {
+        InCycleAt(3);
+        var ui = OpenProgress();
+        Host.Click(Row(ui, 3).passRewardItem.SceneObject);
+        Steps(3);
+        Assert.Equal(UIName.GoldenPassBuyUI, TopScreen);
+        Assert.Equal(BattlePassBuyUIFrom.BattlePassUI, RaisedOf<BattlePassOpenTrackEvent>().Single().From);
+    }
+
+    [Fact]
+    public void The_gain_of_a_level_is_replayed_once()
+    {
+        InCycleAt(2, 4);
+        WinLevel();
+        Pass.uiStep = 2;
+        Pass.uiScore = 4;
+        Assert.Equal((3, 0), (Saved.Step, Saved.Score));
+        var ui = (GoldenPassProgressUI)UIHelp.Open(UIName.GoldenPassProgressUI)!;
+        Steps(3);
+        Assert.True(ui.touchBlock.ActiveSelf);
+        Assert.Equal(RewardStatus.NotActive, ((GoldenPassProgressItemData)ui.records[3]!).state);
+        SettleReplay(ui);
+        Assert.False(ui.touchBlock.ActiveSelf);
+        Assert.Equal((3, 0), (Pass.uiStep, Pass.uiScore));
+        Assert.Equal(RewardStatus.Active, ((GoldenPassProgressItemData)ui.records[3]!).state);
+        Assert.True(Row(ui, 3).rewardItem.claimBtn.SceneObject.ActiveInHierarchy);
+
+        UIHelp.Close(UIName.GoldenPassProgressUI);
+        Steps(20);
+        ui = OpenProgress();
+        Assert.False(ui.touchBlock.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opened_in_a_finished_cycle_the_window_gives_way_to_the_result_window()
+    {
+        InCycleAt(1);
+        Utc = CycleEnd.AddSeconds(1);
+        Pass.updateStatus();
+        Assert.Equal(GActivityStatus.Result, Status);
+        GoldenPassEntry.Open();
+        Steps(20);
+        Assert.Equal(UIName.GoldenPassFinishUI, TopScreen);
+        UIHelp.Open(UIName.GoldenPassProgressUI);
+        Steps(20);
+        Assert.DoesNotContain(UIName.GoldenPassProgressUI, UIManager.Instance!.GetStackUINames());
+    }
+
+    [Theory]
+    [InlineData(OutType.Space, BattlePassBuyUIFrom.OutOfSpace)]
+    [InlineData(OutType.Time, BattlePassBuyUIFrom.OutOfTime)]
+    public void The_offer_strip_opens_the_purchase_window_with_its_source_and_a_refused_purchase_leaves_it_open(OutType type, BattlePassBuyUIFrom from)
+    {
+        InCycleAt(0);
+        InitStore();
+        var strip = Engine.SceneObject.CreateUI("Strip").AddComponent<GoldenPassBottomWidget>();
+        strip.initView();
+        Assert.True(strip.SceneObject.ActiveSelf);
+        var closed = 0;
+        strip.closeAction = () => closed++;
+        strip.SetOutType(type);
+        strip.onBtnClick();
+        Steps(20);
+        var buy = (GoldenPassBuyUI)UIManager.Instance!.GetUIByName(UIName.GoldenPassBuyUI)!;
+        Assert.Equal(from, buy.from);
+        Assert.Equal(type == OutType.Space, buy.spaceNode!.ActiveSelf);
+        Assert.EndsWith("4.99", buy.priceText.Value);
+
+        buy.onBtnClick();
+        Steps(3);
+        Store.Refuse("goldenPass1", Platform.Store.PurchaseFailureReason.UserCancelled);
+        Steps(5);
+        Assert.Equal(UIName.GoldenPassBuyUI, TopScreen);
+        Assert.True(buy.canClick);
+
+        buy.onBtnClick();
+        Steps(3);
+        Store.Approve("goldenPass1");
+        Steps(20);
+        Assert.Equal(UIName.GoldenPassBuyCompletedUI, TopScreen);
+        var record = RaisedOf<BattlePassBuyTrackEvent>().Single();
+        Assert.Equal((from, "20240105", 0, "4.99"), (record.BattlePassBuyUI, record.BattlePassId, record.BattlePassStage, record.BattlePassPrice));
+        strip.initView();
+        Assert.False(strip.SceneObject.ActiveSelf);
+        Assert.Equal(0, closed);
+    }
+}
