@@ -54,8 +54,9 @@ public class GoldenPassFinishUI : BaseUI
         if (bankPaid) await ShowCollect(window => window.startContainerCollect(BoxType.BankBox, [new RewardData(InventoryItemType.Cash, bank)]));
         if (Pass.showRewardsList.Count > 0) await ShowCollect(window => window.startGridCollect(Pass.showRewardsList));
         Pass.updateStatus();
-        // The pop-up queue is to be told of the start window here, once it exists, so that a series waits for it too.
+        // Announced before this window closes, so that a pop-up series that showed it waits for the start window too.
         var startDue = Pass.IsNeedToShow();
+        if (startDue) LogicMng.Instance.CheckPopupLogic.WillPopUI(UIName.GoldenPassStartUI);
         SceneObject.SetActive(true);
         await Close();
         if (startDue) Pass.Show();
