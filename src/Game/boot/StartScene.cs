@@ -17,6 +17,7 @@ public static class StartScene
         BoardLogLink.Plug();
         SharedScreenTemplates.Register();
         RewardTemplates.Register();
+        EconomyScreenTemplates.Register();
         BootScreenTemplates.Register();
         OnlineScreenTemplates.Register();
         NotificationScreenTemplates.Register();

@@ -1,22 +1,66 @@
 using Engine;
+using Engine.UI;
+using Quorvane;
 
 namespace Plomberry;
 
 /// <summary>
-/// The in-level coins-for-video button, in its least form: no rewarded video can be watched on this build, so the
-/// button stays hidden.
+/// The level's coins-for-video button. Only a level start shows it (from the first video level, while the
+/// player may watch, has fewer than 300 coins and a video is ready); the check every second can only hide it.
 /// </summary>
 public class RewardedVideoWidget : Component
 {
-    /// <summary>Set once the button's show record has been sent in this level.</summary>
-    public bool isTracked;
+    public Button? RVBtn;
+    public OrvTimer? timer;
+    public bool isCanClick = true;
 
-    public SceneObject? btn;
+    /// <summary>Set while the button is shown in a level; nothing reads it.</summary>
+    public bool isTrack;
 
-    /// <summary>At every level start and retry: forgets the sent record and refreshes the button.</summary>
+    public RewardedAdFrom from = RewardedAdFrom.GameButton;
+
+    /// <summary>At every level's booster set-up.</summary>
     public void begin()
     {
-        isTracked = false;
-        btn?.SetActive(false);
+        isTrack = false;
+        UpdateInfo(true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (RVBtn != null)
+        {
+            RVBtn.OnClick.RemoveAllListeners();
+            RVBtn.OnClick.AddListener(() => _ = OnRewardedVideo());
+        }
+        isTrack = true;
+        from = RewardedAdFrom.GameButton;
+        UpdateInfo(false);
+        if (timer != null) timer.Restart();
+        else timer = OrvTimer.RepeaterTime(1f, () => UpdateInfo(false));
+    }
+
+    protected override void OnDisable() => timer?.Cancel();
+
+    public void UpdateInfo(bool EnterGame)
+    {
+        var first = GameConfig.Ad.RewardedVideo.LevelCountMap.Keys.Min();
+        var ok = LogicMng.Instance.AdLogic.CanWatchRVInGame() && TrackHelper.GetPlayerLevel() >= first;
+        if (EnterGame) showRvWidget(ok);
+        else if (!ok) showRvWidget(false);
+    }
+
+    public void showRvWidget(bool bShow) => RVBtn?.SceneObject.SetActive(bShow);
+
+    public async Task OnRewardedVideo()
+    {
+        if (!isCanClick || !GameCtrl.Instance.isGaming) return;
+        if (DataMng.Instance.OtherData.IsRVShowMeAgain)
+        {
+            (UIHelp.Open(UIName.RewardedVideoUI) as RewardedVideoUI)?.SetFrom(from);
+            return;
+        }
+        if (await LogicMng.Instance.AdLogic.ShowRewarded(from))
+            (UIHelp.Open(UIName.RewardedVideoDoneUI) as RewardedVideoDoneUI)?.SetFrom(from);
     }
 }

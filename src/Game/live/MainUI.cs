@@ -55,7 +55,8 @@ public class MainUI : BaseUI
         passBtn?.OnClick.RemoveAllListeners();
         passBtn?.OnClick.AddListener(OnClickPass);
         startGame = CloseUI;
-        if (cashBar != null) cashBar.addAction = cashBar.OnOpenShop;
+        // The plus button keeps the list shown last; the bar's own shop action would force the short one.
+        if (cashBar != null) cashBar.addAction = () => UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.MainButton, -1);
         RewardLayoutManager.instance?.initCollector(levelText.SceneObject, lifeText.SceneObject, cashBar?.CoinObj, null);
         if (_countFontSize == 0) _countFontSize = lifeText.FontSize;
         Refresh();

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Plomberry;
+
+/// <summary>
+/// Parts the economy's screens share, drawn in the game's look: product cards, price buttons, struck-through
+/// old prices, badges, the coin counter of a screen's top bar and the plum backdrop.
+/// </summary>
+public static class EconomyArt
+{
+    /// <summary>Where the main screen's coin counter sits; the economy's full screens put theirs at the same place.</summary>
+    public static readonly Vector2 TopBarOffset = new(0, -110);
+
+    public const float CoinPillX = 250;
+
+    /// <summary>The full-screen plum backdrop with a soft gradient.</summary>
+    public static void Backdrop(SceneObject root)
+    {
+        var bg = UIArt.Fill(root, "Background").AddComponent<Image>();
+        bg.Color = UITheme.BackdropLight;
+        bg.GradientBottom = UITheme.Backdrop;
+    }
+
+    /// <summary>The coin counter of a top bar: a dark pill with a coin; returns its figure.</summary>
+    public static Text CoinCounter(SceneObject parent, string name, Vector2 offset)
+    {
+        var pill = UIArt.Node(parent, name, new Vector2(420, 110), offset);
+        var back = UIArt.Panel(pill, "Back", new Vector2(420, 110), UITheme.ToastFill, 55);
+        back.OutlineColor = UITheme.Coin.WithAlpha(0.6f);
+        back.OutlineWidth = 4;
+        back.RaycastTarget = false;
+        UIArt.Coin(pill, "Coin", 110, new Vector2(-150, 0));
+        return UIArt.Label(pill, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
+    }
+
+    /// <summary>A product card: a warm border around a cream face. Returns the face.</summary>
+    public static SceneObject Card(SceneObject parent, string name, Vector2 size, Color? border = null, Color? face = null)
+    {
+        var card = UIArt.Node(parent, name, size);
+        UIArt.Panel(card, "Shadow", size, UITheme.Shadow, UITheme.RadiusMedium + 4, new Vector2(0, -10)).RaycastTarget = false;
+        UIArt.Panel(card, "Border", size, border ?? UITheme.PanelBorder, UITheme.RadiusMedium).RaycastTarget = false;
+        var inner = UIArt.Panel(card, "Face", size - new Vector2(12, 12), face ?? UITheme.Panel, UITheme.RadiusMedium - 6, default, UITheme.PanelInner);
+        inner.RaycastTarget = false;
+        return inner.SceneObject;
+    }
+
+    /// <summary>A green buy button whose label is the price; returns the button and its label.</summary>
+    public static (Button Button, Text Price) PriceButton(SceneObject parent, string name, Vector2 size, Vector2 offset, ButtonStyle style = ButtonStyle.Primary)
+    {
+        var button = UIArt.TextButton(parent, name, "", style, size, offset);
+        return (button, button.SceneObject.Find("Text")!.GetComponent<Text>()!);
+    }
+
+    /// <summary>A muted price with a red stroke across it.</summary>
+    public static Text OldPrice(SceneObject parent, string name, Vector2 size, Vector2 offset)
+    {
+        var node = UIArt.Node(parent, name, size, offset);
+        var text = UIArt.Label(node, "Text", "", UITheme.FontSmall, UITheme.TextMuted, size, default, TextAnchor.MiddleCenter, true);
+        var stroke = UIArt.Panel(node, "Stroke", new Vector2(size.X * 0.7f, 6), UITheme.Close.WithAlpha(0.85f), 3);
+        stroke.Transform.LocalRotation = -8;
+        stroke.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A corner badge ("HOT", "BEST"); the object carries the plate's image, its child "Text" the word.</summary>
+    public static (SceneObject Badge, Text Text) Badge(SceneObject parent, string name, Vector2 offset)
+    {
+        var badge = UIArt.Node(parent, name, new Vector2(150, 64), offset);
+        var plate = badge.AddComponent<Image>();
+        plate.Color = UITheme.Close;
+        plate.CornerRadius = 32;
+        plate.OutlineColor = Color.White;
+        plate.OutlineWidth = 4;
+        plate.RaycastTarget = false;
+        badge.Transform.LocalRotation = 10;
+        var text = UIArt.Label(badge, "Text", "", UITheme.FontSmall - 4, UITheme.TextLight, new Vector2(130, 56), default, TextAnchor.MiddleCenter, true);
+        return (badge, text);
+    }
+
+    /// <summary>A heap of three coins; the front coin is where coins fly from.</summary>
+    public static SceneObject CoinHeap(SceneObject parent, string name, float size, Vector2 offset)
+    {
+        var heap = UIArt.Node(parent, name, new Vector2(size, size), offset);
+        UIArt.Coin(heap, "Back1", size * 0.62f, new Vector2(-size * 0.22f, size * 0.14f));
+        UIArt.Coin(heap, "Back2", size * 0.62f, new Vector2(size * 0.22f, size * 0.14f));
+        return UIArt.Coin(heap, "Front", size * 0.7f, new Vector2(0, -size * 0.1f));
+    }
+
+    /// <summary>
+    /// A small item icon with its count underneath, drawn by kind: the line-up blocks, the undo arrow, the
+    /// shuffle arrows, the extra slot or a heart for lives. Returns the count's text.
+    /// </summary>
+    public static Text ItemChip(SceneObject parent, string name, InventoryItemType type, float size, Vector2 offset)
+    {
+        var chip = UIArt.Node(parent, name, new Vector2(size, size + 50), offset);
+        var (color, glyph) = type switch
+        {
+            InventoryItemType.Grid or InventoryItemType.UnlimitedGrid => (UITheme.Primary, ""),
+            InventoryItemType.Undo or InventoryItemType.UnlimitedUndo => (UITheme.Secondary, "\u2190"),
+            InventoryItemType.Shuffle or InventoryItemType.UnlimitedShuffle => (UITheme.Warning, "\u2191\u2193"),
+            InventoryItemType.Addstorage or InventoryItemType.UnlimitedAddstorage => (UITheme.BackdropLight, "+"),
+            _ => (UITheme.Close, ""),
+        };
+        if (type is InventoryItemType.UnlimitedLife or InventoryItemType.Life)
+        {
+            UIArt.Heart(chip, "Icon", size * 0.9f, new Vector2(0, 25));
+        }
+        else
+        {
+            var disc = UIArt.Node(chip, "Icon", new Vector2(size, size), new Vector2(0, 25)).AddComponent<Image>();
+            disc.Shape = ImageShape.Ellipse;
+            disc.Color = Color.Lerp(color, Color.White, 0.15f);
+            disc.GradientBottom = color;
+            disc.OutlineColor = Color.White;
+            disc.OutlineWidth = 5;
+            disc.RaycastTarget = false;
+            if (glyph.Length > 0)
+            {
+                UIArt.Label(disc.SceneObject, "Glyph", glyph, (int)(size * 0.5f), UITheme.TextLight, new Vector2(size, size), default, TextAnchor.MiddleCenter, true);
+            }
+            else
+            {
+                for (var i = 0; i < 3; i++)
+                    UIArt.Panel(disc.SceneObject, "Block" + i, new Vector2(size * 0.22f, size * 0.22f), UITheme.TextLight, size * 0.05f, new Vector2((i - 1) * size * 0.26f, 0)).RaycastTarget = false;
+            }
+        }
+        if (type.ToString().StartsWith("Unlimited", StringComparison.Ordinal) && type != InventoryItemType.UnlimitedLife)
+            UIArt.Label(chip, "Infinity", "\u221E", 34, UITheme.TextDark, new Vector2(50, 40), new Vector2(size * 0.4f, size * 0.5f + 10), TextAnchor.MiddleCenter, true);
+        return UIArt.Label(chip, "Count", "", UITheme.FontSmall, UITheme.TextDark, new Vector2(size + 40, 50), new Vector2(0, -size / 2), TextAnchor.MiddleCenter, true);
+    }
+
+    /// <summary>The round green plus at a coin counter's right end: the way into the shop.</summary>
+    public static Button PlusButton(SceneObject parent, string name, Vector2 offset)
+    {
+        const float d = 84;
+        var root = UIArt.Node(parent, name, new Vector2(d, d), offset);
+        var face = root.AddComponent<Image>();
+        face.Shape = ImageShape.Ellipse;
+        face.Color = Color.Lerp(UITheme.Primary, Color.White, 0.15f);
+        face.GradientBottom = UITheme.PrimaryShade;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 4;
+        UIArt.Label(root, "Plus", "+", 64, UITheme.TextLight, new Vector2(d, d), new Vector2(0, 3), TextAnchor.MiddleCenter, true);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = face;
+        root.AddComponent<UIBtnEffect>();
+        return button;
+    }
+}

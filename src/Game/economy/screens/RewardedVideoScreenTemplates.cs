@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Quorvane.UI;
+
+namespace Plomberry;
+
+/// <summary>The coins-for-video pop-ups: the offer and the confirmation, each a framed window with a big coin.</summary>
+public static class RewardedVideoScreenTemplates
+{
+    public static void Register()
+    {
+        Templates.Register(UIManager.TemplateFolder + UIName.RewardedVideoUI, BuildOffer);
+        Templates.Register(UIManager.TemplateFolder + UIName.RewardedVideoDoneUI, BuildDone);
+    }
+
+    /// <summary>A framed pop-up with a ribbon title and a coin with the amount; returns the window's body.</summary>
+    public static SceneObject CoinWindow(SceneObject root, string title, string message, out Text amount, out Transform coin)
+    {
+        var body = UIArt.Frame(root, "Window", new Vector2(860, 820), new Vector2(0, 40));
+        var window = body.Parent!;
+        UIArt.Ribbon(window, "Ribbon", title, 660);
+        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        var glow = UIArt.Node(body, "Glow", new Vector2(300, 300), new Vector2(0, 170)).AddComponent<Image>();
+        glow.Shape = ImageShape.Ellipse;
+        glow.Color = UITheme.Coin.WithAlpha(0.35f);
+        glow.RaycastTarget = false;
+        coin = UIArt.Coin(body, "Coin", 200, new Vector2(0, 170)).Transform;
+        amount = UIArt.Label(body, "Amount", "", UITheme.FontTitle + 10, UITheme.TextDark, new Vector2(400, 100), new Vector2(0, 10), TextAnchor.MiddleCenter, true);
+        UIArt.Label(body, "Message", message, UITheme.FontSmall, UITheme.TextMuted, new Vector2(720, 110), new Vector2(0, -90)).Wrap = true;
+        return body;
+    }
+
+    public static SceneObject BuildOffer()
+    {
+        var root = UIArt.ScreenRoot(UIName.RewardedVideoUI);
+        var ui = root.AddComponent<RewardedVideoUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        var body = CoinWindow(root, "FREE COINS", "Watch a short video and the coins are yours.", out ui.CashTxt, out _);
+        ui.WatchBtn = UIArt.TextButton(body, "WatchBtn", "\u25B6  WATCH", ButtonStyle.Primary, new Vector2(480, 150), new Vector2(0, -250));
+        ui.CloseBtn = UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
+    public static SceneObject BuildDone()
+    {
+        var root = UIArt.ScreenRoot(UIName.RewardedVideoDoneUI);
+        var ui = root.AddComponent<RewardedVideoDoneUI>();
+        ui.hasBlock = true;
+        ui.isDarkBlock = true;
+        var body = CoinWindow(root, "WELL DONE!", "The coins are yours. Watch another video for more?", out ui.CashTxt, out ui.CoinTF);
+        ui.ClaimBtn = UIArt.TextButton(body, "ClaimBtn", "CLAIM", ButtonStyle.Secondary, new Vector2(330, 150), new Vector2(-190, -250));
+        ui.ClaimandWatchBtn = UIArt.TextButton(body, "ClaimandWatchBtn", "\u25B6  MORE", ButtonStyle.Primary, new Vector2(330, 150), new Vector2(190, -250));
+        ui.bigClaimBtn = UIArt.TextButton(body, "BigClaimBtn", "CLAIM", ButtonStyle.Primary, new Vector2(480, 150), new Vector2(0, -250));
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+}

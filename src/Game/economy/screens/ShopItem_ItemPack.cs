@@ -1,0 +1,6 @@
+namespace Plomberry;
+
+/// <summary>An item pack row.</summary>
+public class ShopItem_ItemPack : ShopItemPackBase
+{
+}
