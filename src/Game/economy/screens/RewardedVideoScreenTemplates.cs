@@ -57,4 +57,29 @@ public static class RewardedVideoScreenTemplates
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
+
+    /// <summary>
+    /// The level's coins-for-video button for its bottom bar: a green disc with the video mark and a coin. The
+    /// widget sits on the holder, so it keeps its timer while the button itself is hidden.
+    /// </summary>
+    public static RewardedVideoWidget BuildLevelButton(SceneObject parent, Vector2 offset)
+    {
+        var holder = UIArt.Node(parent, "RewardedVideoWidget", new Vector2(150, 150), offset);
+        var root = UIArt.Node(holder, "RVBtn", new Vector2(150, 150));
+        var face = root.AddComponent<Image>();
+        face.Shape = ImageShape.Ellipse;
+        face.Color = Color.Lerp(UITheme.Primary, Color.White, 0.15f);
+        face.GradientBottom = UITheme.PrimaryShade;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 6;
+        UIArt.Label(root, "Play", "\u25B6", 64, UITheme.TextLight, new Vector2(100, 100), new Vector2(6, 8), TextAnchor.MiddleCenter, true);
+        UIArt.Coin(root, "Coin", 64, new Vector2(48, -46));
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = face;
+        root.AddComponent<UIBtnEffect>();
+        var widget = holder.AddComponent<RewardedVideoWidget>();
+        widget.RVBtn = button;
+        widget.RVBtn.OnClick.AddListener(() => _ = widget.OnRewardedVideo());
+        return widget;
+    }
 }
