@@ -88,46 +88,12 @@ public static class EconomyArt
         return UIArt.Coin(heap, "Front", size * 0.7f, new Vector2(0, -size * 0.1f));
     }
 
-    /// <summary>
-    /// A small item icon with its count underneath, drawn by kind: the line-up blocks, the undo arrow, the
-    /// shuffle arrows, the extra slot or a heart for lives. Returns the count's text.
-    /// </summary>
+    /// <summary>An item's icon (the reward views' drawing of its kind) with its count underneath; returns the count's text.</summary>
     public static Text ItemChip(SceneObject parent, string name, InventoryItemType type, float size, Vector2 offset)
     {
         var chip = UIArt.Node(parent, name, new Vector2(size, size + 50), offset);
-        var (color, glyph) = type switch
-        {
-            InventoryItemType.Grid or InventoryItemType.UnlimitedGrid => (UITheme.Primary, ""),
-            InventoryItemType.Undo or InventoryItemType.UnlimitedUndo => (UITheme.Secondary, "\u2190"),
-            InventoryItemType.Shuffle or InventoryItemType.UnlimitedShuffle => (UITheme.Warning, "\u2191\u2193"),
-            InventoryItemType.Addstorage or InventoryItemType.UnlimitedAddstorage => (UITheme.BackdropLight, "+"),
-            _ => (UITheme.Close, ""),
-        };
-        if (type is InventoryItemType.UnlimitedLife or InventoryItemType.Life)
-        {
-            UIArt.Heart(chip, "Icon", size * 0.9f, new Vector2(0, 25));
-        }
-        else
-        {
-            var disc = UIArt.Node(chip, "Icon", new Vector2(size, size), new Vector2(0, 25)).AddComponent<Image>();
-            disc.Shape = ImageShape.Ellipse;
-            disc.Color = Color.Lerp(color, Color.White, 0.15f);
-            disc.GradientBottom = color;
-            disc.OutlineColor = Color.White;
-            disc.OutlineWidth = 5;
-            disc.RaycastTarget = false;
-            if (glyph.Length > 0)
-            {
-                UIArt.Label(disc.SceneObject, "Glyph", glyph, (int)(size * 0.5f), UITheme.TextLight, new Vector2(size, size), default, TextAnchor.MiddleCenter, true);
-            }
-            else
-            {
-                for (var i = 0; i < 3; i++)
-                    UIArt.Panel(disc.SceneObject, "Block" + i, new Vector2(size * 0.22f, size * 0.22f), UITheme.TextLight, size * 0.05f, new Vector2((i - 1) * size * 0.26f, 0)).RaycastTarget = false;
-            }
-        }
-        if (type.ToString().StartsWith("Unlimited", StringComparison.Ordinal) && type != InventoryItemType.UnlimitedLife)
-            UIArt.Label(chip, "Infinity", "\u221E", 34, UITheme.TextDark, new Vector2(50, 40), new Vector2(size * 0.4f, size * 0.5f + 10), TextAnchor.MiddleCenter, true);
+        var icon = UIArt.Node(chip, "Icon", new Vector2(size, size), new Vector2(0, 25));
+        RewardArt.Icon(icon, type, size);
         return UIArt.Label(chip, "Count", "", UITheme.FontSmall, UITheme.TextDark, new Vector2(size + 40, 50), new Vector2(0, -size / 2), TextAnchor.MiddleCenter, true);
     }
 
