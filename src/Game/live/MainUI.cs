@@ -34,6 +34,9 @@ public class MainUI : BaseUI
 
     public Text? passTimeText;
 
+    /// <summary>The piggy bank, shown until the bank is broken.</summary>
+    public Button? piggyBtn;
+
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 
@@ -54,6 +57,8 @@ public class MainUI : BaseUI
         trackingWidget?.refreshView();
         passBtn?.OnClick.RemoveAllListeners();
         passBtn?.OnClick.AddListener(OnClickPass);
+        piggyBtn?.OnClick.RemoveAllListeners();
+        piggyBtn?.OnClick.AddListener(OnClickPiggy);
         startGame = CloseUI;
         // The plus button keeps the list shown last; the bar's own shop action would force the short one.
         if (cashBar != null) cashBar.addAction = () => UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.MainButton, -1);
@@ -121,6 +126,13 @@ public class MainUI : BaseUI
         checkLevelStartUI();
     }
 
+    public void OnClickPiggy()
+    {
+        if (!canClick || UIHelp.Open(UIName.PiggyBankUI) is not PiggyBankUI bank) return;
+        bank.closeAction = Refresh;
+        bank.updateViewIsGot(-1);
+    }
+
     public void OnClickSetting()
     {
         if (!canClick) return;
@@ -142,6 +154,7 @@ public class MainUI : BaseUI
         ShowCash();
         ShowLives();
         ShowPass();
+        piggyBtn?.SceneObject.SetActive(!player.hasGotPiggyBank && GameConfig.HasPiggyBank);
     }
 
     private void OnUpdateCash(BaseEventParams? _) => ShowCash();

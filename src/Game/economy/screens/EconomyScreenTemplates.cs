@@ -7,5 +7,6 @@ public static class EconomyScreenTemplates
     {
         ShopScreenTemplates.Register();
         RewardedVideoScreenTemplates.Register();
+        PiggyBankUI.RegisterTemplate();
     }
 }

@@ -106,7 +106,7 @@ public sealed class CoinVideoTests : EconomyScreensFixture
     [InlineData(30, 300, false)]
     public void The_level_button_shows_at_level_start_from_the_first_video_level_below_300_coins(int level, int cash, bool shown)
     {
-        (Player.Level, Player.Cash) = (level, cash);
+        (Player.Level, Player.Cash, GameUtils.playerLevelInGame) = (level, cash, level);
         var widget = RewardedVideoScreenTemplates.BuildLevelButton(UIManager.Instance!.ShowUIRoot, default);
         widget.begin();
         Assert.Equal(shown, widget.RVBtn!.SceneObject.ActiveSelf);
@@ -115,6 +115,7 @@ public sealed class CoinVideoTests : EconomyScreensFixture
     [Fact]
     public void The_level_button_hides_within_a_second_of_reaching_300_coins_and_only_a_level_start_brings_it_back()
     {
+        GameUtils.playerLevelInGame = Player.Level;
         var widget = RewardedVideoScreenTemplates.BuildLevelButton(UIManager.Instance!.ShowUIRoot, default);
         widget.begin();
         Assert.True(widget.RVBtn!.SceneObject.ActiveSelf);
