@@ -37,6 +37,9 @@ public class MainUI : BaseUI
     /// <summary>The piggy bank, shown until the bank is broken.</summary>
     public Button? piggyBtn;
 
+    /// <summary>The running offer's countdown button; it collapses while no offer runs.</summary>
+    public OfferWidget? offerWidget;
+
     /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
     public Action? startGame;
 
@@ -155,6 +158,12 @@ public class MainUI : BaseUI
         ShowLives();
         ShowPass();
         piggyBtn?.SceneObject.SetActive(!player.hasGotPiggyBank && GameConfig.HasPiggyBank);
+        if (offerWidget != null)
+        {
+            offerWidget.closeAction = Refresh;
+            offerWidget.SceneObject.SetActive(true);
+            offerWidget.UpdateInfo();
+        }
     }
 
     private void OnUpdateCash(BaseEventParams? _) => ShowCash();

@@ -31,6 +31,7 @@ public class LevelFlowFixture : BoardFixture
         CoreLinks.TrustedNow = () => Now;
         SharedScreenTemplates.Register();
         BootScreenTemplates.Register();
+        EconomyScreenTemplates.Register();
         Manager = UIRoot.Create();
         GameCtrl.Instance.Init();
         MapManager.Create(mapSource: (level, sub) => ReadLevel != null ? ReadLevel(level, sub)
@@ -100,6 +101,13 @@ public class LevelFlowFixture : BoardFixture
         Assert.True(Host.StepUntil(() => Screen<OutOfUI>(UIName.OutOfUI) is { canClick: true, IsClosing: false }, 100), LogText);
         Host.Step(15);
         return Screen<OutOfUI>(UIName.OutOfUI)!;
+    }
+
+    /// <summary>The shop on screen, once its opening has finished; closing it is what the player does next.</summary>
+    public ShopUI ShopScreen()
+    {
+        Assert.True(Host.StepUntil(() => Screen<ShopUI>(UIName.ShopUI) is { canClick: true, IsClosing: false }, 100), LogText);
+        return Screen<ShopUI>(UIName.ShopUI)!;
     }
 
     /// <summary>The level-fail screen on screen, once its opening has finished.</summary>

@@ -61,6 +61,7 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         Assert.Equal((50, 1, 1), (Player.Cash, _revives.Count, TrackedOf<OutOfCellContinueTrackEvent>().Count));
 
         ClickButton(OutOfScreen().sureBtnLong); // short of coins: the shop, and the same offer back once it closes
+        ClickButton(ShopScreen().closeBtn);
         offer = OutOfScreen();
         Assert.Equal(OpenShopUIFrom.OutOfCellContinue, Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>()).From);
         Assert.Equal(("200", 4, 50), (offer.priceTexts[0].Value, Ctrl.AlreadyReviveTimes(OutType.Space), Player.Cash));

@@ -8,5 +8,6 @@ public static class EconomyScreenTemplates
         ShopScreenTemplates.Register();
         RewardedVideoScreenTemplates.Register();
         PiggyBankUI.RegisterTemplate();
+        OfferScreenTemplates.Register();
     }
 }

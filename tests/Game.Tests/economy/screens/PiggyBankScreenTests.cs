@@ -68,7 +68,7 @@ public sealed class PiggyBankScreenTests : EconomyScreensFixture
         Assert.Equal(0.2f, bank.progressBar.FillAmount, 3);
         Assert.Equal(0f, bank.limitNode.AnchoredPosition.X, 3); // the limit is half the cap: the bar's middle
         Assert.Equal([OpenPiggyBankUIFrom.MainButton], Opened);
-        Assert.Equal(false, PiggyBankUI.CollectState == bank.animator.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.False(PiggyBankUI.CollectState == bank.animator.GetCurrentAnimatorStateInfo(0).Name);
     }
 
     [Fact]

@@ -70,6 +70,8 @@ public sealed class LivesScreenTests : LevelRulesFixture
         Assert.Equal(OpenShopUIFrom.Energy, Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>()).From);
         Assert.Equal((239, 2), (Player.Cash, Player.getCurrentLife()));
         Assert.True(IsOpen(UIName.LifeBuyWithRVUI));
+        ClickButton(ShopScreen().closeBtn);
+        Host.Step(15);
 
         Player.Cash = 240; // as bought in the shop
         ClickButton(screen.okBtn);
