@@ -10,29 +10,12 @@ namespace Plomberry;
 /// </summary>
 public static class EconomyArt
 {
-    /// <summary>Where the main screen's coin counter sits; the economy's full screens put theirs at the same place.</summary>
-    public static readonly Vector2 TopBarOffset = new(0, -110);
-
-    public const float CoinPillX = 250;
-
     /// <summary>The full-screen plum backdrop with a soft gradient.</summary>
     public static void Backdrop(SceneObject root)
     {
         var bg = UIArt.Fill(root, "Background").AddComponent<Image>();
         bg.Color = UITheme.BackdropLight;
         bg.GradientBottom = UITheme.Backdrop;
-    }
-
-    /// <summary>The coin counter of a top bar: a dark pill with a coin; returns its figure.</summary>
-    public static Text CoinCounter(SceneObject parent, string name, Vector2 offset)
-    {
-        var pill = UIArt.Node(parent, name, new Vector2(420, 110), offset);
-        var back = UIArt.Panel(pill, "Back", new Vector2(420, 110), UITheme.ToastFill, 55);
-        back.OutlineColor = UITheme.Coin.WithAlpha(0.6f);
-        back.OutlineWidth = 4;
-        back.RaycastTarget = false;
-        UIArt.Coin(pill, "Coin", 110, new Vector2(-150, 0));
-        return UIArt.Label(pill, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
     }
 
     /// <summary>A product card: a warm border around a cream face. Returns the face.</summary>
@@ -95,23 +78,5 @@ public static class EconomyArt
         var icon = UIArt.Node(chip, "Icon", new Vector2(size, size), new Vector2(0, 25));
         RewardArt.Icon(icon, type, size);
         return UIArt.Label(chip, "Count", "", UITheme.FontSmall, UITheme.TextDark, new Vector2(size + 40, 50), new Vector2(0, -size / 2), TextAnchor.MiddleCenter, true);
-    }
-
-    /// <summary>The round green plus at a coin counter's right end: the way into the shop.</summary>
-    public static Button PlusButton(SceneObject parent, string name, Vector2 offset)
-    {
-        const float d = 84;
-        var root = UIArt.Node(parent, name, new Vector2(d, d), offset);
-        var face = root.AddComponent<Image>();
-        face.Shape = ImageShape.Ellipse;
-        face.Color = Color.Lerp(UITheme.Primary, Color.White, 0.15f);
-        face.GradientBottom = UITheme.PrimaryShade;
-        face.OutlineColor = Color.White;
-        face.OutlineWidth = 4;
-        UIArt.Label(root, "Plus", "+", 64, UITheme.TextLight, new Vector2(d, d), new Vector2(0, 3), TextAnchor.MiddleCenter, true);
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = face;
-        root.AddComponent<UIBtnEffect>();
-        return button;
     }
 }

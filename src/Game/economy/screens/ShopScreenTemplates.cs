@@ -37,9 +37,9 @@ public static class ShopScreenTemplates
         var window = UIArt.Fill(root, "Window");
         window.AddComponent<CanvasGroup>();
 
-        var top = UIArt.Node(window, "TopBar", new Vector2(1000, 130), EconomyArt.TopBarOffset, new Vector2(0.5f, 1f));
+        var top = UIArt.Node(window, "TopBar", CashBarWidget.TopBarSize, CashBarWidget.TopBarOffset, CashBarWidget.TopBarAnchor);
         UIArt.Label(top, "Title", "SHOP", UITheme.FontTitle + 16, UITheme.TextLight, new Vector2(360, 130), new Vector2(-200, 0), TextAnchor.MiddleCenter, true);
-        ui.cashText = EconomyArt.CoinCounter(top, "Coins", new Vector2(EconomyArt.CoinPillX, 0));
+        ui.cashBar = CashBarWidget.Build(top, "Coins", CashBarWidget.TopBarCoinOffset, withPlus: false, interactive: false);
         ui.closeBtn = UIArt.CloseButton(top, "CloseBtn", new Vector2(-440, 0));
         ui.closeBtn.OnClick.AddListener(ui.onCloseBtnClick);
 

@@ -1,5 +1,4 @@
 using Engine.UI;
-using Quorvane.EventManager;
 using Quorvane.UI;
 
 namespace Plomberry;
@@ -15,7 +14,7 @@ public class ShopUI : BaseUI
 
     public ShopPage shopPage = null!;
     public Button closeBtn = null!;
-    public Text cashText = null!;
+    public CashBarWidget cashBar = null!;
 
     /// <summary>Set by the opener; run once when the shop has closed, then cleared.</summary>
     public Action? closeAction;
@@ -24,15 +23,8 @@ public class ShopUI : BaseUI
     {
         base.Init(data);
         LogicMng.Instance.OfferLogic.OnOpenShop();
-        ShowCash(null);
         shopPage.initView();
     }
-
-    public override void RegisterEventMessage() => OrvEventManager.Instance.RegisterEventMessage(OrvEventName.UpdateCashBar, ShowCash);
-
-    public override void UnRegisterEventMessage() => OrvEventManager.Instance.UnRegisterEventMessage(OrvEventName.UpdateCashBar, ShowCash);
-
-    private void ShowCash(BaseEventParams? _) => cashText.Value = FlyCashUI.CurDisplayCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void onCloseBtnClick()
     {

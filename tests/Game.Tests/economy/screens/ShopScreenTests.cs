@@ -76,7 +76,7 @@ public sealed class ShopScreenTests : EconomyScreensFixture
         StepUntil(() => row.buyBtn.Interactable && Screen<BaseUI>(UIName.FlyCashUI) == null && flies == 1, "the coin fly");
         Assert.Equal(1000, Player.Cash);
         Assert.Equal(1000, FlyCashUI.CurDisplayCash);
-        Assert.Equal("1000", shop.cashText.Value);
+        Assert.Equal("1000", shop.cashBar.CashTxt.Value);
     }
 
     [Fact]
