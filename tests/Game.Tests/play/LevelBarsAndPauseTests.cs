@@ -71,9 +71,10 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         Settle();
         Assert.Equal(0, Player.Cash); // the undo took the last 40
         SendOneBlock(1);
-        Press(Bar.undoItem); // nothing pays: the shop opens (none to show here) and the level goes on
+        Press(Bar.undoItem); // nothing pays: the shop opens, and once it is left the level goes on
         Settle();
         Assert.Equal(OpenShopUIFrom.UndoWithoutCash, Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>()).From);
+        LeaveShop();
         Assert.Equal((0, 1), (Player.Cash, Board.Game.Selection.BlockCount));
         Assert.True(Ctrl.isGamingTouch);
     }
@@ -86,6 +87,7 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         using var _ = PlayStarted(20);
         Press(Bar.shuffleItem); // no coins: the shop, and the lockout starts all the same
         Assert.Single(TrackedOf<OpenSimpleShopUITrackEvent>());
+        LeaveShop();
         Player.Cash = 1000;
 
         Clock.Utc += TimeSpan.FromSeconds(2);
@@ -165,6 +167,7 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         ClickButton(pack.okBtn); // short of coins: the shop, and the pack stays
         Host.Step(10);
         Assert.Same(pack, Screen<BuyItemUI>(UIName.BuyItemUI));
+        LeaveShop();
         ClickButton(pack.closeBtn);
         Host.Step(30);
         Assert.True(Ctrl.isGamingTouch);

@@ -110,6 +110,19 @@ public class LevelFlowFixture : BoardFixture
         return Screen<ShopUI>(UIName.ShopUI)!;
     }
 
+    /// <summary>The player leaves the shop that just opened, and the coins-for-video offer that may follow it.</summary>
+    public void LeaveShop()
+    {
+        ClickButton(ShopScreen().closeBtn);
+        Host.Step(20);
+        if (Screen<RewardedVideoUI>(UIName.RewardedVideoUI) is { } video)
+        {
+            Assert.True(Host.StepUntil(() => video.canClick, 100), LogText);
+            ClickButton(video.CloseBtn);
+            Host.Step(20);
+        }
+    }
+
     /// <summary>The level-fail screen on screen, once its opening has finished.</summary>
     public LevelFailUI FailScreen()
     {

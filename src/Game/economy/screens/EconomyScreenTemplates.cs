@@ -9,5 +9,6 @@ public static class EconomyScreenTemplates
         RewardedVideoScreenTemplates.Register();
         PiggyBankUI.RegisterTemplate();
         OfferScreenTemplates.Register();
+        PromptScreenTemplates.Register();
     }
 }
