@@ -87,8 +87,8 @@ public static class BootScreenTemplates
         ui.playBtnText = ui.playBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
         ui.playBtnText.FontSize = 84;
         ui.playBtnText.MaxSize = 84;
-        ui.piggyBtn = PiggyBankScreenTemplates.PiggyButton(root, "PiggyBtn", new Vector2(-420, -560));
-        ui.offerWidget = OfferScreenTemplates.BuildWidget(root, "OfferWidget", new Vector2(420, -550), inLevel: false);
+        ui.piggyBtn = PiggyBankScreenTemplates.PiggyButton(root, "PiggyBtn", new Vector2(-445, -390));
+        ui.offerWidget = OfferScreenTemplates.BuildWidget(root, "OfferWidget", new Vector2(448, -385), inLevel: false);
         ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(-420, -560), new Vector2(0.5f, 0.5f), out var trackingBtn);
         ui.trackingBtn = trackingBtn;
         ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
