@@ -246,7 +246,7 @@ public static class LevelScreenTemplates
         var hintIcon = view.hintItem.unlockNode.Find("Icon")!;
         view.hintItem.skeletonAnim = hintIcon.AddComponent<Animator>();
         view.hintItem.skeletonAnim.Controller = HintAnimator;
-        view.RewardedVideoWidget = strip.AddComponent<RewardedVideoWidget>();
+        view.RewardedVideoWidget = RewardedVideoScreenTemplates.BuildLevelButton(bar, new Vector2(-452, 192));
         return view;
     }
 

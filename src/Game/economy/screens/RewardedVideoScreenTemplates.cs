@@ -64,16 +64,16 @@ public static class RewardedVideoScreenTemplates
     /// </summary>
     public static RewardedVideoWidget BuildLevelButton(SceneObject parent, Vector2 offset)
     {
-        var holder = UIArt.Node(parent, "RewardedVideoWidget", new Vector2(150, 150), offset);
-        var root = UIArt.Node(holder, "RVBtn", new Vector2(150, 150));
+        var holder = UIArt.Node(parent, "RewardedVideoWidget", new Vector2(130, 130), offset);
+        var root = UIArt.Node(holder, "RVBtn", new Vector2(130, 130));
         var face = root.AddComponent<Image>();
         face.Shape = ImageShape.Ellipse;
         face.Color = Color.Lerp(UITheme.Primary, Color.White, 0.15f);
         face.GradientBottom = UITheme.PrimaryShade;
         face.OutlineColor = Color.White;
         face.OutlineWidth = 6;
-        UIArt.Label(root, "Play", "\u25B6", 64, UITheme.TextLight, new Vector2(100, 100), new Vector2(6, 8), TextAnchor.MiddleCenter, true);
-        UIArt.Coin(root, "Coin", 64, new Vector2(48, -46));
+        UIArt.Label(root, "Play", "\u25B6", 56, UITheme.TextLight, new Vector2(90, 90), new Vector2(5, 6), TextAnchor.MiddleCenter, true);
+        UIArt.Coin(root, "Coin", 56, new Vector2(42, -40));
         var button = root.AddComponent<Button>();
         button.TargetGraphic = face;
         root.AddComponent<UIBtnEffect>();
