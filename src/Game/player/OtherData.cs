@@ -19,7 +19,8 @@ public class OtherData : Storage
     public string OfferIAPName = "";
     public int CurSaleDonnotBuyNum;
     public DateTime UpdateShowTime = DateTime.MinValue;
-    public int UpdateRewardAppVersion;
+    // A save made by this version is already thanked, even when its first run ended before the defaults were written.
+    public int UpdateRewardAppVersion = AppConfig.Version;
     public bool IsOrganic = true;
     public string? Campaign;
     public float CostCentsUSD;

@@ -34,6 +34,8 @@ public class LevelFlowFixture : BoardFixture
         EconomyScreenTemplates.Register();
         Manager = UIRoot.Create();
         GameCtrl.Instance.Init();
+        // The level tests return to a main screen whose daily bonus is already taken today.
+        LogicMng.Instance.DailyRewardLogic.data.LastDailyBonusTime = DateTimeUtil.Now;
         MapManager.Create(mapSource: (level, sub) => ReadLevel != null ? ReadLevel(level, sub)
             : Levels.TryGetValue(level, out var subs) && sub < subs.Length ? subs[sub] : null);
         foreach (var type in new[] { TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelUp, TrackEventType.LevelFailOutOfCell })
