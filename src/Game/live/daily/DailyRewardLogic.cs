@@ -17,12 +17,12 @@ public class DailyRewardLogic
     /// <summary>The day's reward: one list, refilled at each draw and shared with the window.</summary>
     public readonly List<RewardData> todayRewards = new();
     public int todayRewardId;
-    public OtherData data = new();
+    /// <summary>The saved record of the last claim; read afresh, as a cloud load replaces the save objects.</summary>
+    public OtherData data => DataMng.Instance.OtherData;
     public List<DailyBonusElement> rewardElements = new();
 
     public void Init()
     {
-        data = DataMng.Instance.OtherData;
         rewardElements = GameTable.GetTable<DailyBonusTable>().GetAllElement();
     }
 
