@@ -29,8 +29,6 @@ public class LevelFlowFixture : BoardFixture
     public LevelFlowFixture()
     {
         CoreLinks.TrustedNow = () => Now;
-        // Today's daily bonus is taken, so the home screen's pop-ups leave it on top.
-        DataMng.Instance.OtherData.LastDailyBonusTime = DateTimeUtil.Now;
         SharedScreenTemplates.Register();
         BootScreenTemplates.Register();
         EconomyScreenTemplates.Register();
