@@ -7,7 +7,8 @@ using RColor = Raylib_cs.Color;
 namespace Engine.RaylibBackend;
 
 /// <summary>Draws the engine's draw list with Raylib's shapes, textures and fonts. What stayed the same at the bottom
-/// and the top of the list since the last frame is shown from pictures drawn once (<see cref="LayerCache"/>).</summary>
+/// and the top of the list since the last frame is shown from pictures drawn once (<see cref="LayerCache"/>), and so
+/// are the looks drawn as one wherever they stand (<see cref="GroupPictures"/>).</summary>
 internal sealed partial class DrawListRenderer : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
@@ -19,9 +20,13 @@ internal sealed partial class DrawListRenderer : IDisposable
     private readonly ShapeAtlas _atlas = new();
     private readonly SmoothShapes _shapes;
     private readonly LayerCache _layers = new();
+    private readonly GroupPictures _pictures = new();
+    private readonly GroupPictures.CommandDrawer _drawOne;
 
     /// <summary>What the last frame took from pictures (tests look).</summary>
     internal LayerCache Layers => _layers;
+
+    internal GroupPictures Pictures => _pictures;
     private RenderTexture2D _below, _above;
 
     public DrawListRenderer(RaylibFonts fonts, RaylibTextures textures)
@@ -29,6 +34,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         _fonts = fonts;
         _textures = textures;
         _shapes = new SmoothShapes(_atlas);
+        _drawOne = DrawOne;
         // Raylib's own shapes take their ink from the atlas too, so every shape draws with one texture.
         Raylib.SetShapesTexture(_atlas.Texture, _atlas.Solid);
     }
@@ -39,15 +45,17 @@ internal sealed partial class DrawListRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         _layers.Plan(commands, list.Background, width, height);
         int below = _layers.Below.Count, above = _layers.Above.Count, n = commands.Length;
+        var groups = list.Groups;
         // Strips wind either way round; nothing drawn here is seen from behind.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        if (_layers.Below.Stale) Paint(ref _below, commands, 0, below, ToRaylib(list.Background), width, height);
-        if (_layers.Above.Stale) Paint(ref _above, commands, n - above, n, new RColor(0, 0, 0, 0), width, height);
+        _pictures.Prepare(commands, groups, _drawOne);
+        if (_layers.Below.Stale) Paint(ref _below, commands, groups, 0, below, ToRaylib(list.Background), width, height);
+        if (_layers.Above.Stale) Paint(ref _above, commands, groups, n - above, n, new RColor(0, 0, 0, 0), width, height);
 
         if (below > 0) Copy(_below);
         else Raylib.ClearBackground(ToRaylib(list.Background));
-        DrawRange(commands, below, n - above);
+        DrawRange(commands, groups, below, n - above, intoPicture: false);
         if (above > 0) Show(_above);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -55,7 +63,8 @@ internal sealed partial class DrawListRenderer : IDisposable
 
     /// <summary>Draws a run of commands into a picture the size of the window. Colours are kept premultiplied by
     /// their cover, so the picture shows over what lies below it exactly as the commands would.</summary>
-    private void Paint(ref RenderTexture2D target, ReadOnlySpan<DrawCommand> commands, int from, int to, RColor clear, int width, int height)
+    private void Paint(ref RenderTexture2D target, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, int from, int to, RColor clear,
+        int width, int height)
     {
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
@@ -64,9 +73,8 @@ internal sealed partial class DrawListRenderer : IDisposable
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(clear);
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawRange(commands, from, to);
+        BeginCoverBlending();
+        DrawRange(commands, groups, from, to, intoPicture: true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -78,12 +86,18 @@ internal sealed partial class DrawListRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRaylib(pass.Background));
-        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawRange(pass.Commands, 0, pass.Count);
+        BeginCoverBlending();
+        DrawRange(pass.Commands, pass.Groups, 0, pass.Count, intoPicture: true);
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Blending for drawing into a picture: colours end up premultiplied by the cover of what was drawn.</summary>
+    internal static void BeginCoverBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Copies an opaque picture onto the whole window: a copy of pixels, with no blending to do.</summary>
@@ -105,9 +119,11 @@ internal sealed partial class DrawListRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Draws commands [from, to), clipped as they would be after the commands before them.</summary>
-    private void DrawRange(ReadOnlySpan<DrawCommand> commands, int from, int to)
+    /// <summary>Draws commands [from, to), clipped as they would be after the commands before them; a look that has a
+    /// picture is shown from it at its first command. Pictures hold premultiplied colours, so they are blended so.</summary>
+    private void DrawRange(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, int from, int to, bool intoPicture)
     {
+        var premultiplied = false;
         var clipping = false;
         for (var i = from - 1; i >= 0; i--)
         {
@@ -120,17 +136,22 @@ internal sealed partial class DrawListRenderer : IDisposable
         for (var i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
+            if (_pictures.Covers(in c, i, from, to, out var first))
+            {
+                if (!first) continue;
+                if (!premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                premultiplied = true;
+                _pictures.Show(c.Group, groups[c.Group - 1]);
+                continue;
+            }
+            if (premultiplied)
+            {
+                if (intoPicture) Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                else Raylib.EndBlendMode();
+                premultiplied = false;
+            }
             switch (c.Kind)
             {
-                case DrawKind.Rect or DrawKind.RectOutline or DrawKind.Circle when c.Rotation != 0: DrawRotated(in c); break;
-                case DrawKind.Rect: DrawRect(in c); break;
-                case DrawKind.RectOutline: DrawOutline(in c); break;
-                case DrawKind.Texture: DrawTexture(in c); break;
-                case DrawKind.Text: DrawText(in c); break;
-                case DrawKind.Circle: DrawCircle(in c); break;
-                case DrawKind.Line:
-                    _shapes.Line(new Vector2(c.X, c.Y), new Vector2(c.X + c.Width, c.Y + c.Height), c.Thickness, ToRaylib(c.Color));
-                    break;
                 case DrawKind.Clip:
                     BeginClip(in c);
                     clipping = true;
@@ -139,9 +160,34 @@ internal sealed partial class DrawListRenderer : IDisposable
                     if (clipping) Raylib.EndScissorMode();
                     clipping = false;
                     break;
+                default:
+                    DrawOne(in c);
+                    break;
             }
         }
+        if (premultiplied)
+        {
+            if (intoPicture) Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            else Raylib.EndBlendMode();
+        }
         if (clipping) Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws one shape, texture or text.</summary>
+    private void DrawOne(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rect or DrawKind.RectOutline or DrawKind.Circle when c.Rotation != 0: DrawRotated(in c); break;
+            case DrawKind.Rect: DrawRect(in c); break;
+            case DrawKind.RectOutline: DrawOutline(in c); break;
+            case DrawKind.Texture: DrawTexture(in c); break;
+            case DrawKind.Text: DrawText(in c); break;
+            case DrawKind.Circle: DrawCircle(in c); break;
+            case DrawKind.Line:
+                _shapes.Line(new Vector2(c.X, c.Y), new Vector2(c.X + c.Width, c.Y + c.Height), c.Thickness, ToRaylib(c.Color));
+                break;
+        }
     }
 
     private static void BeginClip(in DrawCommand c) =>
@@ -152,6 +198,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         if (_below.Id != 0) Raylib.UnloadRenderTexture(_below);
         if (_above.Id != 0) Raylib.UnloadRenderTexture(_above);
         _below = _above = default;
+        _pictures.Dispose();
         _atlas.Dispose();
     }
 

@@ -41,23 +41,28 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
         Span<float> ys = [y - padY, y + ry, y + h - ry, y + h + padY];
         Span<float> us = [u0, u1, u1, u2];
         Span<float> vs = [v0, v1, v1, v2];
+        // Where the middle column or row is empty (a circle, an ellipse, a pill's ends), the two halves either side
+        // map to the cell in one straight line, so one piece draws both.
+        int columns = 3, rows = 3;
+        if (xs[2] - xs[1] < 0.01f) (xs[1], us[1], columns) = (xs[3], us[3], 1);
+        if (ys[2] - ys[1] < 0.01f) (ys[1], vs[1], rows) = (ys[3], vs[3], 1);
         var gradient = top.R != bottom.R || top.G != bottom.G || top.B != bottom.B || top.A != bottom.A;
-        Span<RColor> rows = stackalloc RColor[4];
-        for (var j = 0; j < 4; j++) rows[j] = gradient ? Lerp(top, bottom, (ys[j] - y) / h) : top;
+        Span<RColor> shades = stackalloc RColor[4];
+        for (var j = 0; j < 4; j++) shades[j] = gradient ? Lerp(top, bottom, (ys[j] - y) / h) : top;
 
         Rlgl.CheckRenderBatchLimit(4 * 9);
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        for (var j = 0; j < 3; j++)
+        for (var j = 0; j < rows; j++)
         {
             if (ys[j + 1] - ys[j] < 0.01f) continue;
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < columns; i++)
             {
                 if (xs[i + 1] - xs[i] < 0.01f || (hollow && i == 1 && j == 1)) continue;
-                Vertex(xs[i], ys[j], us[i], vs[j], rows[j]);
-                Vertex(xs[i], ys[j + 1], us[i], vs[j + 1], rows[j + 1]);
-                Vertex(xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1], rows[j + 1]);
-                Vertex(xs[i + 1], ys[j], us[i + 1], vs[j], rows[j]);
+                Vertex(xs[i], ys[j], us[i], vs[j], shades[j]);
+                Vertex(xs[i], ys[j + 1], us[i], vs[j + 1], shades[j + 1]);
+                Vertex(xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1], shades[j + 1]);
+                Vertex(xs[i + 1], ys[j], us[i + 1], vs[j], shades[j]);
             }
         }
         Rlgl.End();

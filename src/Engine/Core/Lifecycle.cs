@@ -31,6 +31,7 @@ internal static class Lifecycle
         if ((c._kind & (ComponentKind.Update | ComponentKind.LateUpdate)) != 0) Updatables.Add(c);
         if (c is UI.Canvas canvas) UI.UISystem.Register(canvas);
         else if (c is Renderer renderer) Rendering.FrameBuilder.Register(renderer);
+        else if (c is RenderGroup group) group.Attach();
         Refresh(c);
         return c;
     }
@@ -185,6 +186,7 @@ internal static class Lifecycle
         if (c._awoken) Guard(c, static x => x.CallOnDestroy());
         if (c is UI.Canvas canvas) UI.UISystem.Unregister(canvas);
         else if (c is Renderer renderer) Rendering.FrameBuilder.Unregister(renderer);
+        else if (c is RenderGroup group) group.Detach();
     }
 
     private static void Guard(Component c, Action<Component> hook)

@@ -17,6 +17,7 @@ public sealed class SceneObject
     internal bool _activeInHierarchy;
     internal bool _destroyed;
     internal bool _destroyPending;
+    internal RenderGroup? _renderGroup;
 
     public SceneObject(string name = "SceneObject", SceneObject? parent = null) : this(name, parent, false) { }
 

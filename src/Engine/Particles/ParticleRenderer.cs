@@ -10,6 +10,8 @@ public sealed class ParticleRenderer : Renderer
 
     public override Rect LocalBounds => new(-0.5f, -0.5f, 1f, 1f);
 
+    internal override bool JoinsGroups => false;
+
     internal override void Emit(DrawList list, in Matrix3x2 world)
     {
         _system ??= GetComponent<ParticleSystem>();

@@ -43,6 +43,8 @@ public struct DrawCommand
     public string? Text;
     public int TextStart, TextLength;
     public float FontSize;
+    /// <summary>The <see cref="DrawList.Groups"/> entry (from 1) of the look this command is part of; 0 for none.</summary>
+    public int Group;
 
     public readonly Rect Bounds => new(X, Y, Width, Height);
 }

@@ -5,9 +5,16 @@ public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
     private SceneObject?[]? _owners;
+    private DrawGroup[] _groups = new DrawGroup[64];
 
     /// <summary>The object whose renderer or graphic is drawing now; the frame builder sets it.</summary>
     internal SceneObject? Owner;
+
+    /// <summary>The group (from 1) whose member is drawing now, 0 for none; the frame builder sets it.</summary>
+    internal int Group;
+
+    /// <summary>Counts the frames built into this list.</summary>
+    internal int Frame { get; private set; }
 
     /// <summary>When true, every command remembers the object that drew it, so a test can ask what is on screen.</summary>
     public bool RecordOwners
@@ -30,10 +37,27 @@ public sealed class DrawList
 
     internal void AddPass(RenderTexture target) => _passes.Add(target);
 
+    /// <summary>The looks drawn as one (<see cref="RenderGroup"/>) this frame; a command's <see cref="DrawCommand.Group"/>
+    /// is its place here plus one.</summary>
+    public ReadOnlySpan<DrawGroup> Groups => _groups.AsSpan(0, GroupCount);
+
+    public int GroupCount { get; private set; }
+
     public void Clear()
     {
         Count = 0;
         _passes.Clear();
+        GroupCount = 0;
+        Group = 0;
+        Frame++;
+    }
+
+    /// <summary>Adds a group with its origin in window pixels and returns its number (from 1).</summary>
+    public int AddGroup(int originX, int originY)
+    {
+        if (GroupCount == _groups.Length) Array.Resize(ref _groups, _groups.Length * 2);
+        _groups[GroupCount++] = new DrawGroup(originX, originY);
+        return GroupCount;
     }
 
     public ref DrawCommand Add(DrawKind kind)
@@ -47,6 +71,7 @@ public sealed class DrawList
         ref var c = ref _items[Count++];
         c = default;
         c.Kind = kind;
+        c.Group = Group;
         return ref c;
     }
 
@@ -81,3 +106,7 @@ public sealed class DrawList
         return sb.ToString();
     }
 }
+
+/// <summary>A look drawn as one: its members' commands lie at whole-pixel offsets from this origin (window pixels,
+/// y down) plus the same fractions wherever it stands, so one picture of it serves everywhere.</summary>
+public readonly record struct DrawGroup(int X, int Y);

@@ -63,7 +63,8 @@ internal static class FrameBuilder
             {
                 if (cam == null) continue;
                 list.Owner = r.SceneObject;
-                r.Emit(list, r.Transform.LocalToWorld * view);
+                if (r.JoinsGroups && RenderGroup.Of(r.SceneObject) is { } group) group.Emit(r, list, view);
+                else r.Emit(list, r.Transform.LocalToWorld * view);
             }
             else if (item.Canvas is { } c) UISystem.DrawCanvas(c, list);
         }

@@ -16,6 +16,9 @@ public abstract class Renderer : Component
     public abstract Rect LocalBounds { get; }
 
     internal abstract void Emit(DrawList list, in Matrix3x2 world);
+
+    /// <summary>Whether it is drawn as part of the <see cref="RenderGroup"/> above it.</summary>
+    internal virtual bool JoinsGroups => true;
 }
 
 /// <summary>Draws a sprite at its world size (pixels / pixels per unit), or at <see cref="Size"/> when set.</summary>

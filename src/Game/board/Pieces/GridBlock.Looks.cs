@@ -24,6 +24,8 @@ public sealed partial class GridBlock
     protected override void BuildLooks()
     {
         SceneObject.Layer = BoardArt.BlockLayer;
+        // A block at rest is one picture wherever it walks; awake, its face is one, while its feet step.
+        SceneObject.AddComponent<RenderGroup>();
         var c = CellCentre;
         BoardArt.Shape(SceneObject, "Shadow", ShapeKind.Ellipse, new Vector2(0, 0.02f), new Vector2(0.74f, 0.2f), Color.Black.WithAlpha(0.2f), 0);
 
@@ -32,11 +34,13 @@ public sealed partial class GridBlock
         _legRightHome = new Vector2(0.17f, 0.04f);
         _legLeft = BoardArt.Shape(_awake, "LegLeft", ShapeKind.Ellipse, _legLeftHome, new Vector2(0.22f, 0.15f), Color.White, 1);
         _legRight = BoardArt.Shape(_awake, "LegRight", ShapeKind.Ellipse, _legRightHome, new Vector2(0.22f, 0.15f), Color.White, 1);
-        _body = BoardArt.Shape(_awake, "redbody", ShapeKind.Rectangle, c + new Vector2(0, 0.05f), new Vector2(0.76f, 0.64f), Color.White, 2, 0.24f);
+        var face = new SceneObject("Face", _awake);
+        face.AddComponent<RenderGroup>();
+        _body = BoardArt.Shape(face, "redbody", ShapeKind.Rectangle, c + new Vector2(0, 0.05f), new Vector2(0.76f, 0.64f), Color.White, 2, 0.24f);
         _body.OutlineColor = BoardArt.Outline.WithAlpha(0.55f);
         _body.OutlineWidth = 0.03f;
-        BoardArt.Shape(_awake, "Shine", ShapeKind.Ellipse, c + new Vector2(-0.17f, 0.24f), new Vector2(0.17f, 0.09f), Color.White.WithAlpha(0.5f), 3);
-        var eyes = new SceneObject("Eyes", _awake);
+        BoardArt.Shape(face, "Shine", ShapeKind.Ellipse, c + new Vector2(-0.17f, 0.24f), new Vector2(0.17f, 0.09f), Color.White.WithAlpha(0.5f), 3);
+        var eyes = new SceneObject("Eyes", face);
         eyes.Transform.LocalPosition = c + new Vector2(0, 0.12f);
         _eyes = eyes.Transform;
         BoardArt.Shape(eyes, "EyeLeft", ShapeKind.Ellipse, new Vector2(-0.13f, 0), new Vector2(0.2f, 0.24f), Color.White, 4);
@@ -45,9 +49,9 @@ public sealed partial class GridBlock
         _pupilRightHome = new Vector2(0.14f, -0.02f);
         _pupilLeft = BoardArt.Shape(eyes, "EyeballLeft", ShapeKind.Ellipse, _pupilLeftHome, new Vector2(0.1f, 0.12f), BoardArt.Outline, 5).Transform;
         _pupilRight = BoardArt.Shape(eyes, "EyeballRight", ShapeKind.Ellipse, _pupilRightHome, new Vector2(0.1f, 0.12f), BoardArt.Outline, 5).Transform;
-        BoardArt.Shape(_awake, "FaceLeft", ShapeKind.Ellipse, c + new Vector2(-0.26f, -0.02f), new Vector2(0.11f, 0.06f), Color.Hex("#FF8FA3").WithAlpha(0.8f), 4);
-        BoardArt.Shape(_awake, "FaceRight", ShapeKind.Ellipse, c + new Vector2(0.26f, -0.02f), new Vector2(0.11f, 0.06f), Color.Hex("#FF8FA3").WithAlpha(0.8f), 4);
-        BoardArt.Shape(_awake, "Mouth", ShapeKind.Rectangle, c + new Vector2(0, -0.06f), new Vector2(0.12f, 0.045f), BoardArt.Outline, 4, 0.02f);
+        BoardArt.Shape(face, "FaceLeft", ShapeKind.Ellipse, c + new Vector2(-0.26f, -0.02f), new Vector2(0.11f, 0.06f), Color.Hex("#FF8FA3").WithAlpha(0.8f), 4);
+        BoardArt.Shape(face, "FaceRight", ShapeKind.Ellipse, c + new Vector2(0.26f, -0.02f), new Vector2(0.11f, 0.06f), Color.Hex("#FF8FA3").WithAlpha(0.8f), 4);
+        BoardArt.Shape(face, "Mouth", ShapeKind.Rectangle, c + new Vector2(0, -0.06f), new Vector2(0.12f, 0.045f), BoardArt.Outline, 4, 0.02f);
 
         _rest = new SceneObject("block_rest", SceneObject);
         _rest.Transform.LocalPosition = c;

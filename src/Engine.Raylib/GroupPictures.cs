@@ -1,0 +1,282 @@
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Pictures of the looks drawn as one (<see cref="RenderGroup"/>): a look is drawn once into a cell of one texture
+/// and then shown as one quad wherever it stands. A look is shown from its picture only where that looks the same
+/// as drawing its parts in their places among the other commands: nothing drawn between its first and its last
+/// part may overlap a part that comes after it, and no clip may begin or end in between. A look is pictured once
+/// it has stayed the same for two frames, so one that changes every frame (a pop, a wobble, steps) is drawn part by
+/// part and does not crowd the texture.
+/// </summary>
+internal sealed class GroupPictures : IDisposable
+{
+    public const int AtlasSize = 1024;
+
+    /// <summary>Looks larger than this either way are drawn part by part.</summary>
+    public const int MaxCell = 256;
+
+    /// <summary>Pixels round a part's rectangle that its smooth edge may reach.</summary>
+    private const int Margin = 2;
+
+    public delegate void CommandDrawer(in DrawCommand command);
+
+    private struct Plan
+    {
+        public int First, Last, Members;
+        public float MinX, MinY, MaxX, MaxY;
+        public ulong Hash;
+        public bool Possible, Shown;
+        public Cell Cell;
+    }
+
+    /// <summary>Where a look lies in the texture, and where its picture's corner lies from the look's origin.</summary>
+    private readonly record struct Cell(int X, int Y, int Width, int Height, int OffsetX, int OffsetY);
+
+    private Plan[] _plans = new Plan[64];
+    private int _groups;
+    private readonly Dictionary<ulong, Cell> _cells = new();
+    private HashSet<ulong> _seenBefore = new(), _seen = new();
+    private readonly List<int> _toPaint = new();
+    private readonly List<(float X0, float Y0, float X1, float Y1)> _later = new();
+    private RenderTexture2D _atlas;
+    private int _shelfX, _shelfY, _shelfHeight;
+
+    /// <summary>How many looks this frame are shown from pictures, and how many pictures were drawn for it (tests look).</summary>
+    public int ShownCount { get; private set; }
+
+    public int PaintedCount { get; private set; }
+
+    /// <summary>Decides which looks of the frame are shown from pictures and draws the pictures that are missing.</summary>
+    public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, CommandDrawer draw)
+    {
+        ShownCount = PaintedCount = 0;
+        _groups = groups.Length;
+        if (_groups == 0) return;
+        if (_plans.Length < _groups) _plans = new Plan[Math.Max(_groups, _plans.Length * 2)];
+        for (var g = 0; g < _groups; g++) _plans[g] = new Plan { First = -1, Possible = true, Hash = CommandHash.Start };
+        Collect(commands, groups);
+        for (var g = 0; g < _groups; g++) CheckOrder(commands, g);
+        var atlasCleared = ChooseCells(groups);
+        Paint(commands, draw, atlasCleared);
+        (_seenBefore, _seen) = (_seen, _seenBefore);
+        _seen.Clear();
+    }
+
+    /// <summary>Whether command <paramref name="index"/> belongs to a look shown from its picture within [from, to);
+    /// <paramref name="first"/> tells whether the picture is drawn at this command (its look's first).</summary>
+    public bool Covers(in DrawCommand c, int index, int from, int to, out bool first)
+    {
+        first = false;
+        if (c.Group <= 0 || c.Group > _groups) return false;
+        ref readonly var p = ref _plans[c.Group - 1];
+        if (!p.Shown || p.First < from || p.Last >= to) return false;
+        first = index == p.First;
+        return true;
+    }
+
+    /// <summary>Draws a look's picture at its place: a quad on whole pixels, one texel a pixel (premultiplied colours).</summary>
+    public void Show(int group, in DrawGroup origin)
+    {
+        var cell = _plans[group - 1].Cell;
+        float x = origin.X + cell.OffsetX, y = origin.Y + cell.OffsetY, w = cell.Width, h = cell.Height;
+        const float S = AtlasSize;
+        float u0 = cell.X / S, u1 = (cell.X + w) / S;
+        // Pictures are stored bottom row first.
+        float vTop = 1 - cell.Y / S, vBottom = 1 - (cell.Y + h) / S;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Each look's first and last command, its bounds and the fingerprint of its parts seen from its origin.</summary>
+    private void Collect(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups)
+    {
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Group <= 0 || c.Group > _groups) continue;
+            ref var p = ref _plans[c.Group - 1];
+            if (p.First < 0)
+            {
+                p.First = i;
+                (p.MinX, p.MinY, p.MaxX, p.MaxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            }
+            p.Last = i;
+            p.Members++;
+            if (!Bounds(in c, out var x0, out var y0, out var x1, out var y1))
+            {
+                p.Possible = false;
+                continue;
+            }
+            (p.MinX, p.MinY, p.MaxX, p.MaxY) = (MathF.Min(p.MinX, x0), MathF.Min(p.MinY, y0), MathF.Max(p.MaxX, x1), MathF.Max(p.MaxY, y1));
+            var seen = c;
+            var origin = groups[c.Group - 1];
+            seen.X -= origin.X;
+            seen.Y -= origin.Y;
+            p.Hash = CommandHash.Combine(p.Hash, CommandHash.Of(in seen));
+        }
+        for (var g = 0; g < _groups; g++)
+        {
+            ref var p = ref _plans[g];
+            if (p.First < 0 || p.Members < 2 || p.MaxX - p.MinX > MaxCell - 2 || p.MaxY - p.MinY > MaxCell - 2) p.Possible = false;
+        }
+    }
+
+    /// <summary>A look may be drawn at its first command only if nothing between its parts overlaps a part drawn
+    /// after it: walks back from its last part, keeping the rectangles of the parts passed.</summary>
+    private void CheckOrder(ReadOnlySpan<DrawCommand> commands, int g)
+    {
+        ref var p = ref _plans[g];
+        if (!p.Possible || p.Last - p.First + 1 == p.Members) return;
+        _later.Clear();
+        for (var k = p.Last; k >= p.First; k--)
+        {
+            ref readonly var c = ref commands[k];
+            if (c.Group == g + 1)
+            {
+                Bounds(in c, out var x0, out var y0, out var x1, out var y1);
+                _later.Add((x0, y0, x1, y1));
+                continue;
+            }
+            if (c.Kind is DrawKind.Clip or DrawKind.Unclip || !Bounds(in c, out var a0, out var b0, out var a1, out var b1))
+                (a0, b0, a1, b1) = (float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+            foreach (var (x0, y0, x1, y1) in _later)
+                if (a0 < x1 && x0 < a1 && b0 < y1 && y0 < b1)
+                {
+                    p.Possible = false;
+                    return;
+                }
+        }
+    }
+
+    /// <summary>Finds or makes a cell for every look that can be shown and has been seen before; when the texture is
+    /// full it is emptied once and the frame's cells are chosen again. Returns whether it was emptied.</summary>
+    private bool ChooseCells(ReadOnlySpan<DrawGroup> groups)
+    {
+        var cleared = false;
+        while (true)
+        {
+            _toPaint.Clear();
+            var full = false;
+            for (var g = 0; g < _groups && !full; g++)
+            {
+                ref var p = ref _plans[g];
+                p.Shown = false;
+                if (!p.Possible) continue;
+                _seen.Add(p.Hash);
+                if (_cells.TryGetValue(p.Hash, out var cell))
+                {
+                    (p.Cell, p.Shown) = (cell, true);
+                    continue;
+                }
+                if (!_seenBefore.Contains(p.Hash)) continue;
+                int x0 = (int)MathF.Floor(p.MinX), y0 = (int)MathF.Floor(p.MinY);
+                int w = (int)MathF.Ceiling(p.MaxX) - x0, h = (int)MathF.Ceiling(p.MaxY) - y0;
+                if (!Allocate(w, h, out var x, out var y))
+                {
+                    full = true;
+                    continue;
+                }
+                p.Cell = new Cell(x, y, w, h, x0 - groups[g].X, y0 - groups[g].Y);
+                p.Shown = true;
+                _toPaint.Add(g);
+            }
+            if (!full || cleared) break;
+            cleared = true;
+            _cells.Clear();
+            (_shelfX, _shelfY, _shelfHeight) = (0, 0, 0);
+        }
+        return cleared;
+    }
+
+    private bool Allocate(int w, int h, out int x, out int y)
+    {
+        if (_shelfX + w > AtlasSize) (_shelfX, _shelfY, _shelfHeight) = (0, _shelfY + _shelfHeight + 1, 0);
+        (x, y) = (_shelfX, _shelfY);
+        if (_shelfY + h > AtlasSize) return false;
+        _shelfX += w + 1;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
+    }
+
+    /// <summary>Draws the missing pictures, each part moved by whole pixels from its place on the screen into the
+    /// look's cell, with colours premultiplied by their cover as a layer picture's are.</summary>
+    private void Paint(ReadOnlySpan<DrawCommand> commands, CommandDrawer draw, bool clear)
+    {
+        for (var g = 0; g < _groups; g++)
+            if (_plans[g].Shown) ShownCount++;
+        if (_toPaint.Count == 0 && !clear) return;
+        var made = _atlas.Id == 0;
+        if (made) _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_atlas);
+        if (made || clear) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawListRenderer.BeginCoverBlending();
+        foreach (var g in _toPaint)
+        {
+            ref var p = ref _plans[g];
+            int dx = p.Cell.X - (int)MathF.Floor(p.MinX), dy = p.Cell.Y - (int)MathF.Floor(p.MinY);
+            for (var i = p.First; i <= p.Last; i++)
+            {
+                if (commands[i].Group != g + 1) continue;
+                var moved = commands[i];
+                moved.X += dx;
+                moved.Y += dy;
+                draw(in moved);
+            }
+            _cells[p.Hash] = p.Cell;
+            PaintedCount++;
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The pixels a command may touch (its smooth edge included); false when that is not known (text, clips).</summary>
+    private static bool Bounds(in DrawCommand c, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        switch (c.Kind)
+        {
+            case DrawKind.Text or DrawKind.Clip or DrawKind.Unclip:
+                return false;
+            case DrawKind.Line:
+                var t = c.Thickness + Margin;
+                (x0, x1) = (MathF.Min(c.X, c.X + c.Width) - t, MathF.Max(c.X, c.X + c.Width) + t);
+                (y0, y1) = (MathF.Min(c.Y, c.Y + c.Height) - t, MathF.Max(c.Y, c.Y + c.Height) + t);
+                return true;
+        }
+        var grow = c.Kind == DrawKind.RectOutline ? c.Thickness : 0;
+        float hw = c.Width / 2 + grow, hh = c.Height / 2 + grow;
+        if (c.Kind == DrawKind.Circle) (hw, hh) = (MathF.Max(hw, c.Radius), MathF.Max(hh, c.Radius));
+        if (c.Rotation != 0)
+        {
+            var a = c.Rotation * (MathF.PI / 180);
+            float cos = MathF.Abs(MathF.Cos(a)), sin = MathF.Abs(MathF.Sin(a));
+            (hw, hh) = (hw * cos + hh * sin, hw * sin + hh * cos);
+        }
+        float cx = c.X + c.Width / 2, cy = c.Y + c.Height / 2;
+        (x0, y0, x1, y1) = (cx - hw - Margin, cy - hh - Margin, cx + hw + Margin, cy + hh + Margin);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
+        _atlas = default;
+        _cells.Clear();
+    }
+}

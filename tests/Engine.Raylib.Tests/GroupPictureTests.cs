@@ -1,0 +1,120 @@
+using Engine.RaylibBackend;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>Looks shown from their pictures look exactly as their parts drawn one by one in their places.</summary>
+public class GroupPictureTests
+{
+    private static readonly Color Ink = Color.Hex("#3A2330");
+
+    /// <summary>Four looks whose parts interleave as a row of blocks' do (every shadow, then every body, ...), on a
+    /// ground of tiles, between a moving shape at the bottom and one at the top (so no layer picture takes them).
+    /// Looks 0 and 1 are alike; a translucent band is drawn between the parts of look 3 and overlaps it.</summary>
+    private static DrawList Scene(float moved)
+    {
+        var list = new DrawList { Background = Color.Hex("#7CC46B") };
+        ref DrawCommand Add(DrawKind kind, float x, float y, float w, float h, Color color, int group = 0)
+        {
+            ref var c = ref list.Add(kind);
+            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.EndAngle, c.Group) = (x, y, w, h, color, color, 360, group);
+            return ref c;
+        }
+        Add(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
+        for (var i = 0; i < 6; i++) Add(DrawKind.Rect, 20 + 70 * i, 100, 64, 64, Color.Hex("#F3DDB0")).Radius = 9;
+        (int X, int Y)[] origins = [(40, 120), (110, 120), (180, 121), (250, 119)];
+        Color[] bodies = [Color.Hex("#F0524F"), Color.Hex("#F0524F"), Color.Hex("#3E8EF0"), Color.Hex("#A566E0")];
+        for (var g = 0; g < origins.Length; g++) list.AddGroup(origins[g].X, origins[g].Y);
+
+        void EachLook(Action<int, float, float> part)
+        {
+            for (var g = 0; g < origins.Length; g++) part(g + 1, origins[g].X, origins[g].Y);
+        }
+        EachLook((g, x, y) => Add(DrawKind.Circle, x + 2.25f, y + 34.5f, 40.5f, 9.75f, Color.Black.WithAlpha(0.2f), g).Radius = 4.875f);
+        EachLook((g, x, y) =>
+        {
+            ref var body = ref Add(DrawKind.Rect, x + 0.375f, y + 8.125f, 44.5f, 31.25f, bodies[g - 1], g);
+            (body.Radius, body.Gradient, body.Color2) = (11.5f, true, BoardDark(bodies[g - 1]));
+        });
+        EachLook((g, x, y) =>
+        {
+            ref var outline = ref Add(DrawKind.RectOutline, x + 0.375f, y + 8.125f, 44.5f, 31.25f, Ink.WithAlpha(0.55f), g);
+            (outline.Radius, outline.Thickness) = (11.5f, 1.5f);
+        });
+        Add(DrawKind.Rect, 262, 110, 12, 60, Color.White.WithAlpha(0.6f));
+        EachLook((g, x, y) =>
+        {
+            Add(DrawKind.Circle, x + 9.5f, y + 14.25f, 9.75f, 11.75f, Color.White, g).Radius = 4.875f;
+            Add(DrawKind.Circle, x + 24.125f, y + 14.25f, 9.75f, 11.75f, Color.White, g).Radius = 4.875f;
+            Add(DrawKind.Circle, x + 4.5f, y + 25.75f, 5.5f, 3, Color.Hex("#FF8FA3").WithAlpha(0.8f), g).Radius = 1.5f;
+            ref var mouth = ref Add(DrawKind.Line, x + 16.5f, y + 29.5f, 9.25f, 0, Ink, g);
+            mouth.Thickness = 1.75f;
+        });
+        Add(DrawKind.Rect, 400 - moved, 300, 40, 40, Color.Hex("#3E8EF0"));
+        return list;
+    }
+
+    private static Color BoardDark(Color c) => new(c.R * 0.82f, c.G * 0.82f, c.B * 0.82f, c.A);
+
+    [Fact]
+    public void Looks_shown_from_pictures_match_their_parts_drawn_in_place()
+    {
+        using var window = new RaylibWindowBackend("Plomberry looks", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        using var textures = new RaylibTextures();
+
+        // A renderer's first frame has seen no look before: every part is drawn in its place.
+        using var direct = new DrawListRenderer(fonts, textures);
+        var expected = Capture(direct, Scene(0));
+        Assert.Equal(0, direct.Pictures.ShownCount);
+
+        using var pictured = new DrawListRenderer(fonts, textures);
+        for (var frame = 1; frame <= 4; frame++) Capture(pictured, Scene(frame % 2 * 20));
+        var shown = Capture(pictured, Scene(0));
+        // The two alike looks share a picture; the overlapped one is drawn part by part.
+        Assert.Equal((3, 0), (pictured.Pictures.ShownCount, pictured.Pictures.PaintedCount));
+
+        Assert.Equal(expected.Length, shown.Length);
+        var worst = 0;
+        for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
+        Assert.True(worst <= 2, $"a channel differs by {worst}");
+    }
+
+    [Fact]
+    public void A_look_kept_in_a_layer_picture_is_shown_from_its_own_picture_there()
+    {
+        using var window = new RaylibWindowBackend("Plomberry looks", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        using var textures = new RaylibTextures();
+        using var direct = new DrawListRenderer(fonts, textures);
+        var expected = Capture(direct, Scene(0));
+
+        // The same frame again and again: it all goes into the bottom picture, drawn once the looks have pictures.
+        using var layered = new DrawListRenderer(fonts, textures);
+        for (var frame = 1; frame <= 3; frame++) Capture(layered, Scene(frame == 1 ? 5 : 0));
+        var shown = Capture(layered, Scene(0));
+        Assert.True(layered.Layers.Below.Count == Scene(0).Count && !layered.Layers.Below.Stale, $"below {layered.Layers.Below.Count}");
+
+        var worst = 0;
+        for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
+        Assert.True(worst <= 2, $"a channel differs by {worst}");
+    }
+
+    private static unsafe byte[] Capture(DrawListRenderer renderer, DrawList list)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.Draw(list);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.EndDrawing();
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
