@@ -28,6 +28,8 @@ internal sealed partial class DrawListRenderer : IDisposable
 
     internal GroupPictures Pictures => _pictures;
     private RenderTexture2D _below, _above;
+    private readonly List<Rectangle> _aboveCover = new();
+    private bool[] _tiles = [];
 
     public DrawListRenderer(RaylibFonts fonts, RaylibTextures textures)
     {
@@ -51,12 +53,16 @@ internal sealed partial class DrawListRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _pictures.Prepare(commands, groups, _drawOne);
         if (_layers.Below.Stale) Paint(ref _below, commands, groups, 0, below, ToRaylib(list.Background), width, height);
-        if (_layers.Above.Stale) Paint(ref _above, commands, groups, n - above, n, new RColor(0, 0, 0, 0), width, height);
+        if (_layers.Above.Stale)
+        {
+            Paint(ref _above, commands, groups, n - above, n, new RColor(0, 0, 0, 0), width, height);
+            Cover(commands[(n - above)..], width, height, _aboveCover);
+        }
 
         if (below > 0) Copy(_below);
         else Raylib.ClearBackground(ToRaylib(list.Background));
         DrawRange(commands, groups, below, n - above, intoPicture: false);
-        if (above > 0) Show(_above);
+        if (above > 0) Show(_above, _aboveCover);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -111,12 +117,77 @@ internal sealed partial class DrawListRenderer : IDisposable
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
-    private static void Show(RenderTexture2D picture)
+    /// <summary>Shows a picture over the window where it has anything drawn: only those parts are filled.</summary>
+    private static void Show(RenderTexture2D picture, List<Rectangle> cover)
     {
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Pictures are stored bottom row first.
-        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height), Vector2.Zero, RColor.White);
+        foreach (var r in cover) Quad(picture.Texture, r.X, r.Y, r.Width, r.Height, r.X, r.Y);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws a part of a picture (texels from x, y in its own top-down rows) one texel a pixel at (dx, dy).</summary>
+    internal static void Quad(Texture2D picture, float x, float y, float w, float h, float dx, float dy)
+    {
+        float tw = picture.Width, th = picture.Height;
+        float u0 = x / tw, u1 = (x + w) / tw;
+        // Pictures are stored bottom row first.
+        float vTop = 1 - y / th, vBottom = 1 - (y + h) / th;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(picture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(dx, dy);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(dx, dy + h);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(dx + w, dy + h);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(dx + w, dy);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private const int Tile = 32;
+
+    /// <summary>The parts of the window that commands may touch, as runs of tiles along each row of tiles (filling
+    /// pixels is what costs on a software renderer, so an overlay is shown only where it has anything).</summary>
+    private void Cover(ReadOnlySpan<DrawCommand> commands, int width, int height, List<Rectangle> cover)
+    {
+        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        if (_tiles.Length < columns * rows) _tiles = new bool[columns * rows];
+        Array.Clear(_tiles, 0, columns * rows);
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
+            if (!TextBounds(in c, out var x0, out var y0, out var x1, out var y1) && !GroupPictures.Bounds(in c, out x0, out y0, out x1, out y1))
+                (x0, y0, x1, y1) = (0, 0, width, height);
+            int c0 = Math.Clamp((int)MathF.Floor(x0 / Tile), 0, columns - 1), c1 = Math.Clamp((int)MathF.Floor(x1 / Tile), 0, columns - 1);
+            int r0 = Math.Clamp((int)MathF.Floor(y0 / Tile), 0, rows - 1), r1 = Math.Clamp((int)MathF.Floor(y1 / Tile), 0, rows - 1);
+            for (var r = r0; r <= r1; r++)
+                for (var col = c0; col <= c1; col++) _tiles[r * columns + col] = true;
+        }
+        cover.Clear();
+        for (var r = 0; r < rows; r++)
+            for (var col = 0; col < columns; col++)
+            {
+                if (!_tiles[r * columns + col]) continue;
+                var start = col;
+                while (col + 1 < columns && _tiles[r * columns + col + 1]) col++;
+                float x = start * Tile, y = r * Tile;
+                cover.Add(new Rectangle(x, y, MathF.Min(width, (col + 1) * Tile) - x, MathF.Min(height, y + Tile) - y));
+            }
+    }
+
+    /// <summary>Where an upright run of text may put ink; false for other commands and for rotated text.</summary>
+    private bool TextBounds(in DrawCommand c, out float x0, out float y0, out float x1, out float y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        if (c.Kind != DrawKind.Text || c.Rotation != 0 || c.Text == null) return false;
+        var advance = 0f;
+        foreach (var ch in c.Text.AsSpan(c.TextStart, c.TextLength)) advance += _fonts.Advance(ch, c.FontSize, c.Bold);
+        (x0, y0, x1, y1) = (c.X - c.FontSize / 2, c.Y - c.FontSize / 2, c.X + advance + c.FontSize / 2, c.Y + c.FontSize * 1.5f);
+        return true;
     }
 
     /// <summary>Draws commands [from, to), clipped as they would be after the commands before them; a look that has a

@@ -81,25 +81,7 @@ internal sealed class GroupPictures : IDisposable
     public void Show(int group, in DrawGroup origin)
     {
         var cell = _plans[group - 1].Cell;
-        float x = origin.X + cell.OffsetX, y = origin.Y + cell.OffsetY, w = cell.Width, h = cell.Height;
-        const float S = AtlasSize;
-        float u0 = cell.X / S, u1 = (cell.X + w) / S;
-        // Pictures are stored bottom row first.
-        float vTop = 1 - cell.Y / S, vBottom = 1 - (cell.Y + h) / S;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_atlas.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(x + w, y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawListRenderer.Quad(_atlas.Texture, cell.X, cell.Y, cell.Width, cell.Height, origin.X + cell.OffsetX, origin.Y + cell.OffsetY);
     }
 
     /// <summary>Each look's first and last command, its bounds and the fingerprint of its parts seen from its origin.</summary>
@@ -246,7 +228,7 @@ internal sealed class GroupPictures : IDisposable
     }
 
     /// <summary>The pixels a command may touch (its smooth edge included); false when that is not known (text, clips).</summary>
-    private static bool Bounds(in DrawCommand c, out float x0, out float y0, out float x1, out float y1)
+    internal static bool Bounds(in DrawCommand c, out float x0, out float y0, out float x1, out float y1)
     {
         x0 = y0 = x1 = y1 = 0;
         switch (c.Kind)
