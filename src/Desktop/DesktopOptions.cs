@@ -7,11 +7,12 @@ namespace Desktop;
 /// servers, such as the local game server's trust file), --account-dir DIR (where the desktop's stand-in for a
 /// social account is kept; it outlives the player's files as a real account would). Debug builds also take
 /// --clock "yyyy-MM-dd HH:mm:ss" (a UTC moment the game's trusted clock starts from, to reach the end of a weekly
-/// cycle); release builds refuse it like any unknown option.</summary>
-public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, DateTime? Clock = null)
+/// cycle) and --chest KIND (a sample chest of that kind, box1 to boxEnd or BankBox, granted and opened on the main
+/// screen); release builds refuse them like any unknown option.</summary>
+public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null)
 {
 #if DEBUG
-    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)]";
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox]";
 #else
     public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR]";
 #endif
@@ -26,6 +27,7 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
         var frames = 0;
         string? screenshot = null, dataDir = null, trustStore = null, accountDir = null;
         DateTime? clock = null;
+        Plomberry.BoxType? chest = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -48,10 +50,16 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                         throw new ArgumentException($"--clock needs a UTC time as \"yyyy-MM-dd HH:mm:ss\", not \"{c}\"");
                     clock = moment;
                     break;
+                case "--chest":
+                    var k = Value();
+                    if (!Enum.TryParse<Plomberry.BoxType>(k, false, out var kind) || kind == Plomberry.BoxType.none || !Enum.IsDefined(kind) || int.TryParse(k, out _))
+                        throw new ArgumentException($"--chest needs a chest kind (box1 to boxEnd or BankBox), not \"{k}\"");
+                    chest = kind;
+                    break;
 #endif
                 default: throw new ArgumentException($"unknown option \"{a}\"");
             }
         }
-        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, clock);
+        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, clock, chest);
     }
 }

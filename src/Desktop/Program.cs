@@ -74,7 +74,16 @@ public static class Program
         using var analyticsFiles = analytics;
         StartScene.Load();
         var startup = new StartupMeter();
+#if DEBUG
+        var sampleChest = options.Chest is { } chestKind ? new SampleChest(chestKind) : null;
+        host.Run(options.Frames, () =>
+        {
+            startup.AfterFrame();
+            sampleChest?.AfterFrame();
+        });
+#else
         host.Run(options.Frames, startup.AfterFrame);
+#endif
 
         var exitCode = 0;
         if (GameStart.Failure is { } failure)

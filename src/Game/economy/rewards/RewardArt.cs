@@ -232,6 +232,8 @@ public static class RewardArt
         foreach (var x in new[] { -0.26f, 0.26f })
             UIArt.Panel(body, "Band", new Vector2(size * 0.08f, size * 0.5f), gold, 0, new Vector2(x * size, 0), UITheme.Warning).RaycastTarget = false;
 
+        var mouth = UIArt.Panel(root, "Mouth", new Vector2(size * 0.74f, size * 0.1f), Color.Lerp(dark, Color.Black, 0.4f), size * 0.05f, new Vector2(0, size * 0.12f));
+        mouth.RaycastTarget = false;
         // The lid turns about its back edge: its pivot sits on the lid's lower side.
         var lid = UIArt.Node(root, "Lid", new Vector2(size * 0.9f, size * 0.3f), new Vector2(0, size * 0.11f));
         lid.RectTransform!.Pivot = new Vector2(0.5f, 0f);
@@ -244,13 +246,11 @@ public static class RewardArt
             UIArt.Panel(lid, "Band", new Vector2(size * 0.08f, size * 0.3f), gold, 0, new Vector2(x * size, 0), UITheme.Warning).RaycastTarget = false;
         UIArt.Panel(lid, "Gloss", new Vector2(size * 0.56f, size * 0.06f), new Color(1, 1, 1, 0.35f), size * 0.03f, new Vector2(0, size * 0.08f)).RaycastTarget = false;
 
-        var lockPlate = UIArt.Panel(root, "Lock", new Vector2(size * 0.17f, size * 0.2f), gold, size * 0.04f, new Vector2(0, size * 0.08f), UITheme.Warning);
+        var lockPlate = UIArt.Panel(root, "Lock", new Vector2(size * 0.17f, size * 0.2f), gold, size * 0.04f, new Vector2(0, size * 0.1f), UITheme.Warning);
         lockPlate.OutlineColor = UITheme.WarningShade;
         lockPlate.OutlineWidth = size * 0.02f;
         lockPlate.RaycastTarget = false;
         Dot(lockPlate.SceneObject, "Keyhole", size * 0.05f, UITheme.WarningShade, new Vector2(0, size * 0.02f));
-        // The lock hangs from the lid, so it rises with it.
-        lockPlate.SceneObject.SetParent(lid, true);
         if (type == BoxType.box1)
             UIArt.Label(body, "Star", "\u2605", (int)(size * 0.26f), gold, new Vector2(size * 0.3f, size * 0.3f), new Vector2(0, -size * 0.05f), TextAnchor.MiddleCenter, true);
         return root;

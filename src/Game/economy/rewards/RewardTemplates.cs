@@ -181,8 +181,8 @@ public static class RewardTemplates
         .State(RewardContainerAnimator.OpenState, new AnimationClip(RewardContainerAnimator.OpenState, 0.7f)
             .Track("Chest", AnimatedProperty.ScaleY, new Keyframe(0f, 1f), new Keyframe(0.12f, 0.82f), new Keyframe(0.3f, 1.12f), new Keyframe(0.45f, 1f))
             .Track("Chest", AnimatedProperty.ScaleX, new Keyframe(0f, 1f), new Keyframe(0.12f, 1.12f), new Keyframe(0.3f, 0.92f), new Keyframe(0.45f, 1f))
-            .Track("Chest/Lid", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.4f, 28f), new Keyframe(0.55f, 22f))
-            .Track("Chest/Lid", AnimatedProperty.PositionY, new Keyframe(0f, 36f), new Keyframe(0.25f, 36f), new Keyframe(0.4f, 110f), new Keyframe(0.55f, 96f))
+            .Track("Chest/Lid", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.25f, 0f), new Keyframe(0.4f, 14f), new Keyframe(0.55f, 10f))
+            .Track("Chest/Lid", AnimatedProperty.PositionY, new Keyframe(0f, 36f), new Keyframe(0.25f, 36f), new Keyframe(0.4f, 110f), new Keyframe(0.55f, 92f))
             .Track("Light", AnimatedProperty.Active, new Keyframe(0f, 0f, true), new Keyframe(0.3f, 1f, true))
             .Track("Light", AnimatedProperty.Scale, new Keyframe(0.3f, 0.2f), new Keyframe(0.55f, 1f))
             .Event(0.02f, o => o.GetComponent<RewardContainer>()?.playJumpSound())
@@ -335,7 +335,7 @@ public static class RewardTemplates
         UIArt.Ribbon(root, "Ribbon", "REWARDS!", 640);
         root.Find("Ribbon")!.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(640, 128), new Vector2(0, 720));
 
-        var boxNode = UIArt.Node(root, "Box", new Vector2(OpenBoxChest, OpenBoxChest), new Vector2(0, -60));
+        var boxNode = UIArt.Node(root, "Box", new Vector2(OpenBoxChest, OpenBoxChest), new Vector2(0, -150));
         var box = boxNode.AddComponent<BoxOpenNode>();
         var lights = UIArt.Node(boxNode, "Lights", new Vector2(OpenBoxChest, OpenBoxChest));
         var chests = UIArt.Node(boxNode, "Chests", new Vector2(OpenBoxChest, OpenBoxChest));
@@ -344,12 +344,12 @@ public static class RewardTemplates
             box.tList.Add(kind);
             box.nodeList.Add(RewardArt.Chest(chests, kind.ToString(), OpenBoxChest, kind));
             var glow = Color.Lerp(RewardArt.ChestColor(kind), UITheme.Coin, 0.6f).WithAlpha(0.5f);
-            box.nodeList2.Add(RewardArt.Rays(lights, kind.ToString(), 1000, glow, 12));
+            box.nodeList2.Add(RewardArt.Rays(lights, kind.ToString(), 820, glow.WithAlpha(0.4f), 12));
         }
         box.anim = boxNode.AddComponent<Animator>();
         box.anim.Controller = OpenBoxAnimator();
 
-        var widgetNode = UIArt.Node(root, "Rewards", new Vector2(10, 10), new Vector2(0, -20));
+        var widgetNode = UIArt.Node(root, "Rewards", new Vector2(10, 10), new Vector2(0, -110));
         var widget = widgetNode.AddComponent<RewardItemsPosWidget>();
         widget.root = widgetNode;
         widget.itemTemplate = BuildOpenBoxSlot;
@@ -384,7 +384,7 @@ public static class RewardTemplates
         var row = i / perRow;
         var inRow = row == 0 ? Math.Min(n, perRow) : n - perRow;
         var x = (i % perRow - (inRow - 1) / 2f) * 250;
-        return new Vector2(x, 300 + row * 250);
+        return new Vector2(x, 330 + row * 250);
     }
 
     private static SceneObject BuildOpenBoxSlot()
@@ -411,9 +411,9 @@ public static class RewardTemplates
         {
             var path = "Chests/" + kind + "/Lid";
             close.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 0f)).Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid));
-            opening.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.12f, 0f), new Keyframe(0.28f, 26f), new Keyframe(0.42f, 20f))
-                .Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid), new Keyframe(0.12f, lid), new Keyframe(0.28f, lid + 110), new Keyframe(0.42f, lid + 90));
-            open.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 20f)).Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid + 90));
+            opening.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.12f, 0f), new Keyframe(0.28f, 14f), new Keyframe(0.42f, 10f))
+                .Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid), new Keyframe(0.12f, lid), new Keyframe(0.28f, lid + 95), new Keyframe(0.42f, lid + 75));
+            open.Track(path, AnimatedProperty.Rotation, new Keyframe(0f, 10f)).Track(path, AnimatedProperty.PositionY, new Keyframe(0f, lid + 75));
         }
         return new AnimatorController("OpenBox")
             .State(BoxOpenNode.CloseState, close)
