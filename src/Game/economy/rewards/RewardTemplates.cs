@@ -13,6 +13,7 @@ public static class RewardTemplates
     public const string RewardItemPath = "Rewards/RewardItem";
     public const string PassRewardItemPath = "Rewards/PassRewardItem";
     public const string SparklePath = "Rewards/Sparkle";
+    public const string CollectAnimationPath = "Rewards/CollectAnimation";
     public const string ContainerFolder = "Rewards/Container/";
     public const string SpecialContainerPath = ContainerFolder + "special";
 
@@ -42,6 +43,7 @@ public static class RewardTemplates
         Templates.Register(RewardItemPath, () => RewardTypeNodeItem.Build(RewardItemSize));
         Templates.Register(PassRewardItemPath, BuildPassRewardItem);
         Templates.Register(SparklePath, RewardSparkle.Build);
+        Templates.Register(CollectAnimationPath, BuildCollectAnimation);
         foreach (var kind in BoxKinds)
             Templates.Register(ContainerPath(kind), () => BuildContainer(kind));
         Templates.Register(SpecialContainerPath, () => BuildContainer(BoxType.BankBox));
@@ -419,5 +421,49 @@ public static class RewardTemplates
             .State(BoxOpenNode.CloseState, close)
             .State(BoxOpenNode.OpenAnimState, opening)
             .State(BoxOpenNode.OpenState, open);
+    }
+
+    // ---- the small collect animations ----
+
+    /// <summary>The collect bounce: a reward view that pops up, rises and fades, then removes itself.</summary>
+    public static SceneObject BuildCollectAnimation()
+    {
+        var root = SceneObject.CreateUI("CollectAnimation");
+        root.RectTransform!.SizeDelta = new Vector2(160, 160);
+        var bounce = root.AddComponent<CollectAnimation>();
+        var view = RewardTypeNodeItem.Build(new Vector2(160, 160));
+        view.SetParent(root, false);
+        view.AddComponent<CanvasGroup>();
+        bounce.item = view.GetComponent<RewardTypeNodeItem>()!;
+        root.AddComponent<CollectAnimationEvents>().Master = bounce;
+        bounce.CollectAnimator = root.AddComponent<Animator>();
+        bounce.CollectAnimator.Controller = CollectAnimator;
+        return root;
+    }
+
+    public static readonly AnimatorController CollectAnimator = new AnimatorController("CollectAnimation")
+        .State(CollectAnimation.DisappearState, new AnimationClip(CollectAnimation.DisappearState, 0.6f)
+            .Track("RewardItem", AnimatedProperty.Scale, new Keyframe(0f, 0.4f), new Keyframe(0.15f, 1.2f), new Keyframe(0.3f, 1f), new Keyframe(0.6f, 0.8f))
+            .Track("RewardItem", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.6f, 90f))
+            .Track("RewardItem", AnimatedProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.35f, 1f), new Keyframe(0.6f, 0f))
+            .Event(0.6f, o => o.GetComponent<CollectAnimationEvents>()?.OnAnimationCompleted()));
+
+    /// <summary>A "+n" label in gold with its idle and collect states, under a parent.</summary>
+    public static CollectNode BuildCollectNode(SceneObject parent, string name, Vector2 offset)
+    {
+        var root = UIArt.Node(parent, name, new Vector2(220, 90), offset);
+        root.SetActive(false);
+        var node = root.AddComponent<CollectNode>();
+        node.countText = UIArt.Label(root, "Count", "", UITheme.FontTitle, UITheme.Coin, new Vector2(220, 90), Vector2.Zero, TextAnchor.MiddleCenter, true);
+        root.AddComponent<CanvasGroup>();
+        node.animator = root.AddComponent<Animator>();
+        node.animator.Controller = new AnimatorController("CollectNode")
+            .State(CollectNode.IdleState, new AnimationClip(CollectNode.IdleState, 0.1f).Track("", AnimatedProperty.Alpha, new Keyframe(0f, 0f)))
+            .State(CollectNode.CollectState, new AnimationClip(CollectNode.CollectState, 0.8f)
+                .Track("", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.1f, 1f), new Keyframe(0.55f, 1f), new Keyframe(0.8f, 0f))
+                .Track("", AnimatedProperty.Scale, new Keyframe(0f, 0.5f), new Keyframe(0.15f, 1.2f), new Keyframe(0.3f, 1f))
+                .Track("Count", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.8f, 60f)));
+        root.SetActive(true);
+        return node;
     }
 }

@@ -72,4 +72,25 @@ public sealed class RewardViewTests : IDisposable
         _view.updateRewardBox(new RewardBoxData { type = BoxType.box1 }, false, SignType.Multiply);
         Assert.False(_view.rewardNode.ActiveSelf || _view.chestNode.ActiveSelf);
     }
+
+    [Fact]
+    public void A_collect_bounce_shows_its_reward_and_removes_itself_and_a_plus_label_plays_once()
+    {
+        RewardTemplates.Register();
+        var parent = _f.Open("Plain").SceneObject;
+        var bounce = CollectAnimation.Create(RewardTemplates.CollectAnimationPath, parent, new System.Numerics.Vector2(300, 400), InventoryItemType.Undo, 3)!;
+        Assert.Equal("x3", bounce.item.getRewardItem()!.countText!.Value);
+        _f.Host.StepSeconds(0.3f);
+        Assert.False(bounce.SceneObject.IsDestroyed);
+        _f.Host.StepSeconds(0.5f);
+        Assert.True(bounce.SceneObject.IsDestroyed);
+
+        var label = RewardTemplates.BuildCollectNode(parent, "Plus", System.Numerics.Vector2.Zero);
+        var played = label.PlayCollectAnimation("+2");
+        Assert.Equal("+2", label.countText.Value);
+        _f.Host.StepSeconds(0.5f);
+        Assert.False(played.IsCompleted);
+        _f.Host.StepSeconds(0.5f);
+        Assert.True(played.IsCompletedSuccessfully);
+    }
 }
