@@ -136,6 +136,7 @@ public class PassScreenshotTests
             SynchronizationContext.SetSynchronizationContext(previousContext);
             GameReset.Buses();
             CoreLinks.Reset();
+            Directory.Delete(data, true);
         }
     }
 

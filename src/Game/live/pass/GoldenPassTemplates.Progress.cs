@@ -16,6 +16,8 @@ public static partial class GoldenPassTemplates
     private static SceneObject BuildProgress()
     {
         var ui = Screen<GoldenPassProgressUI>(UIName.GoldenPassProgressUI, out var root);
+        // The window takes the screen's full height: the banner would cover its buy button.
+        ui.IsShowBanner = false;
         var body = Window(root, "GOLDEN PASS", new Vector2(1000, 1640), out ui.closeBtn, 600);
         var window = body.Parent!;
         ui.helpBtn = RoundButton(window, "HelpBtn", "?", new Vector2(18, -18), new Vector2(0, 1), UITheme.Secondary, UITheme.SecondaryShade);
