@@ -36,6 +36,8 @@ public class LevelFlowFixture : BoardFixture
         GameCtrl.Instance.Init();
         // The level tests return to a main screen whose daily bonus is already taken today.
         LogicMng.Instance.DailyRewardLogic.data.LastDailyBonusTime = DateTimeUtil.Now;
+        // They play before the battle pass's first weekly cycle, so no pass window joins the main screen's pop-ups.
+        CoreLinks.TrustedUtcNow = () => BeforeThePass;
         MapManager.Create(mapSource: (level, sub) => ReadLevel != null ? ReadLevel(level, sub)
             : Levels.TryGetValue(level, out var subs) && sub < subs.Length ? subs[sub] : null);
         foreach (var type in new[] { TrackEventType.LevelStart, TrackEventType.LevelSucc, TrackEventType.LevelUp, TrackEventType.LevelFailOutOfCell })
@@ -51,9 +53,12 @@ public class LevelFlowFixture : BoardFixture
         Player.LostLifeTime = Now;
     }
 
+    private static readonly DateTime BeforeThePass = new(2023, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     public override void Dispose()
     {
         CoreLinks.TrustedNow = _previousClock;
+        CoreLinks.TrustedUtcNow = () => DateTimeUtil.UtcNow;
         base.Dispose();
     }
 
