@@ -223,6 +223,9 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 
     public int IsHardLevel() => _game.CurMapData?.IsHard ?? 0;
 
+    /// <summary>The hardness of any level (0 normal, 1 hard, 2 extreme), read from this board's map source.</summary>
+    public int IsHardLevel(int level) => MapReader.IsHardLevel(level, _mapSource ?? MapReader.LoadMapData);
+
     public int GetTotalBlocks() => _game.GetTotalBlocks();
 
     public bool IsGameOver() => _game.IsGameOver();

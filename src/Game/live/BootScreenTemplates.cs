@@ -5,7 +5,7 @@ using Quorvane.UI;
 
 namespace Plomberry;
 
-/// <summary>The templates of the loading screen and of the plain main screen, built in code in the game's look.</summary>
+/// <summary>The templates of the loading screen and of the main screen, built in code in the game's look.</summary>
 public static class BootScreenTemplates
 {
     private static readonly Color[] BlockColors =
@@ -78,22 +78,18 @@ public static class BootScreenTemplates
 
         var body = UIArt.Frame(root, "LevelCard", new Vector2(820, 700), new Vector2(0, 40));
         var card = body.Parent!;
-        ui.levelText = UIArt.Ribbon(card, "Ribbon", "Level 1", 600);
+        var levelText = UIArt.Ribbon(card, "Ribbon", "Level 1", 600);
         card.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 50);
         MiniBoard(body, new Vector2(0, 40));
         UIArt.Label(body, "Hint", "Tap a free block to send it to the tray. Three of a colour vanish!", UITheme.FontSmall, UITheme.TextDark, new Vector2(700, 130), new Vector2(0, -240)).Wrap = true;
 
-        ui.playBtn = UIArt.TextButton(root, "PlayBtn", "PLAY", ButtonStyle.Primary, new Vector2(600, 200), new Vector2(0, -560));
-        ui.playBtnText = ui.playBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        ui.playBtnText.FontSize = 84;
-        ui.playBtnText.MaxSize = 84;
-        ui.piggyBtn = PiggyBankScreenTemplates.PiggyButton(root, "PiggyBtn", new Vector2(-445, -390));
+        ui.mainPage = MainPageTemplates.Build(root, levelText);
         ui.offerWidget = OfferScreenTemplates.BuildWidget(root, "OfferWidget", new Vector2(448, -385), inLevel: false);
+        ui.mainPage.offerWidget = ui.offerWidget;
         ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(-420, -560), new Vector2(0.5f, 0.5f), out var trackingBtn);
         ui.trackingBtn = trackingBtn;
         ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
         ui.settingBtn = GearButton(root, "SettingBtn", new Vector2(-90, -300));
-        ui.passBtn = GoldenPassTemplates.MainButton(root, new Vector2(-380, 470), out ui.passTimeText);
         return root;
     }
 

@@ -5,19 +5,25 @@ using Quorvane.UI;
 namespace Plomberry;
 
 /// <summary>
-/// The main screen between levels, in its plain form: the player's level, coins and lives, and the play
-/// button, which closes the screen and starts the level through the level controller (which opens the
-/// screen again when the player returns).
+/// The main screen between levels: the player's coins and lives, the settings and consent buttons, the
+/// cross-promotion block, and its page (level, play buttons, piggy bank, remove ads, event icons). Play closes
+/// the screen and starts the level through the level controller, which opens the screen again on return.
 /// </summary>
 public class MainUI : BaseUI
 {
-    public Text levelText = null!;
     public Text cashText = null!;
     public CashBarWidget? cashBar;
     public Text lifeText = null!;
     public Text lifeTimeText = null!;
-    public Button playBtn = null!;
-    public Text playBtnText = null!;
+
+    /// <summary>The page with the level, the play buttons and the icons.</summary>
+    public MainPage mainPage = null!;
+
+    /// <summary>The first label with the player's level.</summary>
+    public Text levelText => mainPage.levelTexts[0];
+
+    /// <summary>The play button of the player's level hardness.</summary>
+    public Button playBtn => mainPage.ShownPlayBtn;
 
     /// <summary>Opens the settings screen (music, sounds, notifications, restore, cloud save, support).</summary>
     public Button? settingBtn;
@@ -29,19 +35,8 @@ public class MainUI : BaseUI
     /// <summary>The cross-promotion block; it fills itself each time the screen becomes active.</summary>
     public MainBlockAdSlot? blockAdSlot;
 
-    /// <summary>The battle pass's button, shown while the pass runs or shows its result, with its countdown.</summary>
-    public Button? passBtn;
-
-    public Text? passTimeText;
-
-    /// <summary>The piggy bank, shown until the bank is broken.</summary>
-    public Button? piggyBtn;
-
     /// <summary>The running offer's countdown button; it collapses while no offer runs.</summary>
     public OfferWidget? offerWidget;
-
-    /// <summary>Runs just before a level is started from this screen: the screen's own close.</summary>
-    public Action? startGame;
 
     /// <summary>The lives count while unlimited lives run.</summary>
     public const string Infinity = "∞";
@@ -51,18 +46,15 @@ public class MainUI : BaseUI
     public override void Init(object? data)
     {
         base.Init(data);
-        playBtn.OnClick.RemoveAllListeners();
-        playBtn.OnClick.AddListener(OnClickPlay);
+        LogicMng.Instance.GActivityManagerLogic.InitActivityInfo();
         settingBtn?.OnClick.RemoveAllListeners();
         settingBtn?.OnClick.AddListener(OnClickSetting);
         trackingBtn?.OnClick.RemoveAllListeners();
         trackingBtn?.OnClick.AddListener(() => TrackingSteps.onTrackingClick(this, trackingWidget));
         trackingWidget?.refreshView();
-        passBtn?.OnClick.RemoveAllListeners();
-        passBtn?.OnClick.AddListener(OnClickPass);
-        piggyBtn?.OnClick.RemoveAllListeners();
-        piggyBtn?.OnClick.AddListener(OnClickPiggy);
-        startGame = CloseUI;
+        mainPage.screenCanClick = () => canClick;
+        mainPage.initView();
+        mainPage.startGame = CloseUI;
         // The plus button keeps the list shown last; the bar's own shop action would force the short one.
         if (cashBar != null) cashBar.addAction = () => UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.MainButton, -1);
         RewardLayoutManager.instance?.initCollector(levelText.SceneObject, lifeText.SceneObject, cashBar?.CoinObj, null);
@@ -86,6 +78,7 @@ public class MainUI : BaseUI
         try
         {
             if (LogicMng.Instance.UpdateAppRewardLogic.ShowIfNeeded()) await AsyncHelp.WaitUntil(IsOnTop);
+            await mainPage.PlayAnim();
             var hasPop = await LogicMng.Instance.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.MainOrder);
             var streak = LogicMng.Instance.WinContinuityLogic;
             if (streak.IsNeedPopUp() && UIHelp.Open(UIName.WinContinuityInfoUI) != null) streak.SetPoped();
@@ -118,46 +111,16 @@ public class MainUI : BaseUI
         OrvEventManager.Instance.UnRegisterEventMessage(OrvEventName.UITimerCountdown, OnCountdown);
     }
 
-    public void OnClickPlay()
-    {
-        if (!canClick) return;
-        if (!DataMng.Instance.PlayerData.checkLife(1))
-        {
-            LifeWidget.BuyLife(null);
-            return;
-        }
-        checkLevelStartUI();
-    }
-
-    public void OnClickPiggy()
-    {
-        if (!canClick || UIHelp.Open(UIName.PiggyBankUI) is not PiggyBankUI bank) return;
-        bank.closeAction = Refresh;
-        bank.updateViewIsGot(-1);
-    }
-
     public void OnClickSetting()
     {
         if (!canClick) return;
         UIHelp.Open(UIName.SettingUI);
     }
 
-    /// <summary>Closes this screen, then has the level controller pay the life and start the player's level.</summary>
-    public void checkLevelStartUI()
-    {
-        startGame?.Invoke();
-        GameCtrl.Instance.startPuzzle();
-    }
-
     public void Refresh()
     {
-        var player = DataMng.Instance.PlayerData;
-        levelText.Value = "Level " + player.Level;
-        playBtnText.Value = "PLAY";
         ShowCash();
         ShowLives();
-        ShowPass();
-        piggyBtn?.SceneObject.SetActive(!player.hasGotPiggyBank && GameConfig.HasPiggyBank);
         if (offerWidget != null)
         {
             offerWidget.closeAction = Refresh;
@@ -171,20 +134,6 @@ public class MainUI : BaseUI
     private void OnCountdown(BaseEventParams? _)
     {
         ShowLives();
-        ShowPass();
-    }
-
-    public void OnClickPass()
-    {
-        if (canClick) GoldenPassEntry.Open();
-    }
-
-    private void ShowPass()
-    {
-        if (passBtn == null) return;
-        var shown = GoldenPassEntry.IsShown;
-        passBtn.SceneObject.SetActive(shown);
-        if (shown && passTimeText != null) GoldenPassViews.SetCountdown(passTimeText.SceneObject, passTimeText);
     }
 
     private void ShowCash() => cashText.Value = FlyCashUI.CurDisplayCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
