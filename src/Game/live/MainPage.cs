@@ -81,9 +81,23 @@ public class MainPage : Component
 
     private void initPlayBtn(int level)
     {
-        var hard = Math.Clamp(MapManager.Instance?.IsHardLevel(level) ?? MapReader.IsHardLevel(level), 0, playBtns.Length - 1);
+        var hard = Math.Clamp(HardnessOf(level), 0, playBtns.Length - 1);
         for (var i = 0; i < playBtns.Length; i++) playBtns[i].SceneObject.SetActive(i == hard);
         levelAnim?.Play(PlayButtonState, 0, 0f);
+    }
+
+    /// <summary>The level's hardness; a level whose maps cannot be read plays as normal (its start reports the damage).</summary>
+    private static int HardnessOf(int level)
+    {
+        try
+        {
+            return MapManager.Instance?.IsHardLevel(level) ?? MapReader.IsHardLevel(level);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("MainPage-->HardnessOf level " + level + ": " + e.Message);
+            return 0;
+        }
     }
 
     /// <summary>Shown while the piggy bank is switched on, not yet bought and emptied, and the player is past its level limit.</summary>

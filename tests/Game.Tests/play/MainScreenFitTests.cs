@@ -8,7 +8,7 @@ namespace Plomberry.Tests.Play;
 [Collection(BoardPlayCollection.Name)]
 public sealed class MainScreenFitTests : LevelFlowFixture
 {
-    private static readonly string[] Parts = ["TopBar/Lives", "TopBar/Coins", "Title/Text", "LevelCard/Ribbon", "LevelCard", "PlayBtn"];
+    private static readonly string[] Parts = ["TopBar/Lives", "TopBar/Coins", "Title/Text", "LevelCard/Ribbon", "LevelCard", "PlayBtns", "PiggyBtn", "NoAdBtn", "GoldenPass"];
 
     [Theory]
     [InlineData(540, 960)]
@@ -27,7 +27,8 @@ public sealed class MainScreenFitTests : LevelFlowFixture
         foreach (var (part, r) in rects)
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{part} {r} is off the {width} x {height} screen");
         string[][] apart = [["TopBar/Lives", "Title/Text"], ["TopBar/Coins", "Title/Text"], ["TopBar/Lives", "LevelCard/Ribbon"],
-            ["TopBar/Coins", "LevelCard/Ribbon"], ["Title/Text", "LevelCard/Ribbon"], ["LevelCard", "PlayBtn"]];
+            ["TopBar/Coins", "LevelCard/Ribbon"], ["Title/Text", "LevelCard/Ribbon"], ["LevelCard", "PlayBtns"],
+            ["PiggyBtn", "PlayBtns"], ["NoAdBtn", "PlayBtns"], ["PiggyBtn", "LevelCard"], ["GoldenPass", "TopBar/Lives"], ["GoldenPass", "LevelCard/Ribbon"]];
         foreach (var pair in apart)
         {
             Rect a = rects[pair[0]], b = rects[pair[1]];
