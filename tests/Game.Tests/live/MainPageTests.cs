@@ -30,6 +30,8 @@ public sealed class MainPageTests : LevelFlowFixture
         map.ShowDiff = hardness;
         Levels[level] = [map];
         Player.Level = level;
+        // The pass's start window of this cycle was shown already: nothing pops over the page.
+        DataMng.Instance.PassData.PopStart = true;
         UIHelp.Open(UIName.MainUI);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 200), LogText);
         Host.Step(15);
