@@ -79,6 +79,12 @@ public class MainUI : BaseUI
         {
             if (LogicMng.Instance.UpdateAppRewardLogic.ShowIfNeeded()) await AsyncHelp.WaitUntil(IsOnTop);
             await mainPage.PlayAnim();
+            // The icons take frames: a screen that was closed meanwhile (a level started) pops nothing over the level.
+            if (IsClosing || !SceneObject.ActiveInHierarchy)
+            {
+                SetInteractable(true);
+                return;
+            }
             var hasPop = await LogicMng.Instance.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.MainOrder);
             var streak = LogicMng.Instance.WinContinuityLogic;
             if (streak.IsNeedPopUp() && UIHelp.Open(UIName.WinContinuityInfoUI) != null) streak.SetPoped();

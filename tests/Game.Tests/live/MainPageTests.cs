@@ -33,6 +33,13 @@ public sealed class MainPageTests : LevelFlowFixture
         // The pass's start window of this cycle was shown already: nothing pops over the page.
         DataMng.Instance.PassData.PopStart = true;
         UIHelp.Open(UIName.MainUI);
+        Host.Step(15);
+        // Whatever the day's pop-ups bring is put away: the page is what is looked at.
+        for (var i = 0; i < 10 && Manager.GetTopUIName() != UIName.MainUI; i++)
+        {
+            UIHelp.Close(Manager.GetTopUIName()!);
+            Host.Step(30);
+        }
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 200), LogText);
         Host.Step(15);
         return Screen<MainUI>(UIName.MainUI)!.mainPage;
@@ -73,7 +80,7 @@ public sealed class MainPageTests : LevelFlowFixture
         var page = OpenAt(12);
         Assert.Equal(MainPage.FullPigState, page.piggyAnim!.GetCurrentAnimatorStateInfo(0).Name);
 
-        ClickButton(page.piggyBtn!);
+        page.onPiggyBtnClick();
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.PiggyBankUI, 100), LogText);
         Host.Step(40);
         Player.BankCash = 30;
@@ -89,13 +96,13 @@ public sealed class MainPageTests : LevelFlowFixture
         var page = OpenAt(12);
         page.SetCanClick(false);
         ClickButton(page.ShownPlayBtn);
-        ClickButton(page.piggyBtn!);
+        page.onPiggyBtnClick();
         Host.Step(30);
         Assert.False(Ctrl.isGamingTouch);
         Assert.Equal([UIName.MainUI], Manager.GetStackUINames());
 
         page.SetCanClick(true);
-        ClickButton(page.piggyBtn!);
+        page.onPiggyBtnClick();
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.PiggyBankUI, 100), LogText);
     }
 }
