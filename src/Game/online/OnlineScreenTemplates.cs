@@ -18,25 +18,9 @@ public static class OnlineScreenTemplates
         AvatarPictures.Register();
     }
 
-    /// <summary>A dialog: the screen root, its window with a title ribbon and a close button; returns the window's body.</summary>
-    private static (SceneObject Root, SceneObject Body, Button Close) Dialog(string name, string title, Vector2 size)
-    {
-        var root = UIArt.ScreenRoot(name);
-        var body = UIArt.Frame(root, "Window", size, new Vector2(0, 40));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", title, 700);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        var close = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
-        return (root, body, close);
-    }
+    private static (SceneObject Root, SceneObject Body, Button Close) Dialog(string name, string title, Vector2 size) => DialogArt.Dialog(name, title, size);
 
-    private static T Screen<T>(SceneObject root) where T : BaseUI, new()
-    {
-        var ui = root.AddComponent<T>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        return ui;
-    }
+    private static T Screen<T>(SceneObject root) where T : BaseUI, new() => DialogArt.Screen<T>(root);
 
     private static Text Line(SceneObject parent, string name, string text, Vector2 offset, int size = UITheme.FontBody) =>
         UIArt.Label(parent, name, text, size, UITheme.TextDark, new Vector2(700, 80), offset);

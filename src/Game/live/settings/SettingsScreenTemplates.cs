@@ -12,15 +12,9 @@ public static class SettingsScreenTemplates
 
     public static SceneObject BuildSetting()
     {
-        var root = UIArt.ScreenRoot(UIName.SettingUI);
-        var ui = root.AddComponent<SettingUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 1300), new Vector2(0, 20));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", "SETTINGS", 640);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        var (root, body, close) = DialogArt.Dialog(UIName.SettingUI, "SETTINGS", new Vector2(900, 1300));
+        var ui = DialogArt.Screen<SettingUI>(root);
+        ui.closeBtn = close;
 
         ui.musicOff = SwitchRow(body, "Music", "Music", 430);
         ui.soundOff = SwitchRow(body, "Sound", "Sounds", 280);
