@@ -8,13 +8,16 @@ public sealed partial class FirebaseSDK
 {
     public const int ABTestGroupKeyCount = 70;
 
+    // Read at every sub-level start: the keys are made once.
+    private static readonly string[] ABTestGroupKeys = Enumerable.Range(0, ABTestGroupKeyCount).Select(i => $"ABTest{i}Group").ToArray();
+
     /// <summary>The non-empty remote values of "ABTest0Group" to "ABTest69Group", in key order.</summary>
     public static List<string> GetABTestGroups()
     {
         var groups = new List<string>();
-        for (var i = 0; i < ABTestGroupKeyCount; i++)
+        foreach (var key in ABTestGroupKeys)
         {
-            var group = RemoteConfigParam.GetString($"ABTest{i}Group", "");
+            var group = RemoteConfigParam.GetString(key, "");
             if (group.Length > 0) groups.Add(group);
         }
         return groups;

@@ -166,44 +166,41 @@ public partial class TAEventTracker
         // Without a running sub-level the statistics read as a fresh record's zeros.
         var stats = LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo() ?? new LevelStatInfo();
         var hints = LogicMng.Instance.HintLogic;
-        var result = new Dictionary<string, object?>(34)
-        {
-            ["board_num_require"] = stats.BoardNumRequire,
-            ["is_passed"] = TrackHelper.isCurSubLevelPassed(),
-            ["is_level_mine"] = TrackHelper.isLevelMine(),
-            ["play_num"] = stats.PlayNum,
-            ["duration"] = stats.DurationConsume,
-            ["color_num"] = stats.BlockColorsCount,
-            ["level_seed"] = stats.LevelSeed,
-            ["user_ability_group"] = stats.UserAbilityGroup,
-            ["ease_num"] = stats.EaseNum,
-            ["lose_times_total"] = stats.LoseTimesTotal,
-            ["cash_consumed_total"] = stats.CashConsumedTotal,
-            ["board_left_num"] = stats.BoardNumLeft,
-            ["grid_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Grid),
-            ["undo_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Undo),
-            ["shuffle_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle),
-            ["storage_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage),
-            ["out_of_cell_num"] = stats.OutOfCellNum,
-            ["cash_consume_amount"] = stats.CashConsumeAmount(),
-            ["finish_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash),
-            ["finish_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid),
-            ["finish_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo),
-            ["finish_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle),
-            ["finish_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage),
-            ["finish_energy"] = record.FinishEnergy,
-            ["unlimited_grid_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid),
-            ["unlimited_undo_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo),
-            ["unlimited_shuffle_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle),
-            ["unlimited_storage_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage),
-            ["is_internet_reachable"] = Util.IsInternetReachable(),
-            ["level_file_id"] = TrackHelper.LevelFileId(),
-            ["sublevel_id"] = TrackHelper.GetRunningSubLevel(),
-            ["sublevel_id_diff"] = stats.LevelHard,
-        };
-        var merged = new Dictionary<string, object?>(levelStartProperties.Count + result.Count + 4);
+        // The snapshot first; a result entry of the same key replaces its value in place.
+        var merged = new Dictionary<string, object?>(levelStartProperties.Count + 40);
         foreach (var (key, value) in levelStartProperties) merged[key] = value;
-        foreach (var (key, value) in result) merged[key] = value;
+        merged["board_num_require"] = stats.BoardNumRequire;
+        merged["is_passed"] = TrackHelper.isCurSubLevelPassed();
+        merged["is_level_mine"] = TrackHelper.isLevelMine();
+        merged["play_num"] = stats.PlayNum;
+        merged["duration"] = stats.DurationConsume;
+        merged["color_num"] = stats.BlockColorsCount;
+        merged["level_seed"] = stats.LevelSeed;
+        merged["user_ability_group"] = stats.UserAbilityGroup;
+        merged["ease_num"] = stats.EaseNum;
+        merged["lose_times_total"] = stats.LoseTimesTotal;
+        merged["cash_consumed_total"] = stats.CashConsumedTotal;
+        merged["board_left_num"] = stats.BoardNumLeft;
+        merged["grid_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Grid);
+        merged["undo_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Undo);
+        merged["shuffle_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle);
+        merged["storage_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage);
+        merged["out_of_cell_num"] = stats.OutOfCellNum;
+        merged["cash_consume_amount"] = stats.CashConsumeAmount();
+        merged["finish_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash);
+        merged["finish_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid);
+        merged["finish_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo);
+        merged["finish_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle);
+        merged["finish_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage);
+        merged["finish_energy"] = record.FinishEnergy;
+        merged["unlimited_grid_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid);
+        merged["unlimited_undo_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo);
+        merged["unlimited_shuffle_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle);
+        merged["unlimited_storage_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage);
+        merged["is_internet_reachable"] = Util.IsInternetReachable();
+        merged["level_file_id"] = TrackHelper.LevelFileId();
+        merged["sublevel_id"] = TrackHelper.GetRunningSubLevel();
+        merged["sublevel_id_diff"] = stats.LevelHard;
         AddBannerRecords(merged, AdMng.Instance.FetchAndResetRecords());
         TAHelp.Track(eventName, merged);
     }

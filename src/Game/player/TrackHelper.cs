@@ -41,8 +41,18 @@ public static class TrackHelper
     public static string GetRunningPuzzleMd5()
     {
         var level = GetRunningPuzzleLevel();
-        return level == 0 ? "" : SecurityUtil.CalcMD5(level.ToString());
+        if (level == 0) return "";
+        // Asked at every sub-level start and end by two trackers: the digest of the last level is kept.
+        if (level != _md5Level)
+        {
+            _md5 = SecurityUtil.CalcMD5(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _md5Level = level;
+        }
+        return _md5;
     }
+
+    private static int _md5Level;
+    private static string _md5 = "";
 
     public static string LevelFileId() =>
         !string.IsNullOrEmpty(GameUtils.CurLevelFrom)
