@@ -63,6 +63,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Quitting_waits_for_the_saves_still_on_their_way_to_the_disk()
+    {
+        using var run = new BootFixture();
+        run.BootTo(UIName.MainUI);
+        using var slowDisk = new ManualResetEventSlim();
+        Quorvane.Data.StorageHelp.BeforeReplace = _ => slowDisk.Wait(TimeSpan.FromSeconds(10));
+        try
+        {
+            var player = DataMng.Instance.PlayerData;
+            Quorvane.Data.StorageHelp.SaveTogetherInBackground(player, () => player.Cash = 4321);
+            _ = Task.Delay(200).ContinueWith(_ => slowDisk.Set());
+
+            run.Host.Quit();
+
+            var file = File.ReadAllText(Quorvane.Data.StorageHelp.GetDataFilePath(player));
+            Assert.Contains("\"Cash\":4321", SecurityUtil.Decrypt(file, Quorvane.Data.StorageHelp.StorageKey));
+        }
+        finally
+        {
+            Quorvane.Data.StorageHelp.BeforeReplace = null;
+        }
+    }
+
+    [Fact]
     public void Focus_changes_during_start_up_are_handled_before_the_game_has_started()
     {
         using var run = new BootFixture();
