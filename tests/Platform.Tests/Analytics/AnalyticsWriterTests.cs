@@ -94,12 +94,17 @@ public sealed class AnalyticsWriterTests : IDisposable
             Directory.CreateDirectory(folder);
             File.CreateSymbolicLink(Path.Combine(folder, "ta.jsonl"), "/dev/full");
         }
-        using var writer = new AnalyticsWriter(folder);
-        for (var i = 0; i < 50; i++) Assert.True(writer.Append("ta", Line("e" + i)));
-        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        long dropped;
+        using (var writer = new AnalyticsWriter(folder))
+        {
+            for (var i = 0; i < 50; i++) Assert.True(writer.Append("ta", Line("e" + i)));
+            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+            dropped = writer.Dropped;
+        }
 
+        // The log is read once the writer's thread has ended: it may still be logging while the queue drains.
         Assert.Single(_log.Lines, l => l.Message.StartsWith("AnalyticsWriter: cannot write", StringComparison.Ordinal));
-        Assert.True(writer.Dropped > 0);
+        Assert.True(dropped > 0);
     }
 
     [Fact]
