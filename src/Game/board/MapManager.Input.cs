@@ -39,9 +39,11 @@ public sealed partial class MapManager
             SelectOneBlock(view);
             return;
         }
-        // A guide lets only its chosen pieces be picked, and hears of a block only once it is on its way.
+        // A guide lets only its chosen pieces be picked, and hears of the pick even when the block only wobbles:
+        // its block can be one that is still asleep, and the guide must go on all the same.
         if (!Options.CanPickWithGuide(view)) return;
-        if (SelectOneBlock(view) == Plomberry.Board.TapResult.Sent) Options.GuidePicked(view);
+        SelectOneBlock(view);
+        Options.GuidePicked(view);
     }
 
     /// <summary>The screen point (pixels from the bottom-left) of a map cell's centre, for taps in tests and tools.</summary>
