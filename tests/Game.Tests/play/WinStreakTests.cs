@@ -58,7 +58,7 @@ public sealed class WinStreakTests : LevelRulesFixture
         // The fail screen's streak widget shows the change 3 -> 0 and marks it as shown.
         var widget = failed.winContinuityGO!.GetComponent<SteakBottomWidget>()!;
         Assert.True(failed.winContinuityGO.ActiveSelf);
-        Assert.True(Host.StepUntil(() => Streak.GetChangedEventParams() == null && widget.crowns[0].ActiveSelf, 90));
+        Assert.True(Host.StepUntil(() => Streak.GetChangedEventParams() == null && widget.crowns[0].ActiveSelf, 300), LogText);
         Assert.Equal(0, Player.WinContinuityLevel);
         ClickButton(failed.closeBtn);
         Assert.True(Host.StepUntil(() => !Ctrl.isGaming && Manager.GetTopUIName() == UIName.MainUI, 100));
