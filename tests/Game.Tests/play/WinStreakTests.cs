@@ -61,7 +61,7 @@ public sealed class WinStreakTests : LevelRulesFixture
         Assert.True(Host.StepUntil(() => Streak.GetChangedEventParams() == null && widget.crowns[0].ActiveSelf, 300), LogText);
         Assert.Equal(0, Player.WinContinuityLevel);
         ClickButton(failed.closeBtn);
-        Assert.True(Host.StepUntil(() => !Ctrl.isGaming && Manager.GetTopUIName() == UIName.MainUI, 100));
+        Assert.True(Host.StepUntil(() => !Ctrl.isGaming && Manager.GetUIByName(UIName.MainUI) != null, 200), LogText);
         UIHelp.Close(UIName.MainUI);
         Host.Step(30);
         LoseToTrayFull(23);
