@@ -126,25 +126,6 @@ public static class PiggyBankScreenTemplates
         return root;
     }
 
-    /// <summary>The main page's piggy-bank button: the piggy on a cream disc.</summary>
-    public static Button PiggyButton(SceneObject parent, string name, Vector2 offset)
-    {
-        const float d = 160;
-        var root = UIArt.Node(parent, name, new Vector2(d, d), offset);
-        var disc = Ellipse(root, "Disc", new Vector2(d, d), UITheme.Panel, default);
-        disc.GradientBottom = UITheme.PanelInner;
-        disc.OutlineColor = UITheme.PanelBorder;
-        disc.OutlineWidth = 6;
-        disc.RaycastTarget = true;
-        var pig = UIArt.Node(root, "Pig", new Vector2(360, 300), new Vector2(4, 0));
-        DrawPig(pig);
-        pig.Transform.LocalScale = new Vector2(0.36f, 0.36f);
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = disc;
-        root.AddComponent<UIBtnEffect>();
-        return button;
-    }
-
     /// <summary>A round pink piggy seen from the side: ears, a snout with nostrils, an eye, legs, a curl of tail and the coin slot.</summary>
     private static void DrawPig(SceneObject pig)
     {

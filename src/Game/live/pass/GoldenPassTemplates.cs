@@ -104,20 +104,4 @@ public static partial class GoldenPassTemplates
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
-
-    /// <summary>The pass's button on the home screen: a small golden ticket with the cycle's countdown beneath.</summary>
-    public static Button MainButton(SceneObject parent, Vector2 offset, out Text timeText)
-    {
-        var node = UIArt.Node(parent, "PassBtn", new Vector2(240, 220), offset);
-        var ticket = Ticket(node, "Ticket", 220, new Vector2(0, 30));
-        node.AddComponent<Image>().Color = Color.Clear;
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = ticket.Find("Face")!.GetComponent<Image>();
-        node.AddComponent<UIBtnEffect>();
-        var back = UIArt.Panel(node, "TimeBack", new Vector2(230, 56), UITheme.ToastFill, 28, new Vector2(0, -82));
-        back.RaycastTarget = false;
-        timeText = UIArt.Label(node, "Time", "", UITheme.FontSmall - 8, UITheme.TextLight, new Vector2(220, 52), new Vector2(0, -82), TextAnchor.MiddleCenter, true);
-        node.SetActive(false);
-        return button;
-    }
 }
