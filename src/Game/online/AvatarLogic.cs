@@ -66,8 +66,8 @@ public class AvatarLogic
         data.Save();
     }
 
-    /// <summary>A golden frame for a ranking row; the battle pass does not draw frames yet, so none.</summary>
-    public int GetRandomGoldenFrame() => 0;
+    /// <summary>Whether a generated ranking row wears the battle pass's golden frame (1) or not (0).</summary>
+    public int GetRandomGoldenFrame() => LogicMng.Instance.GoldenPassLogic.GetRandomGoldenPassFrame() ? 1 : 0;
 
     /// <summary>A nickname drawn uniformly from the "NickName" table; the empty text when the table has none.</summary>
     public string GetRandomNickName()

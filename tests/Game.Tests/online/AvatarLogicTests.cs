@@ -34,4 +34,11 @@ public sealed class AvatarLogicTests : IDisposable
         Assert.Equal(("Ann", 4), (_avatar.getAvatarName(), _avatar.getAvatarIndex()));
         Assert.Equal("abcdefghijklmno", AvatarLogic.CutName("abcdefghijklmnopqrst"));
     }
+
+    [Fact]
+    public void AboutOneGeneratedRowInNineWearsTheGoldenFrame()
+    {
+        var framed = Enumerable.Range(0, 4000).Sum(_ => _avatar.GetRandomGoldenFrame());
+        Assert.InRange(framed, 4000 * 6 / 100, 4000 * 16 / 100);   // 11 in 100 expected
+    }
 }
