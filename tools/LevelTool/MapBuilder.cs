@@ -50,7 +50,8 @@ public static class MapBuilder
         _ => AuthorCell.Empty,
     };
 
-    /// <summary>The first level teaches the tap: nine blocks with fixed colours, greens on the bottom row.</summary>
+    /// <summary>The first level teaches the tap: nine blocks with fixed colours. The tutorial points at the
+    /// lowest green three times, so each green must have a free way out once the greens below it have gone.</summary>
     private static DesignedMap FirstLevel()
     {
         const int w = 5, h = 5;
@@ -59,7 +60,7 @@ public static class MapBuilder
             for (var c = 0; c < w; c++)
                 cells[r, c] = r == h - 1 ? AuthorCell.Exit : AuthorCell.Empty;
         // Fixed colour keys are numbered by first appearance: 1 -> red, 2 -> green, 3 -> blue.
-        int[,] keys = { { 1, 2, 1 }, { 3, 3, 3 }, { 2, 2, 1 } };
+        int[,] keys = { { 1, 1, 2 }, { 3, 3, 3 }, { 2, 2, 1 } };
         for (var r = 0; r < 3; r++)
             for (var c = 0; c < 3; c++)
                 cells[r, c + 1] = AuthorCell.Fixed(keys[r, c]);

@@ -1,4 +1,5 @@
 using Plomberry.Board;
+using Plomberry.Tests.Board;
 
 namespace Plomberry.Tests.Devtools;
 
@@ -88,6 +89,25 @@ public class ShippedLevelsTests
                     $"{set} guide row {row[0]} highlights {pair}, which holds {cell.Type}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData("levels")]
+    [InlineData("levels_1")]
+    public void The_first_levels_tutorial_points_three_times_at_a_green_with_a_free_way_out(string set)
+    {
+        // The guide points at the lowest green on each of its three steps; a green it points at must be able to
+        // leave, or the step ends on a tap that moves nothing and the greens never meet in the tray.
+        var game = TestMaps.Game(0, Sets[set][(1, 0)]);
+        for (var step = 1; step <= 3; step++)
+        {
+            var green = game.FindGuideBlock(0);
+            Assert.True(green != null, $"step {step}: no green left");
+            Assert.True(game.MapLogic.CanReachExitGrids.ContainsKey(new GridPosition(green!.SavedGridNode.Row, green.SavedGridNode.Column)), $"step {step}: the green at row {green.SavedGridNode.Row}, column {green.SavedGridNode.Column} is shut in");
+            Assert.Equal(TapResult.Sent, game.SelectOneBlock(green, immediate: true));
+        }
+        Assert.Null(game.FindGuideBlock(0));
+        Assert.Empty(game.Selection.Blocks);
     }
 
     private static bool Has(MapData map, string typePrefix) =>
