@@ -74,6 +74,23 @@ public sealed class GuideTests : LevelRulesFixture
     }
 
     [Fact]
+    public void A_guided_block_that_is_still_asleep_only_wobbles_and_the_guide_goes_on_all_the_same()
+    {
+        // The bottom green block has a wall below it and blocks on either side: it cannot leave yet.
+        StartLevel(1, ["abc", "abc", "abc", ".#.", "EEE"]);
+        var asleep = Board.FindGuideBlock(0)!;
+        Assert.Same(Board.GetLogicDynamicGrid(2, 1)!.SceneObject, asleep.SceneObject);
+        Assert.Equal(1, Saved(GuideType.SelectToy));
+
+        TapMapCell(2, 1);
+        Host.Step(5);
+        Assert.Empty(Board.Game.Selection.Blocks); // it stayed on the board
+        Assert.Same(asleep.SceneObject, Board.GetLogicDynamicGrid(2, 1)!.SceneObject);
+        Assert.Equal((2, "Another one"), (Saved(GuideType.SelectToy), GuideScreen!.NoButtonTxt.Value));
+        LeaveLevel();
+    }
+
+    [Fact]
     public void Block_picking_restarts_at_step_one_on_every_visit_even_when_finished()
     {
         DataMng.Instance.OtherData.GuideSteps[(int)GuideType.SelectToy] = 4;
