@@ -42,10 +42,12 @@ public class RewardedVideoWidget : Component
 
     protected override void OnDisable() => timer?.Cancel();
 
+    /// <summary>The first level of the video coin table (the check runs every second: worked out once).</summary>
+    private static readonly int FirstVideoLevel = GameConfig.Ad.RewardedVideo.LevelCountMap.Keys.Min();
+
     public void UpdateInfo(bool EnterGame)
     {
-        var first = GameConfig.Ad.RewardedVideo.LevelCountMap.Keys.Min();
-        var ok = LogicMng.Instance.AdLogic.CanWatchRVInGame() && TrackHelper.GetPlayerLevel() >= first;
+        var ok = LogicMng.Instance.AdLogic.CanWatchRVInGame() && TrackHelper.GetPlayerLevel() >= FirstVideoLevel;
         if (EnterGame) showRvWidget(ok);
         else if (!ok) showRvWidget(false);
     }

@@ -95,7 +95,13 @@ public class UIManager : Component
         new CheckBannerTrackEvent { UIName = ui.uiName }.Trigger();
     }
 
-    public BaseUI? GetUIByName(string name) => uiStack.Find(u => u.uiName == name);
+    public BaseUI? GetUIByName(string name)
+    {
+        // Asked every frame by overlays that follow the level screen: a plain loop, no closure to allocate.
+        foreach (var ui in uiStack)
+            if (ui.uiName == name) return ui;
+        return null;
+    }
 
     public string? GetTopUIName() => uiStack.Count == 0 ? null : uiStack[^1].uiName;
 
