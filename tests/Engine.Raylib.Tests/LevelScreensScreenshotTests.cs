@@ -170,4 +170,31 @@ public class LevelScreensScreenshotTests
             Assert.Contains("10/10", host.DrawList.AllText());
         });
     }
+
+    [Fact]
+    public void A_full_trays_offer_shows_its_moving_picture_and_the_pass_strip()
+    {
+        Run("Plomberry out of space", (host, screens) =>
+        {
+            var player = DataMng.Instance.PlayerData;
+            player.Level = GameConfig.GoldenPass.UnlockLevel;
+            player.addUnlimitedLifeTime(60);
+            var ctrl = GameCtrl.Instance;
+            ctrl.startPuzzle();
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            ctrl.lastChanceSlot();
+            Settle(host, screens, UIName.OutOfUI);
+            var offer = (OutOfUI)screens.GetUIByName(UIName.OutOfUI)!;
+            var loop = offer.GetComponentInChildren<TrayClearLoop>()!;
+            Assert.True(host.StepUntil(() => loop.blocks[2].AnchoredPosition.Y > 0 && loop.blocks[2].AnchoredPosition.Y < loop.stagingPoints[2].Y - 40, 200), "the blocks never rose");
+            Shot(host, "out-of-space-rising.png");
+            var text = host.DrawList.AllText();
+            Assert.Contains(OutOfUI.SpaceTitle, text);
+            Assert.Contains("GOLDEN PASS", text);
+            // The pass strip is pressed through the real hit test: the purchase opens over the offer.
+            GoldenPassTemplates.Register();
+            host.Click(offer.GoldenPassBottomWidget!.btn!.SceneObject);
+            Assert.True(host.StepUntil(() => screens.GetTopUIName() == UIName.GoldenPassBuyUI, 60), "the pass purchase did not open");
+        });
+    }
 }

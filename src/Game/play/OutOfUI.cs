@@ -39,6 +39,9 @@ public class OutOfUI : DifficultDynamicUI
     /// <summary>The confirmation pages of giving up, when the template has them.</summary>
     public EnsureWidget? widget;
 
+    /// <summary>The battle-pass offer under the revive offer: shown while the pass can be bought.</summary>
+    public GoldenPassBottomWidget? GoldenPassBottomWidget;
+
     public OutType outType;
 
     public override void Init(object? data)
@@ -77,7 +80,29 @@ public class OutOfUI : DifficultDynamicUI
             widget.animToAction = ensureAnimTo;
             widget.animToEndAction = ensureAnimToEnd;
         }
+        ShowPassStrip(type);
         SetCanClick(true);
+    }
+
+    /// <summary>
+    /// The pass strip shows while the pass is open to the player and not bought. A pass bought through it
+    /// closes this offer and then revives as the pay button does.
+    /// </summary>
+    private void ShowPassStrip(OutType type)
+    {
+        if (GoldenPassBottomWidget is not { } strip) return;
+        var pass = LogicMng.Instance.GoldenPassLogic;
+        bool shown = pass.isUnlock(-1) && !pass.hasPass();
+        strip.SceneObject.SetActive(shown);
+        if (!shown) return;
+        strip.SetOutType(type);
+        strip.okAction = () => _ = CloseThenRevive();
+    }
+
+    private async Task CloseThenRevive()
+    {
+        await Close();
+        okAction?.Invoke();
     }
 
     /// <summary>A confirmation page has moved in: the next press counts.</summary>
@@ -104,7 +129,11 @@ public class OutOfUI : DifficultDynamicUI
         return switchOn && GameCtrl.Instance.AlreadyReviveTimes(type) < 2;
     }
 
-    public void SetCanClick(bool v) => canClick = v;
+    public void SetCanClick(bool v)
+    {
+        canClick = v;
+        if (GoldenPassBottomWidget?.btn is { } btn) btn.Interactable = v;
+    }
 
     /// <summary>Either pay button: a player who can pay revives; one who cannot goes to the shop, and the offer comes back when the shop closes.</summary>
     public async Task OnSure()

@@ -6,11 +6,11 @@ namespace Plomberry.Tests.Play;
 [Collection(BoardPlayCollection.Name)]
 public sealed class GiveUpPagesTests : LevelRulesFixture
 {
-    private OutOfUI FullTray(int leagueStreak = 0)
+    private OutOfUI FullTray(int leagueStreak = 0, int level = 1)
     {
         SetLives(5);
-        Levels[1] = [TestMaps.Map(TestMaps.MapB)];
-        Player.Level = 1;
+        Levels[level] = [TestMaps.Map(TestMaps.MapB)];
+        Player.Level = level;
         StartAndWaitForPlay();
         Logic.LeagueRankLogic.gameStreak = leagueStreak; // the league's streak of the running level
         FillTray();
@@ -52,6 +52,33 @@ public sealed class GiveUpPagesTests : LevelRulesFixture
         Assert.Equal([false, true, false], page.crownSprites.Select(c => c.ActiveSelf));
         page.SetStatus(hasUltimatedLife: true, wcLevel: 0);
         Assert.Equal((false, false, false, true), (page.crown.ActiveSelf, page.descNode.ActiveSelf, page.life.ActiveSelf, page.unlimitedLife.ActiveSelf));
+        LeaveLevel();
+    }
+
+    [Fact]
+    public void The_pass_strip_shows_from_the_pass_level_until_the_pass_is_bought_and_a_pass_bought_through_it_closes_the_offer_and_revives()
+    {
+        Player.Cash = 500;
+        var offer = FullTray(level: GameConfig.GoldenPass.UnlockLevel);
+        var strip = offer.GoldenPassBottomWidget!;
+        Assert.Equal((true, OutType.Space, true, true), (strip.SceneObject.ActiveInHierarchy, strip.outType, strip.cleanItemBar!.ActiveSelf, strip.btn!.Interactable));
+        ClickButton(offer.closeBtn); // a page moves: the strip's button waits with the screen's
+        Assert.False(strip.btn.Interactable);
+        Assert.True(Host.StepUntil(() => offer.canClick, 30));
+        Assert.True(strip.btn.Interactable);
+
+        strip.okAction!(); // the pass purchase's confirmation
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 100), LogText);
+        Assert.Null(Screen<OutOfUI>(UIName.OutOfUI));
+        Assert.Equal((400, 3), (Player.Cash, Board.Game.Staging.Blocks.Count)); // the revive as the pay button gives it
+
+        DataMng.Instance.PassData.passTicket = true; // bought
+        Ctrl.lastChanceSlot();
+        Assert.False(OutOfScreen().GoldenPassBottomWidget!.SceneObject.ActiveSelf);
+        DataMng.Instance.PassData.passTicket = false;
+        Player.Level = GameConfig.GoldenPass.UnlockLevel - 1; // below the pass's level
+        Ctrl.lastChanceSlot();
+        Assert.False(OutOfScreen().GoldenPassBottomWidget!.SceneObject.ActiveSelf);
         LeaveLevel();
     }
 }

@@ -113,6 +113,41 @@ public sealed class LevelWidgetTests : HostTest
         DifficultDynamicUI.SetActiveOfArr(0, null); // a missing array is skipped
     }
 
+    // ---- the offer's picture ----
+
+    [Theory]
+    [InlineData(OutType.Space, false, "clear", true)]
+    [InlineData(OutType.Space, true, "video", true)]
+    [InlineData(OutType.Time, false, "time", true)]
+    [InlineData(OutType.Time, true, "time", false)] // a video offer of the time-up kind has no tray behind it
+    public void The_offer_picture_shows_the_art_of_its_kind_and_the_seconds_the_clock_adds(OutType type, bool video, string shown, bool tray)
+    {
+        var picture = PlayScreenTemplates.OfferPicture(_canvas, default);
+        Assert.Equal((true, false, false), (picture.clearIcons[0].ActiveSelf, picture.clearRVIcons[0].ActiveSelf, picture.timeIcons[0].ActiveSelf)); // as built: the cleared tray
+        picture.SetStatus(type, video);
+        Assert.Equal((shown == "clear", shown == "video", shown == "time"), (picture.clearIcons[0].ActiveSelf, picture.clearRVIcons[0].ActiveSelf, picture.timeIcons[0].ActiveSelf));
+        Assert.Equal((tray, "+60s"), (picture.SingleBG!.ActiveSelf, picture.timeCountText[0].Value));
+    }
+
+    [Fact]
+    public void The_offer_picture_lifts_the_three_right_most_blocks_into_the_staging_row_and_starts_again_with_a_full_tray()
+    {
+        var loop = PlayScreenTemplates.OfferPicture(_canvas, default).clearIcons[0].GetComponent<TrayClearLoop>()!;
+        System.Numerics.Vector2[] At(float t)
+        {
+            loop.ShowAt(t);
+            return loop.blocks.Select(b => b.AnchoredPosition).ToArray();
+        }
+        Assert.Equal(loop.trayPoints, At(0));
+        Assert.Equal(loop.stagingPoints, At(TrayClearLoop.RiseStart + 2 * TrayClearLoop.RiseStagger + TrayClearLoop.RiseTime));
+        var late = At(TrayClearLoop.FadeOutStart + TrayClearLoop.FadeTime * 1.5f); // faded out up there, fading in back in the tray
+        Assert.Equal(loop.trayPoints, late);
+        Assert.All(loop.fades, f => Assert.InRange(f.Alpha, 0.4f, 0.6f));
+        Assert.Equal(loop.trayPoints, At(TrayClearLoop.Period)); // one loop on
+        Host.StepSeconds(1.5f); // it runs by itself
+        Assert.Equal(loop.stagingPoints, loop.blocks.Select(b => b.AnchoredPosition));
+    }
+
     // ---- the streak ----
 
     private SteakBottomWidget Streak(int level, (int From, int To)? change)
