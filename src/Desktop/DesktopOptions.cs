@@ -8,11 +8,12 @@ namespace Desktop;
 /// social account is kept; it outlives the player's files as a real account would). Debug builds also take
 /// --clock "yyyy-MM-dd HH:mm:ss" (a UTC moment the game's trusted clock starts from, to reach the end of a weekly
 /// cycle) and --chest KIND (a sample chest of that kind, box1 to boxEnd or BankBox, granted and opened on the main
-/// screen); release builds refuse them like any unknown option.</summary>
-public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null)
+/// screen) and --race LEVEL (the race switched on for players from that level, its windows fetched from the game
+/// server); release builds refuse them like any unknown option.</summary>
+public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null, int? RaceLevel = null)
 {
 #if DEBUG
-    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox]";
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox] [--race LEVEL]";
 #else
     public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR]";
 #endif
@@ -28,6 +29,7 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
         string? screenshot = null, dataDir = null, trustStore = null, accountDir = null;
         DateTime? clock = null;
         Plomberry.BoxType? chest = null;
+        int? raceLevel = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -56,10 +58,16 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                         throw new ArgumentException($"--chest needs a chest kind (box1 to boxEnd or BankBox), not \"{k}\"");
                     chest = kind;
                     break;
+                case "--race":
+                    var r = Value();
+                    if (!int.TryParse(r, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level <= 0)
+                        throw new ArgumentException($"--race needs the unlock level, a positive whole number, not \"{r}\"");
+                    raceLevel = level;
+                    break;
 #endif
                 default: throw new ArgumentException($"unknown option \"{a}\"");
             }
         }
-        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, clock, chest);
+        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, clock, chest, raceLevel);
     }
 }

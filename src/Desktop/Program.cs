@@ -42,6 +42,7 @@ public static class Program
 #if DEBUG
         // The trusted clock runs on from the asked moment; countdowns still last their real time.
         if (options.Clock is { } clock) DateTimeUtil.DebugClockShift = clock - DateTime.UtcNow;
+        if (options.RaceLevel is { } raceLevel) CarRaceDevSwitch.TurnOn(raceLevel);
 #endif
         Application.ProductName = Plomberry.GameInfo.Name;
         StartupJit.Begin(options.DataDir ?? Application.PersistentDataPath);

@@ -46,6 +46,7 @@ internal static class GameReset
         NotificationManager.Reset();
         IOS14ATT.Reset();
         CrossPromotion.Reset();
+        CarRaceSwitch.Reset();
     }
 
     /// <summary>

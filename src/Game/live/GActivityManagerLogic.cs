@@ -5,9 +5,10 @@ namespace Plomberry;
 
 /// <summary>
 /// Brings each live event to a known period. The weekly battle pass is computed on the device from remote
-/// settings and the trusted clock; the league asks the game server through its controller. Repeated triggers
-/// (start-up, every opening of the home screen, every level start) do no double work: a kind that was set
-/// up is left alone for the rest of the run, and one set-up per kind runs at a time.
+/// settings and the trusted clock; the league (and the race, when switched on) asks the game server through
+/// its controller. Repeated triggers (start-up, every opening of the home screen, every level start) do no
+/// double work: a kind that was set up is left alone for the rest of the run, and one set-up per kind runs
+/// at a time.
 /// </summary>
 public class GActivityManagerLogic
 {
@@ -50,6 +51,7 @@ public class GActivityManagerLogic
             {
                 GActivityType.LeagueRank => await InitLeagueRankInfo(),
                 GActivityType.GoldenPass => await InitGoldenPassInfo(),
+                GActivityType.CarRace => await InitCarRaceInfo(),
                 _ => false,
             };
             if (result) activityInitedDic[type] = true;
@@ -65,6 +67,13 @@ public class GActivityManagerLogic
             activityNetworkDic[type] = false;
         }
     }
+
+    /// <summary>
+    /// The race's windows come from the game server only while the race is switched on; as the game ships,
+    /// the race is never set up here.
+    /// </summary>
+    public async Task<bool> InitCarRaceInfo() =>
+        CarRaceSwitch.Current.FetchWindows && UIUtil2.IsReachable() && await LogicMng.Instance.CarRaceLogic.GetActivityInfo();
 
     public async Task<bool> InitLeagueRankInfo() =>
         UIUtil2.IsReachable() && await LogicMng.Instance.LeagueRankLogic.GetActivityInfo();

@@ -112,7 +112,7 @@ public sealed class DataMngTests : SaveFixture
         Assert.Equal(8, Player.Life);
         Assert.False(Data.SettingData.Music);
         Assert.Same(race, Data.CarRaceData);
-        Assert.Equal(1, Data.CarRaceData.Version);
+        Assert.Equal(2, Data.CarRaceData.Version);
     }
 
     [Fact]
