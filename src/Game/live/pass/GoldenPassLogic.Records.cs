@@ -5,8 +5,8 @@ namespace Plomberry;
 /// <summary>The battle pass's analytics records: a cycle or step unlocked, a reward taken, the pass bought.</summary>
 public partial class GoldenPassLogic
 {
-    /// <summary>The cycle's id: the day it started, "yyyyMMdd".</summary>
-    public static string BattlePassId => Data.StartTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    /// <summary>The held cycle's id: the day it started, "yyyyMMdd".</summary>
+    public static string BattlePassId => Data.heldCycleStart().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     /// <summary>The pass product's price as the shop table gives it, in its shortest exact form.</summary>
     public string BattlePassPrice =>

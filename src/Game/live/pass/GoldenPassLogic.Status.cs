@@ -12,6 +12,8 @@ public partial class GoldenPassLogic
     public void initActivityInfoData(DateTime start, DateTime end, int times, int activityNumber)
     {
         var data = Data;
+        // A save from before the held cycle's start was recorded: it is still the stored one, until now.
+        if (data.HeldStartTime == DateTime.MinValue && data.Times > 0 && data.Times == data.NextTimes) data.HeldStartTime = data.StartTime;
         data.NextTimes = times;
         data.StartTime = start;
         data.EndTime = end;

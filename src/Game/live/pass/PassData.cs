@@ -34,6 +34,16 @@ public class PassData : Storage
 
     public int ActivityNumber;
 
+    /// <summary>
+    /// The first moment of the cycle the player entered (<see cref="Times"/>). <see cref="StartTime"/> moves on
+    /// to a newer cycle while an old result still waits to be paid, and the old cycle's records keep this one.
+    /// Saves from before this field read it as the minimum date.
+    /// </summary>
+    public DateTime HeldStartTime = DateTime.MinValue;
+
+    /// <summary>The start of the cycle held, or of the stored one for a save that never recorded it.</summary>
+    public DateTime heldCycleStart() => HeldStartTime == DateTime.MinValue ? StartTime : HeldStartTime;
+
     public override string GetName() => nameof(PassData);
 
     /// <summary>A new cycle's beginning: no pass, points, steps, bank or claims; a result to pay at its end.</summary>
@@ -60,6 +70,7 @@ public class PassData : Storage
         if (NextTimes > 0 && NextTimes != Times)
         {
             Times = NextTimes;
+            HeldStartTime = StartTime;
             CPassGroup = GameConfig.GoldenPass.PassGroup;
             inPass = true;
             pass.initPassGroupData();

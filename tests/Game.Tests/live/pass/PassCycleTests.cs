@@ -95,6 +95,31 @@ public sealed class PassCycleTests : PassFixture
         Assert.True(Pass.getActivityLeftTime() > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_returning_players_payout_is_recorded_under_the_cycle_it_pays_not_the_one_computed_since(bool saveFromBefore)
+    {
+        InCycleAt(3, 0, 0);
+        if (saveFromBefore)
+        {
+            // A save written before the held cycle's start was stored.
+            Saved.HeldStartTime = DateTime.MinValue;
+            Saved.Save();
+        }
+        Utc = CycleEnd.AddDays(2);
+        RestartGame();
+        Assert.Equal((GActivityStatus.Result, 2, new DateTime(2024, 1, 12, 4, 0, 0, DateTimeKind.Utc)), (Status, Saved.NextTimes, Saved.StartTime));
+
+        Pass.getResultRewardsToPlayer();
+        var paid = RaisedOf<BattlePassRewardTrackEvent>();
+        Assert.NotEmpty(paid);
+        Assert.All(paid, r => Assert.Equal("20240105", r.BattlePassId));
+        Pass.updateStatus();
+        Assert.Equal(["20240112"], RaisedOf<BattlePassUnlockTrackEvent>().Select(r => r.BattlePassId));
+        Assert.Equal(Saved.StartTime, Saved.HeldStartTime);
+    }
+
     [Fact]
     public void A_cycle_never_entered_goes_over_and_the_next_one_begins_at_its_start()
     {
