@@ -80,7 +80,7 @@ public sealed class MainPageTests : LevelFlowFixture
         var page = OpenAt(12);
         Assert.Equal(MainPage.FullPigState, page.piggyAnim!.GetCurrentAnimatorStateInfo(0).Name);
 
-        page.onPiggyBtnClick();
+        ClickButton(page.piggyBtn!);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.PiggyBankUI, 100), LogText);
         Host.Step(40);
         Player.BankCash = 30;
@@ -96,13 +96,13 @@ public sealed class MainPageTests : LevelFlowFixture
         var page = OpenAt(12);
         page.SetCanClick(false);
         ClickButton(page.ShownPlayBtn);
-        page.onPiggyBtnClick();
+        ClickButton(page.piggyBtn!);
         Host.Step(30);
         Assert.False(Ctrl.isGamingTouch);
         Assert.Equal([UIName.MainUI], Manager.GetStackUINames());
 
         page.SetCanClick(true);
-        page.onPiggyBtnClick();
+        ClickButton(page.piggyBtn!);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.PiggyBankUI, 100), LogText);
     }
 }

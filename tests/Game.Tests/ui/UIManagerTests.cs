@@ -28,6 +28,26 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_swallowing_taps_that_moves_down_the_stack_does_not_swallow_those_of_the_screens_above()
+    {
+        // A home screen opened over a level's screens holds its taps while its pop-ups run; the level's
+        // screens close under it, and the pop-up it then opens must take taps.
+        _f.Open("Plain");
+        _f.Open("Guard");
+        var home = _f.Open("Dark");
+        home.SetInteractable(false);
+        UIHelp.Close("Plain");
+        UIHelp.Close("Guard");
+        _f.Host.Step(2);
+        var popUp = _f.Open("Tinted");
+        var button = popUp.SceneObject.Find("Button")!;
+
+        Assert.Same(button, _f.Host.Click(button));
+        Assert.Equal(_f.OrderOf(home) + BaseUI.MaskOrderOffset, home.GetMuskObject().GetComponent<Engine.UI.Canvas>()!.SortingOrder);
+        Assert.Equal(new[] { 200, 300 }, _f.Orders());
+    }
+
+    [Fact]
     public void Reopening_a_middle_screen_moves_it_to_the_top_and_pauses_the_new_second()
     {
         var a = _f.Open("Plain");

@@ -186,9 +186,19 @@ public class BaseUI : Component
             muskObject.AddComponent<GraphicRaycaster>();
             muskObject.AddComponent<CanvasGroup>().Interactable = true;
         }
+        SyncMaskOrder();
+        return muskObject;
+    }
+
+    /// <summary>
+    /// Keeps the click mask just above the screen after the stack renumbered it: a mask left at an old, higher
+    /// order would swallow the taps of the screens opened above it.
+    /// </summary>
+    public void SyncMaskOrder()
+    {
+        if (muskObject == null || muskObject.IsDestroyed) return;
         var own = SceneObject.GetComponent<Canvas>();
         muskObject.GetComponent<Canvas>()!.SortingOrder = (own?.SortingOrder ?? 0) + MaskOrderOffset;
-        return muskObject;
     }
 
     /// <summary>False switches the click mask on, so the screen swallows taps; true switches it off.</summary>

@@ -201,7 +201,11 @@ public class UIManager : Component
 
     private void Renumber()
     {
-        for (var i = 0; i < uiStack.Count; i++) EnsureCanvas(uiStack[i]).SortingOrder = OrderAt(i);
+        for (var i = 0; i < uiStack.Count; i++)
+        {
+            EnsureCanvas(uiStack[i]).SortingOrder = OrderAt(i);
+            uiStack[i].SyncMaskOrder();
+        }
     }
 
     private static Canvas EnsureCanvas(BaseUI ui)
