@@ -256,4 +256,28 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         Assert.Equal(4, Assert.IsType<LevelQuitTrackEvent>(Assert.Single(quits)).FinishEnergy);
         Assert.Equal("Level 20", failed.levelTexts[0].Value);
     }
+    [Fact]
+    public void Leaving_the_level_through_the_fail_screen_reaches_a_main_screen_whose_pop_up_takes_taps()
+    {
+        SetLives(5);
+        LoadShippedTables();
+        DailyRewardTemplates.Register();
+        using var _ = PlayStarted(20);
+        ClickButton(Bar.pauseBtn);
+        ClickButton(Opened<PauseUI>(UIName.PauseUI).homeBtn);
+        var quit = Opened<LevelQuitUI>(UIName.LevelQuitUI);
+        ClickButton(quit.quitBtn);
+        Host.Step(20);
+        ClickButton(quit.quitBtn);
+        var failed = FailScreen();
+        // The day's bonus is due: the main screen pops it while the level's screens are still closing under it.
+        LogicMng.Instance.DailyRewardLogic.data.LastDailyBonusTime = DateTimeUtil.Now.AddDays(-1);
+        ClickButton(failed.closeBtn);
+        var daily = Opened<DailyRewardUI>(DailyRewardLogic.UIName);
+        Assert.True(Host.StepUntil(() => Manager.GetStackUINames().SequenceEqual([UIName.MainUI, DailyRewardLogic.UIName]), 200), LogText);
+
+        var gift = daily.GiftBtn[0].SceneObject;
+        Assert.Same(gift, Host.Click(gift));
+        Assert.True(Host.StepUntil(() => daily.rewardPanel.SceneObject.ActiveSelf, 200), LogText);
+    }
 }
