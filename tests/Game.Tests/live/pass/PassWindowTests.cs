@@ -127,4 +127,36 @@ public sealed class PassWindowTests : PassFixture
         Assert.False(strip.SceneObject.ActiveSelf);
         Assert.Equal(0, closed);
     }
+
+    [Theory]
+    [InlineData(1, BattlePassBuyUIFrom.ShopUI)]
+    [InlineData(0, BattlePassBuyUIFrom.SimpleShopUI)]
+    public void The_shops_pass_row_sells_through_the_purchase_window_then_refreshes_the_list_and_plays_the_activation(int listType, BattlePassBuyUIFrom from)
+    {
+        InCycleAt(2);
+        InitStore();
+        var refreshed = 0;
+        Quorvane.EventManager.OrvEventManager.Instance.RegisterEventMessage(OrvEventName.RefreshShopList, _ => refreshed++);
+        LogicMng.Instance.ShopLogic.NowShowListType = listType;
+        var row = Engine.SceneObject.CreateUI("PassRow").AddComponent<ShopItem_Pass>();
+        row.OnBuyClick();
+        Steps(20);
+        Assert.Equal(from, RaisedOf<BattlePassOpenTrackEvent>().Single().From);
+        var buy = (GoldenPassBuyUI)UIManager.Instance!.GetUIByName(UIName.GoldenPassBuyUI)!;
+        Assert.Equal(from, buy.from);
+
+        buy.onBtnClick();
+        Steps(3);
+        Store.Approve("goldenPass1");
+        Steps(20);
+        Assert.Equal(from, RaisedOf<BattlePassBuyTrackEvent>().Single().BattlePassBuyUI);
+        var done = (GoldenPassBuyCompletedUI)UIManager.Instance!.GetUIByName(UIName.GoldenPassBuyCompletedUI)!;
+        Assert.Equal(0, refreshed);
+        Host.Click(done.okBtn.SceneObject);
+        Steps(20);
+        Assert.Equal(1, refreshed);
+        var progress = (GoldenPassProgressUI)UIManager.Instance!.GetUIByName(UIName.GoldenPassProgressUI)!;
+        // The pass window opens on the bought pass, whose paid reward reached becomes claimable.
+        Assert.True(Host.StepUntil(() => Row(progress, 2).data!.passState == RewardStatus.Active, 300));
+    }
 }
