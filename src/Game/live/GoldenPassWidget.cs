@@ -20,9 +20,6 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
     public const string HitState = "iconWidgetHit";
     public const string CollectState = "collect";
 
-    /// <summary>Frames of an animated fill segment.</summary>
-    public const int fillFrame = 15;
-
     public SceneObject timeNode = null!;
     public Text time = null!;
     public SceneObject openTextNode = null!;
@@ -35,7 +32,7 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
     /// <summary>The "+n" label that rises over the icon before the bar fills; plays <see cref="CollectState"/>.</summary>
     public Text? collectNode;
 
-    public Image fillBar = null!;
+    public FillProgressNode fillBar = null!;
 
     /// <summary>Taps are ignored while the main page runs the icon's collect routine.</summary>
     public bool isAniming;
@@ -43,7 +40,7 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
     public GoldenPassLogic logic = null!;
 
     /// <summary>The bar's share, kept apart from the image so that headless runs can read it.</summary>
-    public float FillAmount => fillBar.FillAmount;
+    public float FillAmount => fillBar.progress;
 
     private static PassData Data => DataMng.Instance.PassData;
 
@@ -116,7 +113,7 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
         return need > 0 ? (float)logic.cScore / need : 1f;
     }
 
-    private void setFill() => fillBar.FillAmount = Math.Clamp(FillOf(logic), 0f, 1f);
+    private void setFill() => fillBar.SetFillAmount(Math.Clamp(FillOf(logic), 0f, 1f));
 
     public void setCountdownText()
     {
@@ -234,15 +231,16 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
         }
     }
 
-    /// <summary>One segment of the bar over <see cref="fillFrame"/> frames; a full segment knocks the icon.</summary>
+    /// <summary>One segment of the bar over the bar's fill frames; a full segment knocks the icon.</summary>
     public IEnumerator fillAnim(float from, float to, float max, bool isBonus)
     {
         var start = from;
+        var frames = fillBar.fillFrame;
         // Counted in frames so that rounding of the step never adds a frame.
-        for (var frame = 1; from < to && frame <= fillFrame; frame++)
+        for (var frame = 1; from < to && frame <= frames; frame++)
         {
-            from = frame == fillFrame ? to : Math.Min(start + (to - start) * frame / fillFrame, to);
-            fillBar.FillAmount = Math.Clamp(from / max, 0f, 1f);
+            from = frame == frames ? to : Math.Min(start + (to - start) * frame / frames, to);
+            fillBar.SetFillAmount(Math.Clamp(from / max, 0f, 1f));
             yield return null;
         }
         if (to >= max)

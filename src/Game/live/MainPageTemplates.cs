@@ -175,7 +175,11 @@ public static class MainPageTemplates
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
-        widget.fillBar = fill;
+        widget.fillBar = fill.SceneObject.AddComponent<FillProgressNode>();
+        widget.fillBar.progressBar = fill;
+        // The bar's end has no cap to hide: a full bar is drawn full; an empty one keeps its rounded start.
+        widget.fillBar.max = 1f;
+        widget.fillBar.SetFillAmount(0);
 
         var timePill = UIArt.Panel(node, "Time", new Vector2(190, 52), UITheme.ToastFill, 26, new Vector2(0, -96));
         timePill.RaycastTarget = false;

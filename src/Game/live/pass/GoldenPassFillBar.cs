@@ -15,6 +15,9 @@ public class GoldenPassFillBar : Component
     public RectTransform fillMask = null!;
     public float fillFrame = 15;
     public float fillmax = 338;
+
+    /// <summary>The shape of a gradual fill over its time 0 … 1; it must reach 1 at 1.</summary>
+    public Func<float, float> fillCurve = t => Engine.Tweening.Easing.Evaluate(Engine.Tweening.Easing.Default, t);
     public Text fillText = null!;
     public SceneObject stepNode = null!;
     public Text stepText = null!;
@@ -68,6 +71,12 @@ public class GoldenPassFillBar : Component
     public void FillWithOutAnim(bool isBank, int badge, bool show)
     {
         if (!show) return;
+        ShowBadge(isBank, badge);
+    }
+
+    /// <summary>The badge of the mode with its value, its highlight restarted, and the new bank coins handed on.</summary>
+    private void ShowBadge(bool isBank, int badge)
+    {
         stepNode.SetActive(!isBank);
         bonusBankNode.SetActive(isBank);
         (isBank ? bonusCash : stepText).Value = Number(badge);
@@ -104,6 +113,70 @@ public class GoldenPassFillBar : Component
         if (points == 0 && !Pass.isBonusFull()) setProgressFill(0, beyond ? exchange : Pass.getStepScore(next));
         yield return null;
         if (Pass.isBonusFull()) setProgressFillFinish();
+    }
+
+    /// <summary>
+    /// The bar from the level-start snapshot to the saved values, filling gradually: every step passed fills to
+    /// its end, then every bank share, then the points left over.
+    /// </summary>
+    public IEnumerator doFillAnim()
+    {
+        var (a, b, p) = (Pass.uiStep, Pass.uiBonus, Pass.uiScore);
+        var (step, bonus, points) = (Data.Step, Data.BonusCash, Data.Score);
+        var exchange = GameConfig.GoldenPass.BonusExchangeScore;
+        while (true)
+        {
+            if (p >= points && a >= step && b >= bonus)
+            {
+                if (points == 0 && !Pass.isBonusFull()) setProgressFill(0, Pass.isBonusBank(step + 1) ? exchange : Pass.getStepScore(step + 1));
+                yield return null;
+                if (Pass.isBonusFull()) setProgressFillFinish();
+                yield break;
+            }
+            var beyond = Pass.isBonusBank(a + 1);
+            var need = beyond ? exchange : Pass.getStepScore(a + 1);
+            var increment = beyond ? Pass.getBonusExchangeCount() : 1;
+            float from = p, to;
+            if (a < step)
+            {
+                to = need;
+                p = 0;
+                a += increment;
+            }
+            else if (b < bonus)
+            {
+                to = need;
+                // A bank that gives nothing per share could never catch up: it is shown at its value at once.
+                b = increment > 0 ? b + increment : bonus;
+                p = 0;
+            }
+            else
+            {
+                to = Pass.isBonusFull() ? need : points;
+                p = points;
+            }
+            var bank = Pass.isBonusBank(a + 1);
+            var fill = fillAnim(from, to, need, bank, bank ? Pass.getBonusExchangeCount() : a + 1);
+            while (fill.MoveNext()) yield return fill.Current;
+        }
+    }
+
+    /// <summary>One gradual fill along <see cref="fillCurve"/> over <see cref="fillFrame"/> frames; a bar filled to its end shows the badge.</summary>
+    public IEnumerator fillAnim(float from, float to, float max, bool isBank, int badge)
+    {
+        var start = from;
+        var distance = to - from;
+        // Time is counted in whole frames, so that rounding never adds one.
+        for (var frame = 1; from < to; frame++)
+        {
+            var e = Math.Min(frame / fillFrame, 1f);
+            // At the end of its time the fill stands at its target, whatever the curve's last value.
+            from = e >= 1f ? to : Math.Min(start + fillCurve(e) * distance, to);
+            AudioMng.Instance.PlaySound("progress_bar_fill", 0.02f);
+            setProgressFill(from, max);
+            yield return null;
+        }
+        if (to == max) ShowBadge(isBank, badge);
     }
 
     private static readonly string[] Numbers = Enumerable.Range(0, 1001).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();

@@ -31,6 +31,9 @@ public partial class GoldenPassProgressUI : BaseUI
     public PopTip boxTip = null!;
     public PopTip textTip = null!;
 
+    /// <summary>The booster tip; this window only hides it.</summary>
+    public DoubleItemTip? doubleTip;
+
     public string gotStr = "You have taken this reward.";
     public string notActiveStr = "Reach this step to take the reward.";
     public string notFillStr = "Win levels to fill this step.";
@@ -78,6 +81,7 @@ public partial class GoldenPassProgressUI : BaseUI
             Bind(closeBtn, onCloseBtnClick);
             tipObjectList.Add(boxTip.SceneObject);
             tipObjectList.Add(textTip.SceneObject);
+            if (doubleTip != null) tipObjectList.Add(doubleTip.SceneObject);
         }
         if (data is UIOpenEventParams { Param: > 0 }) activateAction = onPassActivated;
         initView();

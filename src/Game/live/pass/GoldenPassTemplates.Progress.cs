@@ -62,6 +62,7 @@ public static partial class GoldenPassTemplates
 
         ui.boxTip = UIHelp.AddPopTip(root);
         ui.textTip = UIHelp.AddPopTip(root);
+        ui.doubleTip = BuildDoubleTip(root);
         ui.cashCollectParticle = () => UIArt.Coin(SceneObject.CreateUI("CashCollect"), "Coin", 70);
         ui.touchBlock = UIArt.Fill(root, "TouchBlock");
         ui.touchBlock.AddComponent<Image>().Color = Color.Clear;
@@ -311,5 +312,27 @@ public static partial class GoldenPassTemplates
         button.TargetGraphic = image;
         root.AddComponent<UIBtnEffect>();
         return button;
+    }
+    /// <summary>The booster tip: a line for each live event, shown while that event runs.</summary>
+    private static DoubleItemTip BuildDoubleTip(SceneObject root)
+    {
+        var popTip = UIHelp.AddPopTip(root);
+        var tip = popTip.SceneObject.AddComponent<DoubleItemTip>();
+        tip.popTip = popTip;
+        tip.desString = "Boosters count double in these events";
+        tip.desText = popTip.text;
+        popTip.text.Value = tip.desString;
+        var names = new[] { "", "Golden Pass", "League", "Race" };
+        tip.activityItemArray = new SceneObject?[names.Length];
+        var multiply = new List<Text>();
+        for (var k = 1; k < names.Length; k++)
+        {
+            var line = UIArt.Node(popTip.content.SceneObject, names[k].Replace(" ", ""), new Vector2(512, 50));
+            UIArt.Label(line, "Name", names[k], UITheme.FontSmall - 4, UITheme.TextLight, new Vector2(360, 50), new Vector2(-70, 0), TextAnchor.MiddleLeft);
+            multiply.Add(UIArt.Label(line, "Multiply", "x2", UITheme.FontSmall - 4, UITheme.Coin, new Vector2(120, 50), new Vector2(190, 0), TextAnchor.MiddleRight, true));
+            tip.activityItemArray[k] = line;
+        }
+        tip.multiplyArray = [.. multiply];
+        return tip;
     }
 }

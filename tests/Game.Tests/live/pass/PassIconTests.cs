@@ -63,7 +63,7 @@ public sealed class PassIconTests : PassFixture
         var frames = 0;
         var fill = icon.fillAnim();
         while (fill.MoveNext()) frames++;
-        Assert.Equal(GoldenPassWidget.fillFrame, frames);
+        Assert.Equal(15, frames);
         Assert.Equal(1f, icon.FillAmount);
         Assert.Equal(GoldenPassWidget.HitState, icon.anim!.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Equal((true, false), (icon.openTextNode.ActiveSelf, icon.timeNode.ActiveSelf));
