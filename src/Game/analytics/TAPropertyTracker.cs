@@ -85,7 +85,7 @@ public class TAPropertyTracker
         ["single_highest_buy"] = Stats.SingleHighestDollar,
     });
 
-    /// <summary>The player's profile. The notification switch joins it when the settings keep one.</summary>
+    /// <summary>The player's profile.</summary>
     public Dictionary<string, object?> GetPlayerInitProperties() => new()
     {
         ["user_id"] = Player.UserId,
@@ -97,6 +97,7 @@ public class TAPropertyTracker
         ["single_highest_buy"] = Stats.SingleHighestDollar,
         ["is_remove_ad"] = Player.IsRemoveAd,
         ["is_rated"] = Player.IsRated,
+        ["is_notification"] = DataMng.Instance.SettingData.Notification,
         ["total_interstitial_ad_num"] = Stats.ShowInterstitialAdNum,
         ["total_rewarded_ad_num"] = Stats.FinishRewardedAdNum,
         ["total_shuffle_num"] = Stats.getItemNum(InventoryItemType.Shuffle),

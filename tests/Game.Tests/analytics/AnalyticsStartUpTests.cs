@@ -56,6 +56,10 @@ public class AnalyticsStartUpTests
             Assert.All(ta, l => Assert.Equal(playerId, (string)l["distinct_id"]!));
             Assert.Equal("install_version", ((JsonObject)ta[0]["properties"]!).First().Key);
             Assert.Equal(userId, (string)ta[0]["properties"]!["user_id"]!);
+            // A fresh install wants notifications; the switch sits between the rating and the ad totals.
+            Assert.Equal(["is_rated", "is_notification", "total_interstitial_ad_num"],
+                ((JsonObject)ta[0]["properties"]!).Select(p => p.Key).SkipWhile(k => k != "is_rated").Take(3));
+            Assert.True((bool)ta[0]["properties"]!["is_notification"]!);
             Assert.Equal(firstAccess.ToString(AnalyticsJson.TimeFormat), (string)ta[1]["time"]!);
             Assert.Equal(["Grid", "Shuffle", "Addstorage"], ta.Skip(3).Take(3).Select(l => (string)l["properties"]!["kind"]!));
             Assert.Equal(["version", "last_game_start_time"], ((JsonObject)ta[6]["properties"]!).Take(2).Select(p => p.Key));
