@@ -74,8 +74,8 @@ internal sealed partial class DrawListRenderer : IDisposable
     {
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            ColourTargets.Unload(target);
+            target = ColourTargets.Load(width, height);
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(clear);
@@ -266,8 +266,8 @@ internal sealed partial class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_below.Id != 0) Raylib.UnloadRenderTexture(_below);
-        if (_above.Id != 0) Raylib.UnloadRenderTexture(_above);
+        ColourTargets.Unload(_below);
+        ColourTargets.Unload(_above);
         _below = _above = default;
         _pictures.Dispose();
         _atlas.Dispose();

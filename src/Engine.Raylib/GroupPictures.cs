@@ -203,7 +203,7 @@ internal sealed class GroupPictures : IDisposable
             if (_plans[g].Shown) ShownCount++;
         if (_toPaint.Count == 0 && !clear) return;
         var made = _atlas.Id == 0;
-        if (made) _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+        if (made) _atlas = ColourTargets.Load(AtlasSize, AtlasSize);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_atlas);
         if (made || clear) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -257,7 +257,7 @@ internal sealed class GroupPictures : IDisposable
 
     public void Dispose()
     {
-        if (_atlas.Id != 0) Raylib.UnloadRenderTexture(_atlas);
+        ColourTargets.Unload(_atlas);
         _atlas = default;
         _cells.Clear();
     }

@@ -8,12 +8,17 @@ namespace Engine.RaylibBackend;
 /// given back as soon as it is freed, so every frame maps, unmaps and moves the break hundreds of times and
 /// touches fresh pages. Large blocks therefore stay in the heap and freed memory stays for the next frame.
 /// What start-up frees (the font atlases' pixels, megabytes each) is handed back once it is done.
+/// Threads started from here on share the heaps that exist: by default every thread that allocates gets a heap of
+/// its own (up to eight a core), and the driver's threads, the font workers and the runtime's pool would each keep
+/// megabytes that no other thread can reuse. The C library fixes that limit only once more than eight heaps exist,
+/// so it still takes effect when set before the window opens.
 /// </summary>
 internal static partial class NativeHeap
 {
     private const int TrimThresholdOption = -1;
     private const int TopPadOption = -2;
     private const int MmapThresholdOption = -3;
+    private const int ArenaMaxOption = -8;
 
     /// <summary>The largest threshold glibc accepts on 64 bits: only blocks above it get their own mapping.</summary>
     private const int MmapThresholdBytes = 32 * 1024 * 1024;
@@ -24,6 +29,9 @@ internal static partial class NativeHeap
     /// <summary>The heap grows in steps of at least this much.</summary>
     private const int TopPadBytes = 4 * 1024 * 1024;
 
+    /// <summary>New threads allocate from the heaps already made rather than from heaps of their own.</summary>
+    private const int MaxHeaps = 1;
+
     public static void KeepForSteadyFrames()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -32,6 +40,7 @@ internal static partial class NativeHeap
             Mallopt(MmapThresholdOption, MmapThresholdBytes);
             Mallopt(TrimThresholdOption, TrimThresholdBytes);
             Mallopt(TopPadOption, TopPadBytes);
+            Mallopt(ArenaMaxOption, MaxHeaps);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

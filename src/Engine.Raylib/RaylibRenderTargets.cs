@@ -32,7 +32,7 @@ internal sealed class RaylibRenderTargets : IDisposable
     {
         var id = owner.Texture.Id;
         if (_targets.TryGetValue(id, out var known)) return known.Target;
-        var target = Raylib.LoadRenderTexture(owner.Width, owner.Height);
+        var target = ColourTargets.Load(owner.Width, owner.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _targets[id] = (owner, target);
         return target;
@@ -57,14 +57,14 @@ internal sealed class RaylibRenderTargets : IDisposable
             if (!entry.Owner.IsCreated) _released.Add(id);
         foreach (var id in _released)
         {
-            Raylib.UnloadRenderTexture(_targets[id].Target);
+            ColourTargets.Unload(_targets[id].Target);
             _targets.Remove(id);
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in _targets.Values) Raylib.UnloadRenderTexture(entry.Target);
+        foreach (var entry in _targets.Values) ColourTargets.Unload(entry.Target);
         _targets.Clear();
     }
 }
