@@ -1,8 +1,8 @@
 using Platform;
 using Plomberry.Server;
 
-// dotnet run --project src/Server [-- --data-dir DIR] [--port N] [--settings FILE]
-string? dataDir = null, port = null, settingsFile = null;
+// dotnet run --project src/Server [-- --data-dir DIR] [--port N] [--settings FILE] [--clock "yyyy-MM-dd HH:mm:ss" (UTC)]
+string? dataDir = null, port = null, settingsFile = null, clockText = null;
 var rest = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
@@ -12,6 +12,7 @@ for (var i = 0; i < args.Length; i++)
         case "--data-dir": dataDir = Value(); break;
         case "--port": port = Value(); break;
         case "--settings": settingsFile = Value(); break;
+        case "--clock": clockText = Value(); break;
         default: rest.Add(args[i]); break;
     }
 }
@@ -32,8 +33,20 @@ catch (SettingsException e)
     return 2;
 }
 
-await using var server = await GameServer.StartAsync(settings, args: [.. rest]);
+TimeProvider clock = TimeProvider.System;
+if (clockText != null)
+{
+    if (!ShiftedClock.TryParse(clockText, out var start))
+    {
+        Console.Error.WriteLine($"Plomberry server cannot start: --clock needs a UTC time as \"yyyy-MM-dd HH:mm:ss\", not \"{clockText}\"");
+        return 2;
+    }
+    clock = new ShiftedClock(start);
+}
+
+await using var server = await GameServer.StartAsync(settings, args: [.. rest], clock: clock);
 Console.WriteLine($"Plomberry server listening on {server.BaseUrl}");
+if (clockText != null) Console.WriteLine($"server clock runs from {clockText} UTC");
 Console.WriteLine($"data folder: {settings.DataFolder} (store: {server.Store.Dialect.Name})");
 Console.WriteLine($"trust file for the game's \"Http.CustomTrustStore\": {server.TrustFile}");
 await server.WaitForShutdown();

@@ -86,6 +86,22 @@ public class RouteTests : ServerTest
     }
 
     [Fact]
+    public async Task AScoreIsATotalSoARepeatedOrLateUploadCountsOnceAndKeepsItsUpdateTime()
+    {
+        var times = Settings.League.TimesAt(Clock.Now);
+        await Client.UpdateLeagueScore("p1", times, 1, 30, 6);
+        Clock.Now += TimeSpan.FromMinutes(1);
+        var repeated = await Client.UpdateLeagueScore("p1", times, 1, 30, 6);
+        var stale = await Client.UpdateLeagueScore("p1", times, 1, 30, 4);
+
+        var member = await Server.Store.FindLeagueMembership("p1", times);
+        var row = (await Server.Store.LeagueGroupMembers(member!.GroupId)).Single(r => r.playerId == "p1");
+        Assert.Equal((6, Clock.Now.ToUnixTimeMilliseconds() - 60_000), (row.score, row.updateTimestamp));
+        Assert.Equal((6, 6), (repeated!.myRank!.score, stale!.myRank!.score));
+        Assert.Single(await Server.Store.LeagueGroupMembers(member.GroupId), r => r.playerId == "p1");
+    }
+
+    [Fact]
     public async Task AScoreForAnotherWindowIsRefusedAndPlacesNobody()
     {
         var times = Settings.League.TimesAt(Clock.Now);

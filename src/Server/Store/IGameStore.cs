@@ -17,7 +17,9 @@ public interface IGameStore : IAsyncDisposable
 
     /// <summary>
     /// Sets the player's score in a league window, placing the player in a group of that window and tier first when
-    /// the player has none (the first group with room, else a new one). Returns the player's group.
+    /// the player has none (the first group with room, else a new one). The score is the player's total: one lower
+    /// than or equal to the stored one (a repeated or late upload) changes neither the score nor its update time.
+    /// Returns the player's group.
     /// </summary>
     Task<LeagueMembership> UpdateLeagueScore(string playerId, int times, int league, int level, int score, int groupSize, long now);
 

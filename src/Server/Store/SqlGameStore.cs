@@ -88,7 +88,11 @@ public sealed class SqlGameStore : IGameStore
         var member = await FindMembership(c, tx, playerId, times);
         if (member != null)
         {
-            await Execute(c, tx, "UPDATE league_member SET score = @score, level = @level, updated_at = @now WHERE times = @times AND player_id = @p",
+            // The client sends its total: a repeated upload (its second try, or a late one of an older total) neither
+            // lowers the score nor moves the update time, which decides between equal scores.
+            await Execute(c, tx, "UPDATE league_member SET level = @level, " +
+                "updated_at = CASE WHEN @score > score THEN @now ELSE updated_at END, " +
+                "score = CASE WHEN @score > score THEN @score ELSE score END WHERE times = @times AND player_id = @p",
                 ("score", score), ("level", level), ("now", now), ("times", times), ("p", playerId));
             return member with { Level = level };
         }
