@@ -42,6 +42,9 @@ public class MainScreenshotTests
             var player = DataMng.Instance.PlayerData;
             player.Level = 24;
             player.BankCash = 240;
+            player.UnlimitedLifeTime = DateTime.MinValue;
+            player.Life = 3;
+            player.LostLifeTime = DateTimeUtil.Now;
             player.Save();
             DataMng.Instance.OtherData.RemoveAdTipTime = Wednesday.AddDays(-1);
             var pass = logic.GoldenPassLogic;
@@ -64,6 +67,7 @@ public class MainScreenshotTests
             Assert.True(main.mainPage.goldenPassWidget!.Shown);
             Assert.True(main.mainPage.piggyBtn!.SceneObject.ActiveSelf);
             Assert.True(main.mainPage.noAdBtn!.SceneObject.ActiveSelf);
+            Assert.Equal(("3", true), (main.life.countText.Value, main.life.addNode!.ActiveInHierarchy));
             Assert.True(host.SaveScreenshot(Shot("filling")));
             Assert.True(host.StepUntil(() => main.mainPage.canClick, 600));
             Steps(host, 30);

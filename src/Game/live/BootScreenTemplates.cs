@@ -66,11 +66,7 @@ public static class BootScreenTemplates
         Backdrop(root);
 
         var top = UIArt.Node(root, "TopBar", CashBarWidget.TopBarSize, CashBarWidget.TopBarOffset, CashBarWidget.TopBarAnchor);
-        var lives = Pill(top, "Lives", new Vector2(-250, 0));
-        // The heart stays inside the pill, clear of its rounded end.
-        Heart(lives, "Heart", 92, new Vector2(-138, 4));
-        ui.lifeText = UIArt.Label(lives, "Count", "5", UITheme.FontBody + 6, UITheme.TextLight, new Vector2(80, 70), new Vector2(-138, 6), TextAnchor.MiddleCenter, true);
-        ui.lifeTimeText = UIArt.Label(lives, "Time", "Full", UITheme.FontBody, UITheme.TextLight, new Vector2(260, 90), new Vector2(45, 0), TextAnchor.MiddleCenter, true);
+        ui.life = LifeScreenTemplates.Counter(top, "Lives", new Vector2(-250, 0));
         ui.cashBar = CashBarWidget.Build(top, "Coins", CashBarWidget.TopBarCoinOffset, withPlus: true);
         ui.cashText = ui.cashBar.CashTxt;
 
@@ -186,32 +182,5 @@ public static class BootScreenTemplates
                 Block(board.SceneObject, "Cell", cell - 12, new Vector2((c - 1.5f) * cell, (1 - r) * cell + 30), BlockColors[colors[r, c]]);
         for (var c = 0; c < 4; c++)
             UIArt.Panel(board.SceneObject, "Exit", new Vector2(cell - 30, 26), Color.Hex("#C9825B"), 13, new Vector2((c - 1.5f) * cell, -160)).RaycastTarget = false;
-    }
-
-    /// <summary>A dark rounded pill of the top bar.</summary>
-    private static SceneObject Pill(SceneObject parent, string name, Vector2 offset)
-    {
-        var pill = UIArt.Panel(parent, name, new Vector2(420, 110), UITheme.ToastFill, 55, offset);
-        pill.OutlineColor = UITheme.Coin.WithAlpha(0.6f);
-        pill.OutlineWidth = 4;
-        pill.RaycastTarget = false;
-        return pill.SceneObject;
-    }
-
-    /// <summary>A red heart: two round lobes over a square turned on its corner.</summary>
-    private static void Heart(SceneObject parent, string name, float size, Vector2 offset)
-    {
-        var heart = UIArt.Node(parent, name, new Vector2(size, size), offset);
-        var red = Color.Hex("#F0566A");
-        foreach (var x in new[] { -0.22f, 0.22f })
-        {
-            var lobe = UIArt.Node(heart, "Lobe", new Vector2(size * 0.58f, size * 0.58f), new Vector2(x * size, size * 0.12f)).AddComponent<Image>();
-            lobe.Shape = ImageShape.Ellipse;
-            lobe.Color = red;
-            lobe.RaycastTarget = false;
-        }
-        var point = UIArt.Panel(heart, "Point", new Vector2(size * 0.56f, size * 0.56f), red, 0f, new Vector2(0, -size * 0.1f));
-        point.Transform.LocalRotation = 45;
-        point.RaycastTarget = false;
     }
 }

@@ -13,8 +13,9 @@ public class MainUI : BaseUI
 {
     public Text cashText = null!;
     public CashBarWidget? cashBar;
-    public Text lifeText = null!;
-    public Text lifeTimeText = null!;
+
+    /// <summary>The lives counter: its heart is where flying lives land, its plus opens the lives purchase.</summary>
+    public LifeWidget life = null!;
 
     /// <summary>The page with the level, the play buttons and the icons.</summary>
     public MainPage mainPage = null!;
@@ -38,11 +39,6 @@ public class MainUI : BaseUI
     /// <summary>The running offer's countdown button; it collapses while no offer runs.</summary>
     public OfferWidget? offerWidget;
 
-    /// <summary>The lives count while unlimited lives run.</summary>
-    public const string Infinity = "∞";
-
-    private int _countFontSize;
-
     public override void Init(object? data)
     {
         base.Init(data);
@@ -57,8 +53,7 @@ public class MainUI : BaseUI
         mainPage.startGame = CloseUI;
         // The plus button keeps the list shown last; the bar's own shop action would force the short one.
         if (cashBar != null) cashBar.addAction = () => UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.MainButton, -1);
-        RewardLayoutManager.instance?.initCollector(levelText.SceneObject, lifeText.SceneObject, cashBar?.CoinObj, null);
-        if (_countFontSize == 0) _countFontSize = lifeText.FontSize;
+        RewardLayoutManager.instance?.initCollector(levelText.SceneObject, life.lifeIcon?.Parent ?? life.SceneObject, cashBar?.CoinObj, null);
         Refresh();
     }
 
@@ -108,13 +103,11 @@ public class MainUI : BaseUI
     public override void RegisterEventMessage()
     {
         OrvEventManager.Instance.RegisterEventMessage(OrvEventName.UpdateCashBar, OnUpdateCash);
-        OrvEventManager.Instance.RegisterEventMessage(OrvEventName.UITimerCountdown, OnCountdown);
     }
 
     public override void UnRegisterEventMessage()
     {
         OrvEventManager.Instance.UnRegisterEventMessage(OrvEventName.UpdateCashBar, OnUpdateCash);
-        OrvEventManager.Instance.UnRegisterEventMessage(OrvEventName.UITimerCountdown, OnCountdown);
     }
 
     public void OnClickSetting()
@@ -126,7 +119,6 @@ public class MainUI : BaseUI
     public void Refresh()
     {
         ShowCash();
-        ShowLives();
         if (offerWidget != null)
         {
             offerWidget.closeAction = Refresh;
@@ -137,38 +129,5 @@ public class MainUI : BaseUI
 
     private void OnUpdateCash(BaseEventParams? _) => ShowCash();
 
-    private void OnCountdown(BaseEventParams? _)
-    {
-        ShowLives();
-    }
-
     private void ShowCash() => cashText.Value = FlyCashUI.CurDisplayCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private void ShowLives()
-    {
-        var (count, time) = LivesText(DataMng.Instance.PlayerData, CoreLinks.TrustedNow());
-        lifeText.Value = count;
-        // The infinity mark is a small glyph beside the digits: it is drawn half as large again.
-        lifeText.FontSize = lifeText.MaxSize = count == Infinity ? _countFontSize * 3 / 2 : _countFontSize;
-        lifeTimeText.Value = time;
-    }
-
-    /// <summary>The lives count and what the clock beside it says: the unlimited time left, "Full", or the time to the next life.</summary>
-    public static (string Count, string Time) LivesText(PlayerData player, DateTime now)
-    {
-        if (player.isUnlimitedLifeTime()) return (Infinity, Clock(player.getUnlimitedLifeLeft()));
-        var lives = player.getCurrentLife();
-        if (lives >= player.getCurrentEnergyMax()) return (lives.ToString(System.Globalization.CultureInfo.InvariantCulture), "Full");
-        long period = GameConfig.LifeRecoverTime;
-        var elapsed = (long)Math.Max(0, (now - player.LostLifeTime).TotalSeconds);
-        return (lives.ToString(System.Globalization.CultureInfo.InvariantCulture), Clock(period - elapsed % period));
-    }
-
-    /// <summary>"mm:ss", or "h:mm:ss" from an hour on.</summary>
-    public static string Clock(long seconds)
-    {
-        seconds = Math.Max(0, seconds);
-        var t = TimeSpan.FromSeconds(seconds);
-        return t.TotalHours >= 1 ? $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}" : $"{t.Minutes:00}:{t.Seconds:00}";
-    }
 }

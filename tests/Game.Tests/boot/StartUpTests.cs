@@ -73,7 +73,7 @@ public class StartUpTests
             Assert.Equal(3, again.Life);
             var main = (MainUI)Screens.GetUIByName(UIName.MainUI)!;
             Assert.Equal("250", main.cashText.Value);
-            Assert.Equal("3", main.lifeText.Value);
+            Assert.Equal("3", main.life.countText.Value);
             Assert.Equal("Level 1", main.levelText.Value);
         }
         finally

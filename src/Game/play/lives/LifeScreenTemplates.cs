@@ -111,9 +111,18 @@ public static class LifeScreenTemplates
         widget.countDownText = clockText;
         clockText.RectTransform!.SizeDelta = new Vector2(size.X - size.Y - 90, size.Y - 20);
         clockText.RectTransform!.AnchoredPosition = new Vector2(size.Y / 2 - 35, 0);
-        var add = UIArt.TextButton(pill, "AddBtn", "+", ButtonStyle.Primary, new Vector2(76, 76), new Vector2(size.X / 2 - 46, 4));
-        widget.addBtn = add;
-        widget.addNode = add.SceneObject;
+        // The plus is the coin bar's: a round green face with a white rim.
+        var add = UIArt.Node(pill, "AddBtn", new Vector2(84, 84), new Vector2(size.X / 2 - 54, 0));
+        var face = RewardArt.Dot(add, "Face", 84, Color.Lerp(UITheme.Primary, Color.White, 0.2f));
+        face.GradientBottom = UITheme.PrimaryShade;
+        face.OutlineColor = Color.White;
+        face.OutlineWidth = 5;
+        face.RaycastTarget = true;
+        UIArt.Label(add, "Plus", "+", 70, Color.White, new Vector2(84, 84), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
+        widget.addBtn = add.AddComponent<Button>();
+        widget.addBtn.TargetGraphic = face;
+        add.AddComponent<UIBtnEffect>();
+        widget.addNode = add;
         pill.SetActive(true);
         return widget;
     }

@@ -128,6 +128,22 @@ public sealed class LivesScreenTests : LevelRulesFixture
     }
 
     [Fact]
+    public void The_main_screen_shows_its_lives_on_the_counter_whose_plus_opens_the_purchase_while_lives_are_missing()
+    {
+        SetLives(4);
+        UIHelp.Open(UIName.MainUI);
+        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 200), LogText);
+        var life = Screen<MainUI>(UIName.MainUI)!.life;
+        Host.Step();
+        Assert.Equal(("4", "30:00", true), (life.countText.Value, life.countDownText.Value, life.addNode!.ActiveSelf));
+        Clock.Pass(60);
+        Host.Step();
+        Assert.Equal("29:00", life.countDownText.Value);
+        ClickButton(life.addBtn!);
+        Assert.True(Host.StepUntil(() => Manager.GetUIByName(UIName.LifeBuyWithRVUI) is { canClick: true }, 60), LogText);
+    }
+
+    [Fact]
     public void Retry_without_a_life_opens_the_lives_purchase_and_the_fail_screen_comes_back_when_it_closes()
     {
         SetLives(1);
