@@ -185,6 +185,9 @@ public static class LevelScreenTemplates
         shopBtn.TargetGraphic = face;
         shop.AddComponent<UIBtnEffect>();
         ui._shopBtn = shopBtn;
+
+        // The running offer's countdown, on the bar's left end; it takes taps only while a level is played.
+        OfferScreenTemplates.BuildWidget(bar, "OfferWidget", new Vector2(-430, 16), inLevel: true);
     }
 
     private static Animator BuildProgress(SceneObject bar, string name, int pips, AnimatorController controller)

@@ -1,3 +1,4 @@
+using Engine;
 using Quorvane.UI;
 
 namespace Plomberry.Tests.Economy;
@@ -104,5 +105,35 @@ public sealed class OfferScreenTests : EconomyScreensFixture
         Clock.Pass(24 * 3600);
         Host.StepSeconds(1.1f);
         Assert.Equal((System.Numerics.Vector2.Zero, false), (widget.SceneObject.Transform.LocalScale, widget.ShopItem.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_level_screen_carries_an_offer_button_that_counts_down_and_opens_the_offer_only_while_a_level_is_played()
+    {
+        GameStart.IsStarted = true;
+        // The level screen's own button, taken off the screen (whose bars need a board) onto the screens' root.
+        LevelScreenTemplates.Register();
+        var level = Templates.Instantiate(UIManager.TemplateFolder + UIName.GameUI);
+        var widget = level.GetComponentInChildren<OfferWidget>(true)!;
+        Assert.Equal("TopRect", widget.SceneObject.Parent!.Name);
+        Assert.True(widget.IsInGameUI);
+        widget.SceneObject.SetParent(UIManager.Instance!.ShowUIRoot);
+        SceneObject.Destroy(level);
+        Steps(2);
+        Assert.Equal(System.Numerics.Vector2.Zero, widget.SceneObject.Transform.LocalScale); // no offer: nothing to see
+
+        Offers.OpenOffer("sale3");
+        Host.StepSeconds(1.1f);
+        Assert.Equal((System.Numerics.Vector2.One, true, "1d 0h"), (widget.SceneObject.Transform.LocalScale, widget.ShopItem.ActiveSelf, widget.ShowLastTime.Value));
+        GameCtrl.Instance.isGaming = false; // between two levels it takes no taps
+        widget.OnClick();
+        Steps(5);
+        Assert.Null(Screen<OfferUI>(UIName.OfferUI));
+        GameCtrl.Instance.isGaming = true;
+        widget.OnClick();
+        Steps(20);
+        Assert.Equal(UIName.OfferUI, TopScreen);
+        Assert.Equal(OpenLimitedSaleUIFrom.GameButton, RaisedOf<OpenLimitedSaleUITrackEvent>().Single().From);
+        SceneObject.Destroy(widget.SceneObject);
     }
 }
