@@ -108,6 +108,18 @@ public class CashBarWidget : Component
         await AsyncHelp.WaitUntil(() => !isStart);
     }
 
+    /// <summary>
+    /// A frame-by-frame count from <see cref="from"/> to <see cref="to"/> over <see cref="duration"/>, as an
+    /// alternative to the tween of <see cref="AddCash"/>; the bars count with the tween, so nothing calls it.
+    /// </summary>
+    public void UpdateCash(float deltaTime)
+    {
+        if (runningTime >= duration) return;
+        runningTime += deltaTime;
+        var value = Math.Min(to, (int)Math.Round(from + (double)(to - from) * runningTime / duration, MidpointRounding.ToEven));
+        CashTxt.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+
     private void OnUpdateCashBar(BaseEventParams? _)
     {
         if (!IsInFlyCashUI) UpdateInfo();

@@ -85,6 +85,19 @@ public sealed class CoinFlyTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_counter_counts_by_its_share_of_the_time_rounding_halves_to_even_and_stops_at_the_target()
+    {
+        (_screenBar.from, _screenBar.to, _screenBar.runningTime) = (100, 110, 0);
+        string After(float delta)
+        {
+            _screenBar.UpdateCash(delta);
+            return _screenBar.CashTxt.Value;
+        }
+        Assert.Equal(["102", "104", "108", "110", "110"], new[] { After(0.125f), After(0.075f), After(0.175f), After(0.6f), After(0.1f) });
+        Assert.Equal(0.975f, _screenBar.runningTime, 3); // stopped once past its half second
+    }
+
+    [Fact]
     public void Coins_flying_over_a_dimmed_dialog_leave_it_dimmed_and_guarded()
     {
         var dialog = _f.Open("Dark");

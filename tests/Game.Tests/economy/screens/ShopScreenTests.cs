@@ -182,4 +182,34 @@ public sealed class ShopRowBadgeTests : EconomyScreensFixture
         row.Init(new ShowShopList(ShowShopList.More, null), 2);
         Assert.Equal(("", "", "", false), (row.productNameText!.Value, row.priceText!.Value, row.cashText!.Value, row.tagImg!.ActiveSelf));
     }
+
+    [Fact]
+    public void A_timed_boosters_row_picks_its_layout_by_what_it_holds_and_puts_each_count_in_its_place()
+    {
+        var node = new Engine.SceneObject("Row");
+        var row = node.AddComponent<ShopItemWithUnlimitedItems>();
+        Engine.UI.Text Label(string name) => new Engine.SceneObject(name, node).AddComponent<Engine.UI.Text>();
+        for (int i = 0; i < 3; i++) row.layouts.Add(new Engine.SceneObject("Layout" + i, node));
+        row.numsLayout0 = [Label("Grid0"), Label("Undo0"), Label("Shuffle0")];
+        row.numsLayout1 = [Label("Grid1"), Label("Undo1"), Label("Shuffle1"), null, null, Label("Storage1")];
+        row.numsLayout2 = [Label("Grid2"), Label("Undo2"), Label("Shuffle2")];
+        (row.propTimeLayout1, row.lifeTimeText) = (Label("Time1"), Label("Life"));
+
+        var pack = IAP.getIapShopElementByProductId("pack2")!; // two of each booster and an hour of lives
+        row.Init(ShowShopList.Of(pack), 1);
+        Assert.Equal([false, false, true], row.layouts.Select(l => l.ActiveSelf));
+        Assert.Equal(("x2", "x2", "x2", "1h"), (row.numsLayout2[0]!.Value, row.numsLayout2[1]!.Value, row.numsLayout2[2]!.Value, row.lifeTimeText!.Value));
+
+        row.datalist.RemoveAll(d => d.Type == InventoryItemType.UnlimitedLife);
+        row.datalist.Add((InventoryItemType.Addstorage, 1));
+        row.datalist.Add((InventoryItemType.UnlimitedAddstorage, 30));
+        row.InitItemsView(); // unlimited boosters: the middle layout, with its own time
+        Assert.Equal([false, true, false], row.layouts.Select(l => l.ActiveSelf));
+        Assert.Equal(("x2", "x1", "30m"), (row.numsLayout1[0]!.Value, row.numsLayout1[5]!.Value, row.propTimeLayout1!.Value));
+
+        row.datalist.RemoveAll(d => d.Type == InventoryItemType.UnlimitedAddstorage);
+        row.InitItemsView();
+        Assert.Equal([true, false, false], row.layouts.Select(l => l.ActiveSelf));
+        Engine.SceneObject.Destroy(node);
+    }
 }
