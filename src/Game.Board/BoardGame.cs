@@ -138,6 +138,10 @@ public sealed partial class BoardGame
     /// <summary>The blocks left inside a pipe, as its view counts them.</summary>
     public int GetPipeCount(int row, int col) => _pipeCounts.GetValueOrDefault(new GridPosition(row, col));
 
+    /// <summary>The sub-level difficulty and over-difficulty the next loads draw their colours for.</summary>
+    public int Difficulty => _difficulty;
+    public int OverDifficulty => _overDifficulty;
+
     public void SetDifficulty(int difficulty, int overDifficulty)
     {
         _difficulty = Math.Clamp(difficulty, 1, 5);

@@ -20,6 +20,9 @@ public sealed partial class MapLogic
 
     public bool SolveSuccess => _solver?.SolveSuccess == true;
 
+    /// <summary>The last search was cut off by the try limit (not solved, and not proven unsolvable).</summary>
+    public bool SolveCutOff => _solver?.LastResult?.CutOff == true;
+
     /// <summary>A pooled snapshot of the position the model holds, with its tray and blocks left.</summary>
     public MapState ToMapState()
     {

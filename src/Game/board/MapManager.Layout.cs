@@ -190,7 +190,7 @@ public sealed partial class MapManager
         for (int i = 0; i < n; i++)
             _platforms[i].Transform.LocalPosition = new Vector2((i - (n - 1) * 0.5f) * PlatformSpacing - 0.5f, 0);
         _platforms[SelectionCountWithoutExtra].SetActive(offered);
-        Selection.SetActive(false);
+        Selection.SetActive(_bNoWaitSelectionShow);
     }
 
     /// <summary>Play begins: the tray shows.</summary>

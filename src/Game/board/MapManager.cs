@@ -131,6 +131,7 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
         _gridObjectFactory = new GridObjectFactory();
         ParticleManager = SceneObject.AddComponent<ParticleManager>();
         CreateLayout();
+        InitDebugUI();
     }
 
     protected override void OnDestroy()
@@ -196,7 +197,9 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
     {
         _primaryLevelFirstLoad = level != _game.GetLevel() || _game.IsGameOver() || _game.IsGameWin();
         _game.ExtraSlotOffered = Options.OffersExtraSlot();
-        return _game.LoadMap(level, subLevel, seed);
+        var map = _game.LoadMap(level, subLevel, seed);
+        if (map != null) ClearSolutionStepSelectionList();
+        return map;
     }
 
     /// <summary>Loads the next sub-level of the level, or completes the level.</summary>
