@@ -47,6 +47,7 @@ internal static class GameReset
         IOS14ATT.Reset();
         CrossPromotion.Reset();
         CarRaceSwitch.Reset();
+        GmOptions.Reset();
     }
 
     /// <summary>

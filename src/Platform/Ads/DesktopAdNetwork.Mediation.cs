@@ -25,6 +25,10 @@ public sealed partial class DesktopAdNetwork
     {
     }
 
+    /// <summary>The desktop's test suite: one log line with what the mediation side has set up.</summary>
+    public void LaunchTestSuite() =>
+        Engine.Log.Info($"[Mediation] test suite: started {_mediationStarted}, app key set {AppKey.Length > 0}, rewarded video ready {IsRewardedVideoAvailable()}");
+
     public void SetMetaData(string key, string value) => MetaData[key] = value;
 
     /// <summary>Starts the mediation side: from now on it keeps one rewarded video loaded when it can.</summary>

@@ -10,6 +10,12 @@ public interface IMediationSdk
     /// <summary>The device's advertising id; a personal identifier that is never written to a log.</summary>
     string GetAdvertiserId();
     void ValidateIntegration();
+
+    /// <summary>Opens the SDK's own integration test suite (a developer screen); nothing where the SDK has none.</summary>
+    void LaunchTestSuite()
+    {
+    }
+
     string PluginVersion { get; }
     void SetMetaData(string key, string value);
     void Init(string appKey);

@@ -78,9 +78,11 @@ public sealed partial class MapManager
     }
 
     /// <summary>Reloads the board at another level and sub-level with the current seed, the tray shown at once.</summary>
-    public bool DebugSwitchLevel(int level, int subLevel)
+    public bool DebugSwitchLevel(int level, int subLevel) => DebugSwitchLevel(level, subLevel, Seed);
+
+    /// <summary>The debug jump with a given seed, which the board then keeps.</summary>
+    public bool DebugSwitchLevel(int level, int subLevel, int seed)
     {
-        var seed = Seed;
         _bNoWaitSelectionShow = true;
         if (LoadMap(level, subLevel, seed) == null)
         {
@@ -275,6 +277,9 @@ public sealed partial class MapManager
     public void DrawCurrentSolutionState()
     {
     }
+
+    /// <summary>Counts blocks as matched; when none is left to match the sub-level is won (the quick pass).</summary>
+    public void OnBlockMatchSuccess(int matchCount) => _game.OnBlockMatchSuccess(matchCount);
 
     /// <summary>Takes the solver's step markers off the board; the views go back to the piece factory.</summary>
     public void ClearSolutionStepSelectionList()

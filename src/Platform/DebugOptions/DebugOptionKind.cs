@@ -1,0 +1,10 @@
+namespace Platform.DebugOptions;
+
+public enum DebugOptionKind
+{
+    Bool,
+    Integer,
+    Real,
+    Choice,
+    Action,
+}
