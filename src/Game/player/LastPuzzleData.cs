@@ -10,22 +10,10 @@ public class LastPuzzleData : Storage
     public List<string> FoundWords = new();
     public List<string> ExtraWords = new();
     public List<HintInfoData> HintInfoDatas = new();
-    public TargetWordHintInfo? TargetWordHintInfo;
+    public TargetWordHintInfoData? TargetWordHintInfo;
     public string Md5 = "";
     public int Combo;
     public int Score;
 
     public override string GetName() => nameof(LastPuzzleData);
-}
-
-public class HintInfoData
-{
-    public string word = "";
-    public int idx;
-}
-
-public class TargetWordHintInfo
-{
-    public string word = "";
-    public List<string> subList = new();
 }
