@@ -48,6 +48,9 @@ internal static class GameReset
         CrossPromotion.Reset();
         CarRaceSwitch.Reset();
         GmOptions.Reset();
+        ToyItems.Reset();
+        DynamicBatchMgr.Reset();
+        Engine.Models.ModelGraphics.Reset();
     }
 
     /// <summary>

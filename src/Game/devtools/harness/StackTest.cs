@@ -1,0 +1,8 @@
+namespace Plomberry;
+
+public class StackTest
+{
+    public void Test()
+    {
+    }
+}

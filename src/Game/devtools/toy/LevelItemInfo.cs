@@ -1,0 +1,7 @@
+namespace Plomberry;
+
+public class LevelItemInfo
+{
+    public string id = "";
+    public string iconName = "";
+}
