@@ -102,8 +102,11 @@ public sealed class AnalyticsWriterTests : IDisposable
             dropped = writer.Dropped;
         }
 
-        // The log is read once the writer's thread has ended: it may still be logging while the queue drains.
-        Assert.Single(_log.Lines, l => l.Message.StartsWith("AnalyticsWriter: cannot write", StringComparison.Ordinal));
+        // The log is read once the writer's thread has ended, from a copy taken under the sink's lock: other
+        // threads of the process may still be logging.
+        List<(LogLevel Level, string Message)> lines;
+        lock (_log.Lines) lines = _log.Lines.ToList();
+        Assert.Single(lines, l => l.Message.StartsWith("AnalyticsWriter: cannot write", StringComparison.Ordinal));
         Assert.True(dropped > 0);
     }
 
