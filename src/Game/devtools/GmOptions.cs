@@ -208,11 +208,56 @@ public class GmOptions
         set => rankPlayerNum = value;
     }
 
+    [Category("Rank"), DisplayName("发送增加人数服务器"), Sort(1)]
+    public Task C2SUpdateOthers() => AddAndOtherUpdateScore(rankPlayerNum);
+
     [Category("Rank"), DisplayName("增加Rank分数"), Sort(2)]
     public int RankScore
     {
         get => rankScore;
         set => rankScore = value;
+    }
+
+    [Category("Rank"), DisplayName("发送分数服务器"), Sort(3)]
+    public void C2SUpdateScore() => AddAndUpdateMyScore(rankScore);
+
+    /// <summary>
+    /// Fills the player's league group on the game server (the test server of a debug build) with made-up
+    /// players, one upload every half second after each reply; the first failure ends the run.
+    /// </summary>
+    public static async Task AddAndOtherUpdateScore(int count)
+    {
+        var data = LogicMng.Instance.LeagueRankLogic.GetCurrentRankData();
+        try
+        {
+            for (var i = 1; i <= count; i++)
+            {
+                var reply = await GameNetwork.Instance.UpdateLeagueScore(Util.GenUUID(), data.RaceTimes, (int)data.League, Player.Level, System.Random.Shared.Next(1, 33333));
+                LogMsg(string.Format("playerId:{0} groupId:{1} myRank:{2}", reply?.myRank?.playerId, reply?.groupInfo?.groupId, reply?.myRank?.rank));
+                await AsyncHelp.Delay(0.5f);
+            }
+        }
+        catch (Exception e)
+        {
+            LogError("GameNetwork-AddAndOtherUpdateScore Error: " + e.Message);
+        }
+    }
+
+    /// <summary>Sets the player's own league score and starts its upload without waiting for it.</summary>
+    public static void AddAndUpdateMyScore(int score)
+    {
+        try
+        {
+            var league = LogicMng.Instance.LeagueRankLogic;
+            var data = league.GetCurrentRankData();
+            data.Score = score;
+            data.Save();
+            _ = league.C2SActivityUpdateScore();
+        }
+        catch (Exception e)
+        {
+            LogError("GameNetwork-AddAndUpdateMyScore Error: " + e.Message);
+        }
     }
 
     // ---- auto-play ----
