@@ -39,7 +39,7 @@ public sealed class RaceServerTests : RaceFixture
     }
 
     [Fact]
-    public void With_the_switch_on_the_scheduler_takes_the_servers_window_and_the_race_opens()
+    public async Task With_the_switch_on_the_scheduler_takes_the_servers_window_and_the_race_opens()
     {
         var scheduler = LogicMng.Instance.GActivityManagerLogic;
         var fetch = scheduler.initActivityInfo(GActivityType.CarRace);
@@ -49,7 +49,8 @@ public sealed class RaceServerTests : RaceFixture
             Host.Step();
             Thread.Sleep(1);
         }
-        Assert.True(fetch.IsCompleted && fetch.Result, "the fetch succeeds");
+        Assert.True(fetch.IsCompleted, "the fetch ends");
+        Assert.True(await fetch);
         var window = _settings.CarRace.Window(_settings.CarRace.TimesAt(DateTimeOffset.Now));
         Assert.Equal((window.times, window.times + 1), (Saved.nextTimes, Saved.nextTimes2));
         Assert.Equal(DateTimeUtil.GetLocalDateTime(window.endTime), Saved.endTime);
