@@ -24,6 +24,7 @@ public static class StartScene
         ConsentScreenTemplates.Register();
         SettingsScreenTemplates.Register();
         DailyRewardTemplates.Register();
+        CarRaceTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }

@@ -34,6 +34,7 @@ public class MainPage : Component
     public Button? piggyBtn;
     public Button? noAdBtn;
     public GoldenPassWidget? goldenPassWidget;
+    public CarRaceIconWidget? carRaceIconWidget;
 
     /// <summary>The running offer's icon; its own tap gate follows the page's.</summary>
     public OfferWidget? offerWidget;
@@ -75,6 +76,11 @@ public class MainPage : Component
         {
             goldenPassWidget.initView();
             goldenPassWidget.isAniming = true;
+        }
+        if (carRaceIconWidget != null)
+        {
+            carRaceIconWidget.initView();
+            carRaceIconWidget.isAniming = true;
         }
         initPlayBtn(level);
     }
@@ -129,8 +135,9 @@ public class MainPage : Component
     public async Task PlayAnim()
     {
         SetCanClick(false);
-        var pending = 1;
+        var pending = 2;
         StartRoutine(GoldenPassRoutine(() => pending--));
+        StartRoutine(CarRaceRoutine(() => pending--));
         if (pending > 0) await AsyncHelp.WaitUntil(() => pending <= 0 || !SceneObject.ActiveInHierarchy);
         SetCanClick(true);
     }
@@ -139,6 +146,18 @@ public class MainPage : Component
     {
         var widget = goldenPassWidget;
         if (widget != null && widget.SceneObject.Transform.LocalScale.X != 0f)
+        {
+            var routine = widget.collectAnim();
+            while (routine.MoveNext()) yield return routine.Current;
+        }
+        else if (widget != null) widget.isAniming = false;
+        done();
+    }
+
+    private IEnumerator CarRaceRoutine(Action done)
+    {
+        var widget = carRaceIconWidget;
+        if (widget != null && widget.Shown)
         {
             var routine = widget.collectAnim();
             while (routine.MoveNext()) yield return routine.Current;

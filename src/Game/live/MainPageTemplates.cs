@@ -37,6 +37,7 @@ public static class MainPageTemplates
         Piggy(page, root, new Vector2(420, -790));
         page.noAdBtn = NoAdButton(root, new Vector2(-420, -790));
         page.goldenPassWidget = PassIcon(root, new Vector2(100, -300));
+        page.carRaceIconWidget = CarRaceTemplates.Icon(root, new Vector2(-100, -470));
         return page;
     }
 

@@ -57,6 +57,9 @@ public class LevelClearUI : DifficultDynamicUI
     public int _curChapterId;
     public SceneObject? winContinuityGO;
 
+    /// <summary>The race panel under the window; it shows only while the race is on.</summary>
+    public CarRaceRankWidget? carRaceRankWidget;
+
     /// <summary>The running view set-up (tests wait for it).</summary>
     public Task? ViewSetUp { get; private set; }
 

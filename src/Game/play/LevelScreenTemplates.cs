@@ -431,6 +431,7 @@ public static class LevelScreenTemplates
         ui._rvRewardText = rvFace.Find("Text")!.GetComponent<Text>()!;
         ui._rvRewardText.RectTransform!.AnchoredPosition = new Vector2(40, 2);
         ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.carRaceRankWidget = CarRaceTemplates.LevelClearPanel(window, 1120);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
