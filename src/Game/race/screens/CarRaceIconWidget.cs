@@ -117,7 +117,7 @@ public class CarRaceIconWidget : Component
 
     public void setNoNetwork()
     {
-        noNetworkNode.SetActive(!Util.IsInternetReachable());
+        noNetworkNode.SetActive(!UIUtil2.IsReachable());
         redPoint.SetActive(Race.activity.status == GActivityStatus.Result);
     }
 

@@ -113,7 +113,7 @@ public class CarRaceRankWidget : Component
         }
         SetShown(true);
         canClick = true;
-        var online = Util.IsInternetReachable();
+        var online = UIUtil2.IsReachable();
         noNetworkNode.SetActive(!online);
         notActiveNode.SetActive(status == GActivityStatus.Ready && online);
         activeNode.SetActive(status == GActivityStatus.Go && online);

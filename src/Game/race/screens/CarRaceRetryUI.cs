@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Quorvane.UI;
 
 namespace Plomberry;
 
@@ -90,7 +91,7 @@ public class CarRaceRetryUI : BaseUI
         }
         if (!player.delCash(price)) return;
         player.Save();
-        Race.TrackKeepStage(price);
+        CarRaceLogic.TrackKeepStage(price);
         _ = Close();
         RetryStage();
     }
@@ -100,7 +101,7 @@ public class CarRaceRetryUI : BaseUI
         if (IsClosing) return;
         var ads = LogicMng.Instance.AdLogic;
         var ready = ads.IsRVAvailable();
-        if (!Util.IsInternetReachable())
+        if (!UIUtil2.IsReachable())
         {
             UIHelp.Prompt("Please connect to the internet and try again.", "NETWORK UNAVAILABLE", null, "OK");
             return;
