@@ -22,7 +22,7 @@ public class CarRaceItem : SVItem
     public const string IdleState = "skyRaceItemIdle";
 
     /// <summary>The bar's end stands this far from the lane's right edge, clear of the prize chest.</summary>
-    public const float BarEndMargin = 180;
+    public const float BarEndMargin = 226;
 
     public SceneObject rankNode = null!;
     public Button itemBtn = null!;

@@ -137,7 +137,7 @@ public static partial class CarRaceTemplates
         var barRect = bar.RectTransform!;
         barRect.AnchorMin = new Vector2(0, 0);
         barRect.AnchorMax = new Vector2(1, 1);
-        barRect.OffsetMin = new Vector2(235, 6);
+        barRect.OffsetMin = new Vector2(272, 6);
         barRect.OffsetMax = new Vector2(-CarRaceItem.BarEndMargin, -6);
         var track = bar.AddComponent<Image>();
         track.Color = Color.Lerp(CarRaceArt.Sky, Color.White, 0.45f);

@@ -109,6 +109,7 @@ public sealed class RaceInLevelFlowTests : LevelFlowFixture
         ClickButton(race.closeBtn);
         Host.Step(30);
         var before = Saved.rankList[0].rank;
+        var field = Saved.rankList.Select(r => r.playerName).ToList();
 
         var clear = PlayFrom(main);
         Assert.Equal(1, Saved.score);
@@ -128,6 +129,7 @@ public sealed class RaceInLevelFlowTests : LevelFlowFixture
         ClickButton(clear.closeBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI && main.mainPage.canClick, 400));
         Assert.Equal(1, Race.oldScoreForMainUI);
+        Assert.Equal(field, Saved.rankList.Select(r => r.playerName));
         Assert.Equal(Saved.rank.ToString(), icon.rankText.Value);
     }
 
