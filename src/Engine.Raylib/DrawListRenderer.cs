@@ -8,7 +8,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>Draws the engine's draw list with Raylib's shapes, textures and fonts. What stayed the same at the bottom
 /// and the top of the list since the last frame is shown from pictures drawn once (<see cref="LayerCache"/>), and so
-/// are the looks drawn as one wherever they stand (<see cref="GroupPictures"/>).</summary>
+/// are the looks drawn as one wherever they stand (<see cref="GroupPictures"/>); what a later opaque shape covers
+/// completely is not drawn at all (<see cref="HiddenShapes"/>).</summary>
 internal sealed partial class DrawListRenderer : IDisposable
 {
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
@@ -21,12 +22,18 @@ internal sealed partial class DrawListRenderer : IDisposable
     private readonly SmoothShapes _shapes;
     private readonly LayerCache _layers = new();
     private readonly GroupPictures _pictures = new();
+    private readonly HiddenShapes _hiddenShapes = new();
     private readonly GroupPictures.CommandDrawer _drawOne;
 
     /// <summary>What the last frame took from pictures (tests look).</summary>
     internal LayerCache Layers => _layers;
 
     internal GroupPictures Pictures => _pictures;
+
+    internal HiddenShapes Hidden => _hiddenShapes;
+
+    /// <summary>Whether shapes that a later opaque shape covers are left out (tests compare with them drawn).</summary>
+    internal bool HidesCovered { get; set; } = true;
     private RenderTexture2D _below, _above;
     private readonly List<Rectangle> _aboveCover = new();
     private bool[] _tiles = [];
@@ -61,6 +68,7 @@ internal sealed partial class DrawListRenderer : IDisposable
 
         if (below > 0) Copy(_below);
         else Raylib.ClearBackground(ToRaylib(list.Background));
+        if (HidesCovered) _hiddenShapes.Find(commands, below, n - above, _pictures, width, height);
         DrawRange(commands, groups, below, n - above, intoPicture: false);
         if (above > 0) Show(_above, _aboveCover);
         Rlgl.DrawRenderBatchActive();
@@ -215,6 +223,7 @@ internal sealed partial class DrawListRenderer : IDisposable
                 _pictures.Show(c.Group, groups[c.Group - 1]);
                 continue;
             }
+            if (!intoPicture && HidesCovered && _hiddenShapes.IsHidden(i)) continue;
             if (premultiplied)
             {
                 if (intoPicture) Raylib.BeginBlendMode(BlendMode.CustomSeparate);

@@ -77,6 +77,9 @@ internal sealed class GroupPictures : IDisposable
         return true;
     }
 
+    /// <summary>The index of a look's last command this frame.</summary>
+    public int LastOf(int group) => _plans[group - 1].Last;
+
     /// <summary>Draws a look's picture at its place: a quad on whole pixels, one texel a pixel (premultiplied colours).</summary>
     public void Show(int group, in DrawGroup origin)
     {
