@@ -35,8 +35,17 @@ public class Transform
         set => _localScale = value;
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(LocalPosition);
+    /// <summary>Scale, then rotation, then the move; most objects are not rotated, and for them the same matrix is
+    /// written out directly (it is asked for every object of every chain in every frame).</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var position = LocalPosition;
+            if (_localRotation == 0) return new Matrix3x2(_localScale.X, 0, 0, _localScale.Y, position.X, position.Y);
+            return Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(position);
+        }
+    }
 
     public Matrix3x2 LocalToWorld
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.UI;
 
 namespace Engine.Rendering;
@@ -11,15 +12,13 @@ internal static class FrameBuilder
     private static readonly List<Renderer> Renderers = new();
     internal static readonly List<Item> WorldItems = new();
 
-    internal readonly record struct Item(int Layer, int Order, int Registration, Renderer? Renderer, Canvas? Canvas);
-
-    private static readonly Comparison<Item> ByLayerOrder = (a, b) =>
+    internal readonly record struct Item(int Layer, int Order, int Registration, Renderer? Renderer, Canvas? Canvas)
     {
-        var c = a.Layer.CompareTo(b.Layer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        return c != 0 ? c : a.Registration.CompareTo(b.Registration);
-    };
+        /// <summary>Layer, then order, then registration, as one number: the sort compares keys, not items, every frame.</summary>
+        public UInt128 Key => new((uint)Layer, ((ulong)((uint)Order ^ 0x8000_0000u) << 32) | (uint)Registration);
+    }
+
+    private static UInt128[] _keys = new UInt128[256];
 
     public static void Register(Renderer r)
     {
@@ -45,7 +44,11 @@ internal static class FrameBuilder
             var c = canvases[i];
             WorldItems.Add(new Item(SortingLayers.IndexOf(c.SortingLayerName), c.SortingOrder, c._registration, null, c));
         }
-        WorldItems.Sort(ByLayerOrder);
+        var items = CollectionsMarshal.AsSpan(WorldItems);
+        if (_keys.Length < items.Length) _keys = new UInt128[Math.Max(items.Length, _keys.Length * 2)];
+        var keys = _keys.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++) keys[i] = items[i].Key;
+        keys.Sort(items);
     }
 
     public static void Build(DrawList list)

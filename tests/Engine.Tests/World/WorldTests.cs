@@ -26,13 +26,16 @@ public class WorldTests : HostFixture
         Shape("Guide", "Guide", -5, Color.Red, Vector2.Zero);
         Shape("MapHigh", "Map", 12, Color.Green, Vector2.Zero);
         Shape("MapLow", "Map", 2, Color.Blue, Vector2.Zero);
+        // Below zero comes before zero; at the same order, the one made first is drawn first.
+        Shape("MapBelowZero", "Map", -3, Color.Black, Vector2.Zero);
+        Shape("MapLowToo", "Map", 2, Color.Gray, Vector2.Zero);
         var ui = SceneObject.CreateUI("Top", Canvas.Create("Canvas").SceneObject);
         ui.AddComponent<Image>().Color = Color.White;
 
         Host.Step();
 
         var colors = Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Rect).Select(c => c.Color).ToArray();
-        Assert.Equal([Color.Blue, Color.Green, Color.Red, Color.White], colors);
+        Assert.Equal([Color.Black, Color.Blue, Color.Gray, Color.Green, Color.Red, Color.White], colors);
     }
 
     [Fact]
