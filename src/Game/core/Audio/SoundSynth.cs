@@ -10,6 +10,10 @@ public static class SoundSynth
 
     public static readonly string[] MusicNames = ["bgm"];
 
+    /// <summary>The cheers of a run of successes, from "good" up; each a short fanfare a little higher than the last.</summary>
+    public static readonly string[] WordNames =
+        ["word_good", "word_great", "word_amazing", "word_awesome", "word_excellent", "word_wonderful", "word_spectacular", "word_incredible"];
+
     public static readonly string[] SoundNames =
     [
         "ui_open", "ui_close", "ui_click", "tool_tip_open", "tap", "run", "match", "barrel", "item", "coin", "coin_fly",
@@ -17,7 +21,9 @@ public static class SoundSynth
         "star_collect", "claim_rewards", "kings_cup_gift_appear", "booster_appear", "booster_collect", "curtain_open",
         "madness_new_reward_land", "cup_appear", "propeller_creation", "box_open", "peng", "collectmedal",
         "collect_gem", "LightningBoltFire1", "LightningBoltFire2", "LightningBoltFire3",
+        .. WordNames,
     ];
+
 
     /// <summary>The samples of a music track or sound by name, or null for a name the game does not have.</summary>
     public static float[]? Synthesize(string name) => name switch
@@ -49,6 +55,7 @@ public static class SoundSynth
         "LightningBoltFire1" => Render(0.4f, b => { b.Noise(0, 0.38f, 0.45f, 2); b.Sweep(0, 0.25f, 1500, 300, 0.15f); }),
         "LightningBoltFire2" => Render(0.4f, b => { b.Noise(0, 0.38f, 0.4f, 2); b.Sweep(0, 0.2f, 1200, 200, 0.2f); }),
         "LightningBoltFire3" => Render(0.45f, b => { b.Noise(0, 0.42f, 0.45f, 3); b.Sweep(0, 0.3f, 900, 150, 0.2f); }),
+        _ when Array.IndexOf(WordNames, name) is var word and >= 0 => Render(0.7f, b => Fanfare(b, [523 + word * 45, 659 + word * 55, 784 + word * 66], 0.09f)),
         _ => null,
     };
 
