@@ -18,6 +18,9 @@ public class CarRaceIconWidget : Component
     public const string Collect = "Collect";
 
     public Text rankText = null!;
+
+    /// <summary>The badge behind the rank; it shows and hides with the rank.</summary>
+    public SceneObject? rankBadge;
     public Text rankCountdownText = null!;
     public Color countdownColor;
     public Color collectColor;
@@ -112,6 +115,7 @@ public class CarRaceIconWidget : Component
         var hidden = rank <= 0 || status is GActivityStatus.None or GActivityStatus.NotReady or GActivityStatus.Finish or GActivityStatus.Over;
         rankText.Value = hidden ? "" : string.Format(CultureInfo.InvariantCulture, "{0}", rank);
         rankText.SceneObject.SetActive(rank > 0);
+        rankBadge?.SetActive(rank > 0);
         if (Log.InfoEnabled) Log.Info("<color=green>CarRaceIconWidget-->setRankText</color> " + rank + " " + status);
     }
 

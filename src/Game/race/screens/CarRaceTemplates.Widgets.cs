@@ -42,6 +42,7 @@ public static partial class CarRaceTemplates
         rank.RaycastTarget = false;
         icon.rankText = UIArt.Label(rank.SceneObject, "Text", "", 36, UITheme.TextDark, new Vector2(56, 56), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
         icon.rankText.RaycastTarget = false;
+        icon.rankBadge = rank.SceneObject;
 
         var red = UIArt.Panel(node, "RedPoint", new Vector2(40, 40), UITheme.Close, 20, new Vector2(-58, 80));
         red.Shape = ImageShape.Ellipse;

@@ -13,6 +13,9 @@ namespace Plomberry;
 public static partial class CarRaceTemplates
 {
     public const string LaneName = "CarRaceItem";
+
+    /// <summary>The lane's template path; lanes are built through it so that their components wake once built.</summary>
+    public const string LanePath = "Race/" + LaneName;
     public static readonly Vector2 LaneSize = new(940, 190);
     public const float LaneSpacing = 14;
 
@@ -21,6 +24,7 @@ public static partial class CarRaceTemplates
         Templates.Register(UIManager.TemplateFolder + UIName.CarRaceUI, BuildRace);
         Templates.Register(UIManager.TemplateFolder + UIName.CarRaceStartUI, BuildStart);
         Templates.Register(UIManager.TemplateFolder + UIName.CarRaceRetryUI, BuildRetry);
+        Templates.Register(LanePath, BuildLane);
     }
 
     private static SceneObject BuildRace()
@@ -68,7 +72,7 @@ public static partial class CarRaceTemplates
         var layout = ui.rankNode.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = LaneSpacing;
         layout.ChildAlignment = TextAnchor.UpperCenter;
-        ui.itemTemplate = BuildLane;
+        ui.itemTemplate = () => Templates.Instantiate(LanePath);
 
         ui.waitNode = UIArt.Node(ui.duringNode, "Wait", new Vector2(300, 300), new Vector2(0, -150));
         UIArt.Spinner(ui.waitNode, "Spinner", 160);

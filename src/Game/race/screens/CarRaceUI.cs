@@ -296,10 +296,17 @@ public class CarRaceUI : BaseUI
         }, false);
     }
 
+    private List<RewardData>? _pendingTip;
+    private Vector2 _pendingAt;
+    private int _pendingFrame;
+
+    /// <summary>Opens the prize tooltip, in the frame after the tap so that the tap's release does not close it again.</summary>
     public void showBoxTips(List<RewardData> rewards, Vector2 position)
     {
         if (boxTip.SceneObject.ActiveSelf) return;
-        boxTip.showPopTipAtPos(position, position, null, rewards);
+        _pendingTip = rewards;
+        _pendingAt = position;
+        _pendingFrame = Time.FrameCount;
     }
 
     public void hideBoxTips()
@@ -316,6 +323,12 @@ public class CarRaceUI : BaseUI
     {
         setCountdownText();
         if (Input.PointerHeld) hideBoxTips();
+        else if (_pendingTip != null && Time.FrameCount != _pendingFrame)
+        {
+            var rewards = _pendingTip;
+            _pendingTip = null;
+            if (!boxTip.SceneObject.ActiveSelf) boxTip.showPopTipAtPos(_pendingAt, _pendingAt, null, rewards);
+        }
         var order = SceneObject.GetComponent<Canvas>()?.SortingOrder ?? 0;
         if (order != uiSortingOrder) refreshCavansSortingOrder();
     }

@@ -159,6 +159,57 @@ public sealed class RaceInLevelFlowTests : LevelFlowFixture
         Assert.NotNull(Manager.GetUIByName(UIName.CarRaceUI));
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    [InlineData(1200, 700)]
+    [InlineData(700, 500)]
+    [InlineData(2560, 600)]
+    public void The_level_clear_window_and_its_panel_the_icon_and_the_race_window_fit_every_screen(int width, int height)
+    {
+        Host.Headless!.ScreenWidth = width;
+        Host.Headless.ScreenHeight = height;
+        SwitchOnWithWindows();
+        Saved.needPopStart = false;
+        Assert.True(Race.Join());
+        var clear = WinToLevelClear();
+        var window = clear.SceneObject.Find("Window")!;
+        var panel = clear.carRaceRankWidget!;
+        AssertOnScreen(width, height, window.Find("Ribbon")!, window.Find("CloseBtn")!, window.Find("Body")!, panel.SceneObject);
+        AssertApart(window.Find("Body")!, panel.SceneObject);
+        AssertApart(window.Find("Body/NextBtn")!, panel.SceneObject);
+
+        ClickButton(clear.closeBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 400));
+        var main = Screen<MainUI>(UIName.MainUI)!;
+        Host.Step(20);
+        var icon = main.mainPage.carRaceIconWidget!.SceneObject;
+        AssertOnScreen(width, height, icon);
+        foreach (var other in new[] { "SettingBtn", "GoldenPass", "LevelCard", "TopBar", "OfferWidget" })
+            AssertApart(icon, main.SceneObject.Find(other)!);
+
+        var race = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
+        Host.Step(20);
+        var frame = race.SceneObject.Find("Window")!;
+        AssertOnScreen(width, height, frame.Find("Ribbon")!, frame.Find("CloseBtn")!, frame.Find("Body")!);
+        foreach (var lane in race.itemsList) AssertOnScreen(width, height, lane.SceneObject);
+    }
+
+    private static void AssertOnScreen(int width, int height, params SceneObject[] parts)
+    {
+        foreach (var part in parts)
+        {
+            var r = part.RectTransform!.WorldRect;
+            Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{part.Path} {r} is off the {width} x {height} screen");
+        }
+    }
+
+    private static void AssertApart(SceneObject a, SceneObject b)
+    {
+        Rect x = a.RectTransform!.WorldRect, y = b.RectTransform!.WorldRect;
+        Assert.False(x.XMin < y.XMax && y.XMin < x.XMax && x.YMin < y.YMax && y.YMin < x.YMax, $"{a.Path} {x} overlaps {b.Path} {y}");
+    }
+
     /// <summary>PLAY on the main screen, the level won, the level-clear screen ready for taps.</summary>
     private LevelClearUI PlayFrom(MainUI main)
     {

@@ -108,6 +108,22 @@ public sealed class RaceWindowTests : RaceScreenFixture
     }
 
     [Fact]
+    public void A_tap_on_the_own_lane_opens_the_profile_editor_and_on_another_lanes_prize_shows_what_it_holds()
+    {
+        Joined();
+        ProfileSeen();
+        var race = Open<CarRaceUI>(UIName.CarRaceUI);
+        var other = race.itemsList.Skip(1).First(l => l.rankNode.ActiveSelf && l.boxBtn.SceneObject.ActiveSelf);
+        var hit = Host.Click(other.boxBtn.SceneObject);
+        Steps(2);
+        Assert.True(race.boxTip.SceneObject.ActiveSelf, hit?.Path);
+        Steps(5);
+        Host.Click(race.itemsList[0].itemBtn.SceneObject);
+        Steps(5);
+        Assert.NotNull(Screen<EditProfileUI>(UIName.EditProfileUI));
+    }
+
+    [Fact]
     public void A_won_result_shows_the_win_and_its_close_claims_the_prize_raises_the_stage_and_offers_the_next_race()
     {
         Joined();
@@ -232,5 +248,93 @@ public sealed class RaceWindowTests : RaceScreenFixture
         Click(race.closeBtn);
         Steps(15);
         Assert.Null(Screen<CarRaceUI>(UIName.CarRaceUI));
+    }
+}
+
+/// <summary>The main screen's race icon on its own: what it says in each state, its red dot and its "+1".</summary>
+[Collection(EconomyCollection.Name)]
+public sealed class RaceIconTests : RaceScreenFixture
+{
+    private readonly CarRaceIconWidget _icon;
+
+    public RaceIconTests()
+    {
+        // Built as a template is, so that the icon wakes once it is whole (as on the main screen).
+        Engine.Templates.Register("Tests/RaceIconHolder", () =>
+        {
+            var holder = UIArt.ScreenRoot("Holder");
+            CarRaceTemplates.Icon(holder, new System.Numerics.Vector2(-100, -100));
+            return holder;
+        });
+        var root = Engine.Templates.Instantiate("Tests/RaceIconHolder", Quorvane.UI.UIManager.Instance!.ShowUIRoot);
+        _icon = root.GetComponentInChildren<CarRaceIconWidget>(true)!;
+        Steps(2);
+    }
+
+    [Theory]
+    [InlineData(5, false, "Collect")]   // every level won, on the podium
+    [InlineData(5, true, "FINISHED")]   // every level won, but three finished first
+    [InlineData(1, false, "FINISHED")]  // time ran out before the player finished
+    public void In_result_the_icon_says_collect_only_for_a_finished_podium_place_and_shows_its_red_dot(int wins, bool beaten, string text)
+    {
+        Joined();
+        if (beaten)
+        {
+            foreach (var racer in Saved.rankList.Skip(1)) racer.timeList = [1, 2, 3, 4, 5];
+            Saved.enterTimeList = [0, -5, -5, -5, -5];
+        }
+        for (var i = 0; i < wins; i++) WinAfter(30);
+        if (Status != GActivityStatus.Result)
+        {
+            Now = WindowEnd.AddSeconds(2);
+            Race.updateStatus();
+        }
+        Assert.Equal(GActivityStatus.Result, Status);
+        _icon.initView();
+        Steps(2);
+        Assert.True(_icon.Shown);
+        Assert.Equal(text, _icon.rankCountdownText.Value);
+        Assert.True(_icon.redPoint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Ready_shows_the_time_left_and_no_dot_and_a_tap_opens_the_start_window_whose_close_refreshes_the_icon()
+    {
+        Assert.False(_icon.Shown);
+        GiveWindows();
+        Steps(2);
+        Assert.True(_icon.Shown);
+        Assert.Equal(DisplayUtil.GetSecondsToSting(Race.getActivityLeftTime()), _icon.rankCountdownText.Value);
+        Assert.False(_icon.redPoint.ActiveSelf);
+        Assert.False(_icon.rankBadge!.ActiveSelf);
+        _ = _icon.onBtnClick();
+        var start = Screen<CarRaceStartUI>(UIName.CarRaceStartUI)!;
+        Assert.NotNull(start.closeAction);
+        Settle(start);
+        Click(start.closeBtn);
+        Steps(15);
+        Assert.Null(Screen<CarRaceStartUI>(UIName.CarRaceStartUI));
+        Assert.True(_icon.canClick);
+    }
+
+    [Fact]
+    public void The_plus_one_plays_only_after_a_won_race_level_and_then_the_new_place_shows()
+    {
+        Joined();
+        Race.oldScoreForMainUI = Saved.score;
+        var quiet = _icon.collectAnim();
+        while (quiet.MoveNext()) { }
+        Assert.False(_icon.collectNode!.animator.GetCurrentAnimatorStateInfo(0).IsName(CollectNode.CollectState));
+
+        WinAfter(30);
+        var shown = _icon.rankText.Value;
+        _icon.StartRoutine(_icon.collectAnim());
+        Steps(3);
+        Assert.True(_icon.collectNode.animator.GetCurrentAnimatorStateInfo(0).IsName(CollectNode.CollectState));
+        Assert.Equal("+1", _icon.collectNode.countText.Value);
+        Assert.Equal(shown, _icon.rankText.Value);
+        Host.StepSeconds(2f);
+        Assert.Equal(Saved.rank.ToString(System.Globalization.CultureInfo.InvariantCulture), _icon.rankText.Value);
+        Assert.Equal((1, Saved.rank), (Race.oldScoreForMainUI, Race.oldRankForMainUI));
     }
 }
