@@ -42,6 +42,7 @@ public static class Program
 #if DEBUG
         // A debug build is the developers' build: the debug options panel and the board's solver panel open in it.
         Plomberry.AppConfig.debugMode = true;
+        RaylibWindowBackend.ExtraCharacters = Plomberry.DeveloperTexts.Characters;
         // The trusted clock runs on from the asked moment; countdowns still last their real time.
         if (options.Clock is { } clock) DateTimeUtil.DebugClockShift = clock - DateTime.UtcNow;
         if (options.RaceLevel is { } raceLevel) CarRaceDevSwitch.TurnOn(raceLevel);

@@ -367,7 +367,8 @@ internal sealed partial class DrawListRenderer : IDisposable
         for (var i = c.TextStart; i < end; i++)
         {
             var ch = c.Text[i];
-            if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, rotated ? new Vector2(x, y) : new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize, color);
+            var face = ch < 0x2700 ? font : _fonts.Pick(ch, c.FontSize, c.Bold);
+            if (ch != ' ') Raylib.DrawTextCodepoint(face, ch, rotated ? new Vector2(x, y) : new Vector2(MathF.Round(x), MathF.Round(y)), c.FontSize, color);
             x += _fonts.Advance(ch, c.FontSize, c.Bold);
         }
         if (rotated) Rlgl.PopMatrix();

@@ -37,6 +37,16 @@ public sealed class RaylibWindowBackend : IBackend
     /// </summary>
     public static bool ReuseNativeWindow { get; set; }
 
+    /// <summary>
+    /// Characters beyond the Latin set the application's texts use (the developers' Chinese labels of a debug
+    /// build), drawn from a CJK face where the machine has one; set before the backend is made.
+    /// </summary>
+    public static string ExtraCharacters
+    {
+        get => RaylibFonts.ExtraCharacters;
+        set => RaylibFonts.ExtraCharacters = value;
+    }
+
     public RaylibWindowBackend(string title, int width = DefaultWidth, int height = DefaultHeight, bool enableAudio = true)
     {
         // Without a display the native window library fails and takes the process down with it.
