@@ -219,7 +219,7 @@ public class GmOptions
     }
 
     [Category("Rank"), DisplayName("发送分数服务器"), Sort(3)]
-    public void C2SUpdateScore() => AddAndUpdateMyScore(rankScore);
+    public void C2SUpdateScore() => _ = AddAndUpdateMyScore(rankScore);
 
     /// <summary>
     /// Fills the player's league group on the game server (the test server of a debug build) with made-up
@@ -243,8 +243,8 @@ public class GmOptions
         }
     }
 
-    /// <summary>Sets the player's own league score and starts its upload without waiting for it.</summary>
-    public static void AddAndUpdateMyScore(int score)
+    /// <summary>Sets the player's own league score and starts its upload, which the caller need not wait for.</summary>
+    public static Task<bool> AddAndUpdateMyScore(int score)
     {
         try
         {
@@ -252,11 +252,12 @@ public class GmOptions
             var data = league.GetCurrentRankData();
             data.Score = score;
             data.Save();
-            _ = league.C2SActivityUpdateScore();
+            return league.C2SActivityUpdateScore();
         }
         catch (Exception e)
         {
             LogError("GameNetwork-AddAndUpdateMyScore Error: " + e.Message);
+            return Task.FromResult(false);
         }
     }
 

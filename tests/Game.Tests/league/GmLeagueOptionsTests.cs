@@ -30,9 +30,9 @@ public sealed class GmLeagueOptionsTests : LeagueFixture
     public void An_own_score_is_saved_and_uploaded()
     {
         ReadyAndSeen();
-        GmOptions.AddAndUpdateMyScore(25);
+        var upload = GmOptions.AddAndUpdateMyScore(25);
         Assert.Equal(25, Saved.Score);
-        AwaitNetwork(() => League.lastUpload.IsCompleted && ServerRow(CurrentTimes)?.score == 25);
+        Assert.True(AwaitNetwork(upload));
         Assert.Equal(25, ServerRow(CurrentTimes)!.score);
     }
 
