@@ -119,6 +119,7 @@ public sealed partial class MapManager
                     for (var i = 0; i < seeds.Count; i++) lines.Add(SolverBatchFile.BestSolutionLine(seeds[i], maxima[i], averages[i], tries[i]));
                     meter.Wrote(SolverBatchFile.Write(SolverBatchFile.BestSolutionFolder, level, subLevel, SolverBatchFile.BestSolutionHeader, lines));
                     Log.Info(string.Format("level {0} subLevel {1} finished", level, subLevel));
+                    ShowBatchProgress(level, subLevel, lastLevel);
                     subLevel++;
                 }
                 else if (subLevel == 0) break;
@@ -197,6 +198,7 @@ public sealed partial class MapManager
                     for (var i = 0; i < seeds.Count; i++) lines.Add(SolverBatchFile.ColorNumLine(seeds[i], colorCounts[i], tries[i]));
                     meter.Wrote(SolverBatchFile.Write(SolverBatchFile.ColorNumFolder, level, subLevel, SolverBatchFile.ColorNumHeader, lines));
                     Log.Info(string.Format("level {0} subLevel {1} finished", level, subLevel));
+                    ShowBatchProgress(level, subLevel, lastLevel);
                     subLevel++;
                 }
                 else if (subLevel == 0) break;
@@ -213,6 +215,10 @@ public sealed partial class MapManager
         }
         Finish(meter, "颜色数");
     }
+
+    /// <summary>The panel's text during a batch: the sub-level just written and the last level of the range.</summary>
+    private void ShowBatchProgress(int level, int subLevel, int lastLevel) =>
+        SetLabel(ResultText, string.Format("批量求解 {0}-{1} 完成（至关卡{2}）……", level, subLevel, Math.Min(lastLevel, BatchEndLevel - 1)));
 
     private void Finish(SolverBatchMeter meter, string kind)
     {
