@@ -261,10 +261,13 @@ public partial class LeagueRankLogic
         }
     }
 
-    /// <summary>Moves the tier one step by the saved place's outcome, never past the lowest or the highest tier.</summary>
+    /// <summary>
+    /// Moves the tier one step by the saved place's outcome, never past the lowest or the highest tier. Without a
+    /// place (0: the player never got one) the tier stays; place 0 would otherwise read as the first places' promotion.
+    /// </summary>
     public void updateNewLeague()
     {
-        var step = getRankStatus(rankData.Rank, rankData.League) switch
+        var step = rankData.Rank <= 0 ? 0 : getRankStatus(rankData.Rank, rankData.League) switch
         {
             RankStatus.UP => 1,
             RankStatus.DOWN => -1,

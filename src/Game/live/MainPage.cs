@@ -35,6 +35,7 @@ public class MainPage : Component
     public Button? noAdBtn;
     public GoldenPassWidget? goldenPassWidget;
     public CarRaceIconWidget? carRaceIconWidget;
+    public LeagueIconWidget? leagueIconWidget;
 
     /// <summary>The running offer's icon; its own tap gate follows the page's.</summary>
     public OfferWidget? offerWidget;
@@ -81,6 +82,11 @@ public class MainPage : Component
         {
             carRaceIconWidget.initView();
             carRaceIconWidget.isAniming = true;
+        }
+        if (leagueIconWidget != null)
+        {
+            leagueIconWidget.initView();
+            leagueIconWidget.isAniming = true;
         }
         initPlayBtn(level);
     }
@@ -135,9 +141,10 @@ public class MainPage : Component
     public async Task PlayAnim()
     {
         SetCanClick(false);
-        var pending = 2;
+        var pending = 3;
         StartRoutine(GoldenPassRoutine(() => pending--));
         StartRoutine(CarRaceRoutine(() => pending--));
+        StartRoutine(LeagueRoutine(() => pending--));
         if (pending > 0) await AsyncHelp.WaitUntil(() => pending <= 0 || !SceneObject.ActiveInHierarchy);
         SetCanClick(true);
     }
@@ -165,6 +172,21 @@ public class MainPage : Component
         else if (widget != null) widget.isAniming = false;
         done();
     }
+
+    private IEnumerator LeagueRoutine(Action done)
+    {
+        var widget = leagueIconWidget;
+        if (widget != null && widget.Shown)
+        {
+            var routine = widget.collectAnim();
+            while (routine.MoveNext()) yield return routine.Current;
+        }
+        else if (widget != null) widget.isAniming = false;
+        done();
+    }
+
+    /// <summary>The league icon shows the saved place at once.</summary>
+    public void refreshRankWidget() => leagueIconWidget?.setNewRankText();
 
     /// <summary>Starts the battle-pass icon's collect routine alone (a debug option).</summary>
     public void PlayGoldenPassAnim()

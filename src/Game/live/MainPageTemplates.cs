@@ -38,6 +38,7 @@ public static class MainPageTemplates
         page.noAdBtn = NoAdButton(root, new Vector2(-420, -790));
         page.goldenPassWidget = PassIcon(root, new Vector2(100, -300));
         page.carRaceIconWidget = CarRaceTemplates.Icon(root, new Vector2(-100, -470));
+        page.leagueIconWidget = LeagueIconTemplate.Build(root, new Vector2(100, -1400));
         return page;
     }
 

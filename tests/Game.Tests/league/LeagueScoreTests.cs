@@ -109,6 +109,23 @@ public sealed class LeagueScoreTests : LeagueFixture
         Assert.Equal(expected, League.getRankStatus(place, tier));
     }
 
+    [Theory]
+    [InlineData(LeagueRankType.Master, 1, LeagueRankType.Master)]
+    [InlineData(LeagueRankType.Beginner, 40, LeagueRankType.Beginner)]
+    [InlineData(LeagueRankType.Silver, 28, LeagueRankType.Bronze)]
+    [InlineData(LeagueRankType.Silver, 0, LeagueRankType.Silver)]
+    public void A_claim_without_an_own_row_grants_nothing_but_moves_the_tier_by_the_saved_place_within_the_tiers(LeagueRankType tier, int rank, LeagueRankType after)
+    {
+        League.Init();
+        (Saved.League, Saved.Rank, Saved.gotReward) = (tier, rank, false);
+        var cash = Player.Cash;
+
+        League.getRewardAndResetRank();
+
+        Assert.Equal((after, cash, true), (Saved.League, Player.Cash, Saved.gotReward));
+        Assert.Empty(RaisedOf<LeagueRankRewardTrackEvent>());
+    }
+
     [Fact]
     public void The_claim_pays_the_place_records_it_moves_the_tier_and_keeps_what_the_reset_leaves()
     {
