@@ -123,13 +123,16 @@ public abstract class LeagueFixture : EconomyFixture
     {
         // the test ends only once the request has run to its end, with nothing of it left for a later frame
         bool Idle() => done() && !Scheduler.getActivityInfoNetwork(GActivityType.LeagueRank) && League.lastUpload.IsCompleted && Host.MainThread.PendingCount == 0;
+        // (held for a few frames: a reply's continuation can reach the frame loop just after the server has stored)
         var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!Idle() && DateTime.UtcNow < deadline)
+        var calm = Idle() ? 1 : 0;
+        while (calm < 3 && DateTime.UtcNow < deadline)
         {
             Host.Step(1f / 30f);
             Thread.Sleep(1);
+            calm = Idle() ? calm + 1 : 0;
         }
-        Assert.True(Idle(), "the league's request completes");
+        Assert.True(calm >= 3, "the league's request completes");
     }
 
     protected T AwaitNetwork<T>(Task<T> task)
