@@ -25,6 +25,7 @@ public static class StartScene
         SettingsScreenTemplates.Register();
         DailyRewardTemplates.Register();
         CarRaceTemplates.Register();
+        LeagueScreenTemplates.Register();
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }
