@@ -43,8 +43,13 @@ public class LeagueRankItem : SVItem
     public RankItemData? Data;
     public Action<List<RewardData>, Vector2>? boxAction;
     public Action<LeagueRankItem>? itemAction;
+
+    /// <summary>The reward box of a place; the ranking screen gives one that keeps the boxes of the group it shows.</summary>
+    public Func<int, RewardBoxData>? rewardBoxOf;
     public SceneObject upArrow = null!;
     public SceneObject downArrow = null!;
+
+    private Action? _onBox, _onItem;
 
     private static LeagueRankLogic League => LogicMng.Instance.LeagueRankLogic;
 
@@ -82,18 +87,19 @@ public class LeagueRankItem : SVItem
         headImg.Sprite = LogicMng.Instance.AvatarLogic.getAvatarSpriteByAIndex(data.AvatarImageIndex);
         scoreText.Value = NumberText.Of(data.RankInfo.score);
 
-        reward.updateRewardBox(League.GetRewardBoxDataByRank(r), false, SignType.Multiply);
+        reward.updateRewardBox(RewardBoxOf(r), false, SignType.Multiply);
         ApplyLook(data.isSelf ? 1 : 0);
 
+        // The handlers are made once: a scrolling list binds its rows again and again.
         if (boxBtn != null)
         {
             boxBtn.OnClick.RemoveAllListeners();
-            boxBtn.OnClick.AddListener(onBoxBtnClick);
+            boxBtn.OnClick.AddListener(_onBox ??= onBoxBtnClick);
         }
         if (itemBtn != null)
         {
             itemBtn.OnClick.RemoveAllListeners();
-            itemBtn.OnClick.AddListener(onBtnClick);
+            itemBtn.OnClick.AddListener(_onItem ??= onBtnClick);
         }
     }
 
@@ -122,8 +128,10 @@ public class LeagueRankItem : SVItem
     public void onBoxBtnClick()
     {
         if (boxAction == null || Data == null) return;
-        boxAction(League.GetRewardBoxDataByRank(Data.PlayerRank).rewardList, rewardTipPos.Transform.Position);
+        boxAction(RewardBoxOf(Data.PlayerRank).rewardList, rewardTipPos.Transform.Position);
     }
 
     public void onBtnClick() => itemAction?.Invoke(this);
+
+    private RewardBoxData RewardBoxOf(int rank) => rewardBoxOf != null ? rewardBoxOf(rank) : League.GetRewardBoxDataByRank(rank);
 }

@@ -57,6 +57,11 @@ public partial class LeagueRankPage : Component
     public SceneObject hightLeagueDes = null!;
 
     private readonly List<SVData?> _records = new();
+    private readonly Dictionary<int, RewardBoxData> _boxes = new();
+    private Func<int, RewardBoxData>? _boxOf;
+
+    /// <summary>The own record of the list shown, or none; taken at each fill of the list.</summary>
+    private RankItemData? _own;
     private GActivity? _listened;
     private bool _listening;
 
@@ -190,18 +195,24 @@ public partial class LeagueRankPage : Component
         refreshCountdownText();
         _records.Clear();
         foreach (var row in RankList) _records.Add(row);
+        _boxes.Clear();
+        _boxOf ??= RewardBoxOf;
+        _own = rankLogic.GetMyRankItemData();
+        foreach (var view in ScrollView.ItemsList)
+            if (view is LeagueRankItem row) row.rewardBoxOf = _boxOf;
         ScrollView.InitData(_records, 0);
         foreach (var view in ScrollView.ItemsList)
         {
             view.SceneObject.SetActive(true);
             if (view is not LeagueRankItem row) continue;
+            row.rewardBoxOf = _boxOf;
             row.boxAction = showBoxTips;
             row.itemAction = changeAvatar;
         }
-        var own = rankLogic.GetMyRankItemData();
-        if (own != null)
+        MyRankItem.rewardBoxOf = _boxOf;
+        if (_own != null)
         {
-            MyRankItem.Init(own);
+            MyRankItem.Init(_own);
             MyRankItem.itemAction = changeAvatar;
         }
     }
@@ -291,10 +302,17 @@ public partial class LeagueRankPage : Component
         saved.Save();
     }
 
+    /// <summary>The reward box of a place, worked out once per fill of the list: rows ask for it each time they are bound.</summary>
+    private RewardBoxData RewardBoxOf(int rank)
+    {
+        if (!_boxes.TryGetValue(rank, out var box)) _boxes[rank] = box = rankLogic.GetRewardBoxDataByRank(rank);
+        return box;
+    }
+
     public void OnScroll(Vector2 _)
     {
         if (isRankUpAnim || !isFocus) return;
-        var own = rankLogic.GetMyRankItemData();
+        var own = _own;
         var ch = ContentHeight;
         var vh = ViewportHeight;
         if (ch < vh || own == null) return;
@@ -309,10 +327,11 @@ public partial class LeagueRankPage : Component
 
     public void ShowMyRankItem(bool show, bool isTop)
     {
-        var own = rankLogic.GetMyRankItemData();
+        var own = _own;
         if (show && own != null)
         {
-            MyRankItem.Init(own);
+            // Scrolling asks for the pinned row every frame; it is bound again only when it shows something else.
+            if (!ReferenceEquals(MyRankItem.Data, own) || !MyRankItem.SceneObject.ActiveSelf) MyRankItem.Init(own);
             var vh = ViewportHeight;
             var y = isTop ? vh / 2 - PinnedTopInset : RowHeight / 2 - vh / 2;
             MyRankItem.RectTransform.AnchoredPosition = new Vector2(0, y);

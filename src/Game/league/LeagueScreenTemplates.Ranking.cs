@@ -246,6 +246,10 @@ public static partial class LeagueScreenTemplates
         row.boxBtn.TargetGraphic = hit;
         row.rewardTipPos = UIArt.Node(node, "RewardTipPos", new Vector2(10, 10), new Vector2(378, 60));
 
+        // Plain texts: a nickname is shown as typed, and a number bound again makes no new string.
+        foreach (var text in new[] { row.rankText, row.nameText, row.scoreText }) text.RichText = false;
+        foreach (var icon in row.reward.rewards)
+            if (icon.countText != null) icon.countText.RichText = false;
         row.textColor = [Color.White, Color.White];
         row.effectColor = [LeaguePictures.RowOtherShade, Color.Hex("#9A4A08")];
         row.scoreEffectColor = [Color.Hex("#24102E"), Color.Hex("#5E2A04")];

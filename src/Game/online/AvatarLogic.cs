@@ -51,8 +51,16 @@ public class AvatarLogic
         return (avatarIndex - 1) % count + 1;
     }
 
-    public Sprite? getAvatarSpriteByAIndex(int avatarIndex) =>
-        OrvResManager.Instance.LoadSprite("LeagueRankUI/avatar" + AvatarNumber(avatarIndex));
+    public Sprite? getAvatarSpriteByAIndex(int avatarIndex) => OrvResManager.Instance.LoadSprite(AvatarPath(AvatarNumber(avatarIndex)));
+
+    private static readonly Dictionary<int, string> AvatarPaths = new();
+
+    /// <summary>"LeagueRankUI/avatar" + n, made once per number: ranking rows ask for it each time they are bound.</summary>
+    private static string AvatarPath(int number)
+    {
+        if (!AvatarPaths.TryGetValue(number, out var path)) AvatarPaths[number] = path = "LeagueRankUI/avatar" + number;
+        return path;
+    }
 
     public string getAvatarName() => data.getName().Length > 0 ? data.getName() : DefaultName;
 

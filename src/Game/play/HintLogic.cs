@@ -184,14 +184,14 @@ public class HintLogic
     /// <summary>The count text of a reward item: "x3", "+3" or "3"; unlimited types in minutes ("30m") or hours ("1.5h").</summary>
     public string GetElementIconCountStr(int count, InventoryItemType type, SignType sign)
     {
-        if (type.ToString().StartsWith("Unlimited", StringComparison.Ordinal))
+        if (type == InventoryItemType.UnlimitedLife || InventoryHelper.isUnlimitedTimeType(type))
             return count >= 60
                 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}h", (count / 60f).ToString("G7", System.Globalization.CultureInfo.InvariantCulture))
                 : string.Format("{0}m", count);
         return sign switch
         {
-            SignType.Multiply => "x" + count,
-            SignType.Add => "+" + count,
+            SignType.Multiply => NumberText.Times(count),
+            SignType.Add => NumberText.Plus(count),
             _ => count.ToString(),
         };
     }

@@ -36,6 +36,8 @@ public class OrvResManager
     /// </summary>
     public Sprite? LoadSprite(string path)
     {
+        // Only valid paths are ever kept, so a kept one is answered before the path is taken apart again.
+        if (SpriteList.TryGetValue(path, out var known)) return known;
         var parts = path.Split('/');
         if (parts.Length < 2 || parts[0].Length == 0 || parts[1].Length == 0)
             throw new ArgumentException($"sprite path \"{path}\" is not atlas/sprite", nameof(path));

@@ -10,10 +10,20 @@ public static class NumberText
 {
     private const int Cached = 10000;
     private static readonly string?[] Texts = new string?[Cached];
+    private static readonly string?[] TimesTexts = new string?[Cached];
+    private static readonly string?[] PlusTexts = new string?[Cached];
 
-    public static string Of(int value)
+    public static string Of(int value) => Cache(Texts, "", value);
+
+    /// <summary>A count with the multiply sign: "x3".</summary>
+    public static string Times(int value) => Cache(TimesTexts, "x", value);
+
+    /// <summary>A count with the plus sign: "+3".</summary>
+    public static string Plus(int value) => Cache(PlusTexts, "+", value);
+
+    private static string Cache(string?[] texts, string sign, int value)
     {
-        if (value < 0 || value >= Cached) return value.ToString(CultureInfo.InvariantCulture);
-        return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        if (value < 0 || value >= Cached) return sign + value.ToString(CultureInfo.InvariantCulture);
+        return texts[value] ??= sign + value.ToString(CultureInfo.InvariantCulture);
     }
 }

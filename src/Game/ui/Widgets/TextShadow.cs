@@ -27,7 +27,9 @@ public class TextShadow : Component
     {
         var visible = effectEnabled && source.SceneObject.ActiveInHierarchy;
         shadow.Enabled = visible;
-        if (visible && !ReferenceEquals(shadow.Value, source.Value)) shadow.Value = source.Value;
+        if (!visible) return;
+        shadow.RichText = source.RichText;
+        if (!ReferenceEquals(shadow.Value, source.Value)) shadow.Value = source.Value;
     }
 
     /// <summary>
