@@ -220,8 +220,31 @@ public static class LevelWidgetTemplates
         disc.OutlineWidth = 8;
         var flame = UIArt.Panel(badge, "Flame", new Vector2(90, 90), UITheme.Warning, 20, new Vector2(0, -6), UITheme.Header);
         flame.Transform.LocalRotation = 45;
+        AddLeagueStreakMultipliers(badge);
         UIArt.Label(page, "Desc", LeagueStreakText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 150), new Vector2(0, -110), TextAnchor.MiddleCenter, true);
         return page;
+    }
+
+    /// <summary>
+    /// The multiplier the level counts with, on a pill across the badge's foot: one node per streak step, lit by
+    /// the league's own streak widget.
+    /// </summary>
+    private static void AddLeagueStreakMultipliers(SceneObject badge)
+    {
+        var row = UIArt.Node(badge, "Streak", new Vector2(130, 64), new Vector2(0, -96));
+        row.SetActive(false);
+        var widget = row.AddComponent<LeagueStreakWidget>();
+        foreach (var multi in GameConfig.RankActivity.LeagueStreakMulti)
+        {
+            var node = UIArt.Fill(row, "x" + multi);
+            var pill = UIArt.Panel(node, "Pill", new Vector2(130, 64), UITheme.Header, 32, default, UITheme.HeaderShade);
+            pill.OutlineColor = Color.White;
+            pill.OutlineWidth = 5;
+            pill.RaycastTarget = false;
+            UIArt.Label(node, "Text", "x" + multi, UITheme.FontSmall, UITheme.TextLight, new Vector2(120, 60), default, TextAnchor.MiddleCenter, true);
+            widget.nodes.Add(node);
+        }
+        row.SetActive(true);
     }
 
     /// <summary>The last-chance page: the streak crown (when there is a streak) and the life that giving up costs.</summary>

@@ -24,6 +24,12 @@ public sealed class GiveUpPagesTests : LevelRulesFixture
     {
         var offer = FullTray(leagueStreak);
         Assert.Equal(presses, offer.widget!.currentList.Count);
+        if (leagueStreak > 0)
+        {
+            // The league page shows the multiplier the level counts with, which giving up loses.
+            var streak = offer.SceneObject.GetComponentInChildren<LeagueStreakWidget>()!;
+            Assert.Equal(["x4"], streak.nodes.Where(n => n.ActiveSelf).Select(n => n.Name));
+        }
         for (int press = 1; press < presses; press++)
         {
             ClickButton(offer.closeBtn);
