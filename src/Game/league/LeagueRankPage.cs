@@ -117,7 +117,22 @@ public partial class LeagueRankPage : Component
         resultBgNode.SetActive(false);
         networkErrorNode.SetActive(false);
         if (!UIUtil2.IsReachable()) showNetworkErrorView();
-        else if (!isRankUpAnim && isFocus) _ = showRankView();
+        else if (!isRankUpAnim && isFocus) _ = RefreshObserved();
+    }
+
+    /// <summary>The refresh, whose unexpected failure is logged and shown as the error view instead of being lost.</summary>
+    private async Task RefreshObserved()
+    {
+        try
+        {
+            await showRankView();
+        }
+        catch (Exception e)
+        {
+            Log.Error("LeagueRankPage-->showRankView " + e.Message);
+            closeWaiting();
+            showNetworkErrorView();
+        }
     }
 
     public async Task showRankView()

@@ -27,6 +27,8 @@ public static partial class LeagueScreenTemplates
     public static void Register()
     {
         LeaguePictures.Register();
+        // The rows show the profile's avatars.
+        if (!Assets.Exists(AvatarPictures.AtlasPath)) AvatarPictures.Register();
         Templates.Register(UIManager.TemplateFolder + UIName.LeagueRankWindowUI, BuildStartWindow);
         Templates.Register(UIManager.TemplateFolder + UIName.LeagueHelpUI, BuildHelp);
         Templates.Register(UIManager.TemplateFolder + UIName.LeagueRankUI, BuildRanking);
@@ -56,7 +58,7 @@ public static partial class LeagueScreenTemplates
         close.SceneObject.SetActive(false);
         for (var i = 0; i < HelpLines.Length; i++)
         {
-            var y = 370 - i * 190;
+            var y = 360 - i * 165;
             var mark = UIArt.Panel(body, "Mark" + i, new Vector2(84, 84), UITheme.Header, 42, new Vector2(-350, y), UITheme.HeaderShade);
             mark.Shape = ImageShape.Ellipse;
             mark.RaycastTarget = false;
@@ -64,10 +66,10 @@ public static partial class LeagueScreenTemplates
             var line = UIArt.Label(body, "Line" + i, HelpLines[i], UITheme.FontSmall, UITheme.TextDark, new Vector2(640, 170), new Vector2(60, y), TextAnchor.MiddleLeft);
             line.Wrap = true;
         }
-        var shields = UIArt.Node(body, "Tiers", new Vector2(800, 150), new Vector2(0, -380));
+        var shields = UIArt.Node(body, "Tiers", new Vector2(800, 150), new Vector2(0, -305));
         for (var tier = 0; tier < LeagueArt.TierNames.Length; tier++)
             LeagueArt.TierShield(shields, "Tier" + tier, tier, 110, new Vector2((tier - 2) * 150, 0));
-        ui.okBtn = UIArt.TextButton(body, "OkBtn", "GOT IT", ButtonStyle.Primary, new Vector2(420, 150), new Vector2(0, -500));
+        ui.okBtn = UIArt.TextButton(body, "OkBtn", "GOT IT", ButtonStyle.Primary, new Vector2(420, 150), new Vector2(0, -480));
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
