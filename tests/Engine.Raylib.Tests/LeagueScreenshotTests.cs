@@ -59,11 +59,14 @@ public class LeagueScreenshotTests
             saved.Times = 10;
             league.activity.updateStatus(GActivityStatus.Ready, (float)(saved.EndTime - Tuesday.ToLocalTime()).TotalSeconds);
 
-            // The start window of the period.
+            // The start window of the period, over the main screen; the pop-up queue stays out of the pictures.
+            logic.CheckPopupLogic.IsCanPop = false;
             UIHelp.Open(UIName.MainUI);
             Steps(host, 20);
             UIHelp.Open(UIName.LeagueRankWindowUI);
             Steps(host, 20);
+            Assert.True(UIManager.Instance!.GetUIByName(UIName.LeagueRankWindowUI) != null,
+                league.CurrentStatus + " " + string.Join(",", UIManager.Instance.GetStackUINames()) + " " + saved.BeginTime + " " + saved.EndTime + " " + saved.RaceBeginTime + " " + saved.gotReward);
             var text = host.DrawList.AllText();
             Assert.Contains("WEEKLY LEAGUE", text);
             Assert.Contains("5d 3h", text);
