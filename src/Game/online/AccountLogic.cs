@@ -141,4 +141,90 @@ public class AccountLogic
         socialId = "";
         socialType = SocialType.None;
     }
+    /// <summary>
+    /// Takes up the sign-in that the stored kind remembers, without running <see cref="loginAction"/>: the first
+    /// provider's account when its client still has the user signed in (else the stored kind is cleared), the
+    /// second's when it still authorizes the stored id. Play never calls it: every start begins signed out.
+    /// </summary>
+    public void autoSignIn()
+    {
+        var other = Other;
+        if (other.socialSignInType == SocialType.Facebook && other.FacebookAccountId.Length > 0)
+        {
+            if (SignInProviders.Facebook is ISignInSession { IsSignedIn: true } session)
+            {
+                session.RequestAccount(OnFacebookProfile);
+                return;
+            }
+            other.socialSignInType = SocialType.None;
+            other.Save();
+        }
+        else if (other.socialSignInType == SocialType.Apple && other.AppleAccountId.Length > 0 && checkAppleSupported()
+            && SignInProviders.Apple is ICredentialStateSource source)
+        {
+            var id = other.AppleAccountId;
+            source.GetCredentialState(id, (state, error) => OnAppleCredentialState(id, state, error));
+        }
+    }
+
+    private void OnFacebookProfile(SignInAccount? account)
+    {
+        // A profile without an id changes nothing.
+        if (account is not { Id.Length: > 0 }) return;
+        Other.FacebookAccountId = account.Id;
+        Other.FacebookAccountName = account.Name;
+        Other.socialSignInType = SocialType.Facebook;
+        Other.Save();
+        socialId = account.Id;
+        socialType = SocialType.Facebook;
+    }
+
+    private void OnAppleCredentialState(string id, CredentialState state, string error)
+    {
+        switch (state)
+        {
+            case CredentialState.Revoked:
+            case CredentialState.NotFound:
+                if (Other.socialSignInType != SocialType.Apple) return;
+                Other.socialSignInType = SocialType.None;
+                Other.Save();
+                break;
+            case CredentialState.Authorized:
+                Other.socialSignInType = SocialType.Apple;
+                Other.Save();
+                socialId = id;
+                socialType = SocialType.Apple;
+                break;
+            case CredentialState.Error:
+                Log.Warning("Error while trying to get credential state " + state + " " + error);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A second handler of the first provider's sign-in answer: none at all only runs <see cref="loginAction"/>;
+    /// a failed, cancelled or empty one runs it under the notice; a good one keeps the account (saved) and runs it.
+    /// </summary>
+    public void FacebookHandleResult(SignInResult? result)
+    {
+        if (result == null)
+        {
+            loginAction?.Invoke();
+            return;
+        }
+        if (result.Outcome != SignInOutcome.Success || result.Account is not { Id.Length: > 0 } account)
+        {
+            loginAction?.Invoke();
+            UIHelp.Prompt(FailedContent, FailedTitle, null, FailedButton);
+            return;
+        }
+        Other.FacebookAccountId = account.Id;
+        Other.FacebookAccountEMail = account.Email;
+        Other.FacebookAccountName = account.Name;
+        Other.socialSignInType = SocialType.Facebook;
+        Other.Save();
+        socialType = SocialType.Facebook;
+        socialId = account.Id;
+        loginAction?.Invoke();
+    }
 }

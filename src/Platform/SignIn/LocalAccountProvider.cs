@@ -9,7 +9,7 @@ namespace Platform.SignIn;
 /// player's files), so that the same player signs in as the same account after every start. Signing out keeps the file: the account is the player's, as a social account would be. An account
 /// file that cannot be read or written makes the sign-in fail, and it is left as it is.
 /// </summary>
-public sealed class LocalAccountProvider(string folder, string defaultName = "Player") : ISignInProvider
+public sealed class LocalAccountProvider(string folder, string defaultName = "Player") : ISignInProvider, ISignInSession
 {
     public const string FileName = "local-account.json";
 
@@ -20,6 +20,13 @@ public sealed class LocalAccountProvider(string folder, string defaultName = "Pl
     public string FilePath => Path.Combine(folder, FileName);
 
     public void SignIn(Action<SignInResult> done) => done(TrySignIn());
+
+    /// <summary>Once made, the local account stays signed in, as a social network's client keeps its user.</summary>
+    public bool IsSignedIn => File.Exists(FilePath);
+
+    /// <summary>The kept account, or null when there is none or it cannot be read; none is made here.</summary>
+    public void RequestAccount(Action<SignInAccount?> done) =>
+        done(IsSignedIn && TrySignIn() is { Outcome: SignInOutcome.Success, Account: { } account } ? account : null);
 
     public void SignOut()
     {

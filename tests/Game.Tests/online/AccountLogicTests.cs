@@ -113,8 +113,14 @@ public sealed class AccountLogicTests : IDisposable
         try
         {
             SignInResult? first = null, second = null, broken = null;
+            SignInAccount? before = new("x", "", ""), kept = null;
+            new LocalAccountProvider(folder).RequestAccount(a => before = a);
+            Assert.False(new LocalAccountProvider(folder).IsSignedIn);
             new LocalAccountProvider(folder).SignIn(r => first = r);
             new LocalAccountProvider(folder).SignIn(r => second = r);
+            new LocalAccountProvider(folder).RequestAccount(a => kept = a);
+            Assert.Null(before);
+            Assert.Equal(first!.Account, kept);
             File.WriteAllText(Path.Combine(folder, LocalAccountProvider.FileName), "{not json");
             new LocalAccountProvider(folder).SignIn(r => broken = r);
 
@@ -128,5 +134,83 @@ public sealed class AccountLogicTests : IDisposable
         {
             Directory.Delete(folder, true);
         }
+    }
+    private sealed class KeptSession(bool signedIn, SignInAccount? account) : ISignInProvider, ISignInSession
+    {
+        public bool IsSupported => true;
+        public bool IsSignedIn => signedIn;
+        public void SignIn(Action<SignInResult> done) => throw new InvalidOperationException("a restore does not sign in anew");
+        public void SignOut() { }
+        public void RequestAccount(Action<SignInAccount?> done) => done(account);
+    }
+
+    private sealed class AppleLike(CredentialState state) : ISignInProvider, ICredentialStateSource
+    {
+        public string? Asked;
+        public bool IsSupported => true;
+        public void SignIn(Action<SignInResult> done) => throw new InvalidOperationException("a restore does not sign in anew");
+        public void SignOut() { }
+        public void GetCredentialState(string userId, Action<CredentialState, string> done)
+        {
+            Asked = userId;
+            done(state, state == CredentialState.Error ? "keychain locked" : "");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "fb-7", "fb-7", SocialType.Facebook)]
+    [InlineData(true, "", "", SocialType.Facebook)] // a profile without an id changes nothing
+    [InlineData(false, "fb-7", "", SocialType.None)]
+    public void A_restore_takes_up_the_first_providers_kept_session_or_forgets_the_stored_kind(bool signedIn, string profileId, string socialId, SocialType stored)
+    {
+        var other = DataMng.Instance.OtherData;
+        (other.socialSignInType, other.FacebookAccountId, other.FacebookAccountName) = (SocialType.Facebook, "fb-old", "Old");
+        SignInProviders.Facebook = new KeptSession(signedIn, new SignInAccount(profileId, "Ann", ""));
+
+        _account.autoSignIn();
+
+        Assert.Equal((socialId, socialId.Length > 0, 0), (_account.GetSocialIds(), _account.checkSignIn(), _loginRuns));
+        Assert.Equal(stored, other.socialSignInType);
+        Assert.Equal(socialId.Length > 0 ? "Ann" : "Old", other.FacebookAccountName);
+        Assert.Null(NoticeText);
+    }
+
+    [Theory]
+    [InlineData(CredentialState.Authorized, true, SocialType.Apple)]
+    [InlineData(CredentialState.Revoked, false, SocialType.None)]
+    [InlineData(CredentialState.NotFound, false, SocialType.None)]
+    [InlineData(CredentialState.Transferred, false, SocialType.Apple)]
+    [InlineData(CredentialState.Error, false, SocialType.Apple)]
+    public void A_restore_asks_the_second_provider_whether_the_stored_id_still_holds(CredentialState state, bool signedIn, SocialType stored)
+    {
+        var other = DataMng.Instance.OtherData;
+        (other.socialSignInType, other.AppleAccountId) = (SocialType.Apple, "apple-3");
+        var apple = new AppleLike(state);
+        SignInProviders.Apple = apple;
+
+        _account.autoSignIn();
+
+        Assert.Equal("apple-3", apple.Asked);
+        Assert.Equal((signedIn, stored, 0), (_account.checkSignIn(), other.socialSignInType, _loginRuns));
+        Assert.Equal(state == CredentialState.Error, _f.Log.Contains("keychain locked"));
+        Assert.DoesNotContain(_f.Log.Lines, l => l.Message.Contains("apple-3"));
+    }
+
+    [Fact]
+    public void The_second_answer_handler_keeps_a_good_account_and_puts_the_notice_over_a_failed_one()
+    {
+        _account.FacebookHandleResult(null);
+        Assert.Equal((1, false), (_loginRuns, _account.checkSignIn()));
+        Assert.Null(NoticeText);
+
+        _account.FacebookHandleResult(SignInResult.Cancelled());
+        Assert.Equal((2, false), (_loginRuns, _account.checkSignIn()));
+        Assert.Equal(AccountLogic.FailedContent, NoticeText);
+
+        _account.FacebookHandleResult(SignInResult.Succeeded(new SignInAccount("fb-9", "Ann Lee", "ann@example.org")));
+        Assert.Equal((3, "fb-9", SocialType.Facebook), (_loginRuns, _account.GetSocialIds(), _account.GetSocialType()));
+        var saved = new OtherData();
+        DataMng.Load(ref saved);
+        Assert.Equal(("fb-9", "Ann Lee", "ann@example.org", SocialType.Facebook), (saved.FacebookAccountId, saved.FacebookAccountName, saved.FacebookAccountEMail, saved.socialSignInType));
     }
 }
