@@ -10,9 +10,13 @@ public sealed class MainRemoveAdTests : EconomyFixture
     public MainRemoveAdTests()
     {
         BootScreenTemplates.Register();
+        // The pop-up queue hears the windows close, as after start-up.
+        LogicMng.Instance.CheckPopupLogic.Init();
         Player.Level = 20;
         Data.OtherData.RemoveAdTipTime = Now.AddDays(-1);
         LogicMng.Instance.DailyRewardLogic.data.LastDailyBonusTime = Now;
+        // Before the battle pass's first cycle: no pass window joins the day's pop-ups.
+        CoreLinks.TrustedUtcNow = () => new DateTime(2023, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         InitStore();
     }
 
@@ -23,7 +27,7 @@ public sealed class MainRemoveAdTests : EconomyFixture
         // The day's pop-ups are put away; the main screen takes taps once its opening sequence has ended.
         for (var i = 0; i < 10 && !Host.StepUntil(() => !main.GetMuskObject().ActiveSelf, 60); i++)
             if (UIManager.Instance.GetTopUIName() is { } top && top != UIName.MainUI) UIHelp.Close(top);
-        Assert.False(main.GetMuskObject().ActiveSelf);
+        Assert.False(main.GetMuskObject().ActiveSelf, string.Join(",", UIManager.Instance.GetStackUINames()));
         return main.mainPage;
     }
 
