@@ -73,8 +73,15 @@ public static class TAHelp
 
     private static Dictionary<string, object?> Filter(Dictionary<string, object?> properties, string description)
     {
-        var filtered = Util.FilterOutNullValue(properties);
+        // Each caller builds its map for this one call, so a map with nothing to leave out goes on as it is.
+        var filtered = NeedsFilter(properties) ? Util.FilterOutNullValue(properties) : properties;
         if (Log.InfoEnabled) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), description);
         return filtered;
+    }
+    private static bool NeedsFilter(Dictionary<string, object?> properties)
+    {
+        foreach (var value in properties.Values)
+            if (value == null || value is DateTime time && time == DateTime.MinValue) return true;
+        return false;
     }
 }

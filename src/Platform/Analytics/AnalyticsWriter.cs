@@ -12,6 +12,9 @@ namespace Platform;
 /// full queue drops the line instead of waiting. A file that would grow past the size cap is rotated first
 /// ("&lt;service&gt;.1.jsonl" is the newest old one). A folder that cannot be written, or a full disk, is
 /// logged once per file and the lines are dropped until writing works again; nothing reaches the caller.
+/// The thread is not woken for each line: it takes what has gathered every few milliseconds (sooner when the
+/// queue fills up, when someone waits for the files or at shutdown), so that a line costs the game thread no
+/// more than putting it into the queue.
 /// </summary>
 public sealed class AnalyticsWriter : IDisposable
 {
@@ -26,7 +29,13 @@ public sealed class AnalyticsWriter : IDisposable
 
     private static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(10);
 
-    private readonly BlockingCollection<(string Service, AnalyticsLine Line)> _queue;
+    /// <summary>How long the thread rests between its rounds when nobody hurries it.</summary>
+    public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(10);
+
+    private readonly ConcurrentQueue<(string Service, AnalyticsLine Line)> _queue = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly object _gate = new();
+    private int _queued;
     private readonly Thread _thread;
     private readonly Dictionary<string, ServiceFile> _files = new(StringComparer.Ordinal);
     private readonly object _drained = new();
@@ -42,7 +51,6 @@ public sealed class AnalyticsWriter : IDisposable
         Folder = folder;
         MaxFileBytes = maxFileBytes;
         _capacity = queueCapacity;
-        _queue = new BlockingCollection<(string, AnalyticsLine)>(queueCapacity);
         _thread = new Thread(Run) { IsBackground = true, Name = "Analytics writer" };
         _thread.Start();
     }
@@ -73,15 +81,21 @@ public sealed class AnalyticsWriter : IDisposable
     {
         Interlocked.Increment(ref _pending);
         bool queued;
-        try
+        int count;
+        // The gate keeps a line from slipping in after the thread's last round at shutdown.
+        lock (_gate)
         {
-            queued = !_disposed && _queue.TryAdd((service, line));
+            count = Interlocked.Increment(ref _queued);
+            queued = !_disposed && count <= _capacity;
+            if (queued) _queue.Enqueue((service, line));
+            else Interlocked.Decrement(ref _queued);
         }
-        catch (InvalidOperationException)
+        if (queued)
         {
-            queued = false;
+            // A queue half full is taken at once rather than at the next round.
+            if (count == _capacity / 2) _wake.Set();
+            return true;
         }
-        if (queued) return true;
         Done();
         Interlocked.Increment(ref _dropped);
         if (Interlocked.Exchange(ref _queueFullLogged, 1) == 0)
@@ -93,6 +107,7 @@ public sealed class AnalyticsWriter : IDisposable
     public bool Flush(TimeSpan timeout)
     {
         var end = DateTime.UtcNow + timeout;
+        _wake.Set();
         lock (_drained)
         {
             while (Interlocked.Read(ref _pending) > 0)
@@ -108,9 +123,12 @@ public sealed class AnalyticsWriter : IDisposable
     /// <summary>Writes what is queued, closes the files and ends the thread.</summary>
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        _queue.CompleteAdding();
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+        }
+        _wake.Set();
         if (!_thread.Join(ShutdownWait))
             Log.Warning("AnalyticsWriter: the writer did not finish within " + ShutdownWait.TotalSeconds + " s; the lines still queued are lost");
     }
@@ -120,34 +138,52 @@ public sealed class AnalyticsWriter : IDisposable
         var buffer = new ArrayBufferWriter<byte>(4096);
         // The files are read by people and tools, not by browsers: keep quotes and non-ASCII text as they are.
         using var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        foreach (var (service, line) in _queue.GetConsumingEnumerable())
+        while (true)
         {
-            buffer.ResetWrittenCount();
-            json.Reset(buffer);
-            try
+            var last = _disposed;
+            var written = 0;
+            while (_queue.TryDequeue(out var item))
             {
-                AnalyticsJson.Write(json, line);
-                json.Flush();
-                buffer.Write("\n"u8);
-                FileOf(service).Write(buffer.WrittenSpan);
+                Interlocked.Decrement(ref _queued);
+                WriteLine(json, buffer, item.Service, item.Line);
+                written++;
             }
-            catch (Exception e)
+            if (written > 0)
             {
-                // A value that cannot be written loses its line, never the thread.
-                Interlocked.Increment(ref _dropped);
-                Log.Warning($"AnalyticsWriter: a line of {service} could not be written: {e.Message}");
-            }
-            if (_queue.Count == 0)
+                // The files are flushed before their lines count as done, so a waiter finds them on disk.
                 foreach (var file in _files.Values) file.Flush();
-            Done();
+                Done(written);
+            }
+            // After shutdown began, one more round takes what came before it; nothing can come after.
+            if (last) break;
+            _wake.WaitOne(PollInterval);
         }
         foreach (var file in _files.Values) file.Close();
         lock (_drained) Monitor.PulseAll(_drained);
     }
 
-    private void Done()
+    private void WriteLine(Utf8JsonWriter json, ArrayBufferWriter<byte> buffer, string service, AnalyticsLine line)
     {
-        if (Interlocked.Decrement(ref _pending) > 0) return;
+        buffer.ResetWrittenCount();
+        json.Reset(buffer);
+        try
+        {
+            AnalyticsJson.Write(json, line);
+            json.Flush();
+            buffer.Write("\n"u8);
+            FileOf(service).Write(buffer.WrittenSpan);
+        }
+        catch (Exception e)
+        {
+            // A value that cannot be written loses its line, never the thread.
+            Interlocked.Increment(ref _dropped);
+            Log.Warning($"AnalyticsWriter: a line of {service} could not be written: {e.Message}");
+        }
+    }
+
+    private void Done(int lines = 1)
+    {
+        if (Interlocked.Add(ref _pending, -lines) > 0) return;
         lock (_drained) Monitor.PulseAll(_drained);
     }
 

@@ -17,8 +17,12 @@ public sealed class FirebaseFile(AnalyticsWriter writer, Func<DateTime> clock, s
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => Write("set_analytics_collection_enabled", null, [Field("enabled", enabled)]);
 
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
-        Write("log_event", name, [Field("user_id", _userId)], parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)).ToList(), "parameters");
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        var values = new KeyValuePair<string, object?>[parameters.Count];
+        for (var i = 0; i < values.Length; i++) values[i] = new(parameters[i].Key, parameters[i].Value);
+        Write("log_event", name, [Field("user_id", _userId)], values, "parameters");
+    }
 
     public void SetUserProperty(string name, string value) => Write("set_user_property", name, [Field("user_id", _userId), Field("value", value)]);
 

@@ -17,8 +17,10 @@ public sealed class ThinkingAnalyticsFile(AnalyticsWriter writer, Func<DateTime>
 
     public void Track(string eventName, IReadOnlyDictionary<string, object?> properties, DateTime? eventTime = null)
     {
-        var merged = properties.ToList();
-        if (_superProperties?.Invoke() is { } super)
+        var super = _superProperties?.Invoke();
+        var merged = new List<KeyValuePair<string, object?>>(properties.Count + (super?.Count ?? 0));
+        foreach (var pair in properties) merged.Add(pair);
+        if (super != null)
             foreach (var (key, value) in super)
                 if (!properties.ContainsKey(key)) merged.Add(new(key, value));
         Write("track", eventName, Identity(), merged, time: eventTime);
