@@ -90,4 +90,29 @@ public class FirebaseTracker
         P("level", (long)DataMng.Instance.PlayerData.Level),
         P("afterNum", (long)TrackHelper.GetItemNumByKind(kind)),
         P("playingLevel", (long)TrackHelper.GetRunningPuzzleLevel()));
+    // ---- kept for the game's use; nothing sends them today ----
+
+    /// <summary>Coins spent, then the level-finish event of the level chosen to play.</summary>
+    public void LogSpendVirtualCurrency(string type, string param, int amount)
+    {
+        Analytics.LogEvent("spend_virtual_currency",
+            P("virtual_currency_name", "cash"),
+            P("value", (long)amount),
+            P("type", type),
+            P("param", param));
+        LogLevelFinishStringEvent();
+    }
+
+    /// <summary>"gfb_level{0}_complete" for regular levels 1 to 20, 50 and 100.</summary>
+    public void LogLevelFinishStringEvent()
+    {
+        var level = TrackHelper.GetRunningPuzzleLevel();
+        if (TrackHelper.GetPlayLevelKind().ToString() != "Regular" || !(level is >= 1 and <= 20 or 50 or 100)) return;
+        Analytics.LogEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "gfb_level{0}_complete", level));
+    }
+
+    public void LogRemoteConfigFetch(RemoteConfigFetchTrackEvent record) => Analytics.LogEvent("RemoteConfigFetch",
+        P("IsSucc", (long)(record.IsSucc ? 1 : 0)),
+        P("Timeout", record.Timeout),
+        P("ActualTime", record.ActualTime));
 }

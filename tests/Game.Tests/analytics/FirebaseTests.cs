@@ -144,6 +144,25 @@ public class FirebaseTests : AnalyticsFixture
     }
 
     [Theory]
+    [InlineData(LevelKind.Regular, 20, true)]
+    [InlineData(LevelKind.Regular, 100, true)]
+    [InlineData(LevelKind.Regular, 21, false)]
+    [InlineData(LevelKind.DC, 7, false)]
+    public void The_kept_operations_spend_coins_name_the_regular_milestone_levels_and_report_a_fetch(LevelKind kind, int level, bool milestone)
+    {
+        InitFirebase();
+        var tracker = new FirebaseTracker();
+        tracker.Init();
+        GameUtils.SetLevel(kind, level);
+        tracker.LogSpendVirtualCurrency("revive", "space", 90);
+        tracker.LogRemoteConfigFetch(new RemoteConfigFetchTrackEvent { IsSucc = true, Timeout = 3f, ActualTime = 0.5f });
+
+        Assert.Equal(["virtual_currency_name=\"cash\"", "value=90", "type=\"revive\"", "param=\"space\""], Pairs(Events(FB, "spend_virtual_currency").Single(), "parameters"));
+        Assert.Equal(milestone ? 1 : 0, Events(FB, $"gfb_level{level}_complete").Count);
+        Assert.Equal(["IsSucc=1", "Timeout=3", "ActualTime=0.5"], Pairs(Events(FB, "RemoteConfigFetch").Single(), "parameters"));
+    }
+
+    [Theory]
     [InlineData(true, "True")]
     [InlineData(0f, "0")]
     [InlineData(4.99f, "4.99")]
