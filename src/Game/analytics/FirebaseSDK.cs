@@ -114,6 +114,34 @@ public sealed partial class FirebaseSDK
     }
 
     /// <summary>Sets the user id of both facades, cut to 36 characters.</summary>
+    /// <summary>
+    /// Requests the app's installation id and logs how the request ended; the id itself stays out of the log,
+    /// as every id the services hold does.
+    /// </summary>
+    public Task<string> DisplayAnalyticsInstanceId()
+    {
+        var request = Analytics.DisplayAnalyticsInstanceId();
+        _ = LogInstanceIdRequest(request);
+        return request;
+    }
+
+    private static async Task LogInstanceIdRequest(Task<string> request)
+    {
+        try
+        {
+            await request;
+            Log.Info("App instance ID fetched.");
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Info("App instance ID fetch was canceled.");
+        }
+        catch (Exception e)
+        {
+            Log.Info("Encounted an error fetching app instance ID " + e.Message);
+        }
+    }
+
     public void SetPlayerId(string playerId)
     {
         var id = playerId.Length > 36 ? playerId[..36] : playerId;

@@ -17,6 +17,9 @@ public sealed class FirebaseSDKAnalytics
     /// <summary>An event with its parameters in order; values are texts, 64-bit integers or doubles.</summary>
     public void LogEvent(string name, params KeyValuePair<string, object>[] parameters) => FirebaseSDK.Gated(sdk => sdk.LogEvent(name, parameters));
 
+    /// <summary>Asks the service for the app's installation id at once, whatever the wrapper decided; empty without a service.</summary>
+    public Task<string> DisplayAnalyticsInstanceId() => AnalyticsSdks.Firebase?.GetAnalyticsInstanceIdAsync() ?? Task.FromResult("");
+
     public void SetUserProperty<T>(string name, T value)
     {
         var text = FirebaseSDK.ToText(value);

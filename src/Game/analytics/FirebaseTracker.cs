@@ -113,6 +113,6 @@ public class FirebaseTracker
 
     public void LogRemoteConfigFetch(RemoteConfigFetchTrackEvent record) => Analytics.LogEvent("RemoteConfigFetch",
         P("IsSucc", (long)(record.IsSucc ? 1 : 0)),
-        P("Timeout", record.Timeout),
-        P("ActualTime", record.ActualTime));
+        P("Timeout", (double)record.Timeout),
+        P("ActualTime", (double)record.ActualTime));
 }

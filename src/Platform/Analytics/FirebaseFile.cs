@@ -10,6 +10,7 @@ public sealed class FirebaseFile(AnalyticsWriter writer, Func<DateTime> clock, s
 {
     public const string ServiceName = "firebase";
 
+    private readonly string _instanceId = Guid.NewGuid().ToString("N");
     private string? _userId;
     private string? _crashUserId;
 
@@ -33,6 +34,9 @@ public sealed class FirebaseFile(AnalyticsWriter writer, Func<DateTime> clock, s
     public void SetCustomKey(string key, string value) => Write("crashlytics_set_custom_key", key, [Field("user_id", _crashUserId), Field("value", value)]);
 
     public void CrashlyticsLog(string message) => Write("crashlytics_log", null, [Field("user_id", _crashUserId), Field("message", message)]);
+
+    /// <summary>The desktop has no installation id of the service: one is made for each run.</summary>
+    public Task<string> GetAnalyticsInstanceIdAsync() => Task.FromResult(_instanceId);
 
     public void LogException(Exception exception) =>
         Write("crashlytics_log_exception", exception.GetType().FullName, [Field("user_id", _crashUserId), Field("message", exception.Message)]);

@@ -24,4 +24,7 @@ public interface IFirebaseSdk
     void CrashlyticsLog(string message);
 
     void LogException(Exception exception);
+
+    /// <summary>The service's id of this app installation; a service that has none answers the empty text.</summary>
+    Task<string> GetAnalyticsInstanceIdAsync() => Task.FromResult("");
 }

@@ -162,6 +162,17 @@ public class FirebaseTests : AnalyticsFixture
         Assert.Equal(["IsSucc=1", "Timeout=3", "ActualTime=0.5"], Pairs(Events(FB, "RemoteConfigFetch").Single(), "parameters"));
     }
 
+    [Fact]
+    public async Task The_installation_id_is_asked_at_once_and_kept_out_of_the_log()
+    {
+        var request = FirebaseSDK.Instance.DisplayAnalyticsInstanceId();
+        Assert.True(Host.StepUntil(() => request.IsCompleted && LogLines.Contains("App instance ID fetched."), 10));
+        var id = await request;
+        Assert.Equal(32, id.Length);
+        Assert.Equal(id, await FirebaseSDK.Instance.DisplayAnalyticsInstanceId());
+        Assert.DoesNotContain(LogLines.Lines, l => l.Message.Contains(id));
+    }
+
     [Theory]
     [InlineData(true, "True")]
     [InlineData(0f, "0")]
