@@ -68,8 +68,9 @@ public static class LeagueArt
     /// <summary>The arrow of a tier change: a green arrow pointing up, or a red one pointing down.</summary>
     public static SceneObject Arrow(SceneObject parent, string name, bool up, float size, Vector2 offset)
     {
-        var color = up ? UITheme.Primary : UITheme.Close;
-        var shade = up ? UITheme.PrimaryShade : UITheme.CloseShade;
+        // Brighter than the buttons' colours, so the arrows stand out on the rows' plum.
+        var color = up ? Color.Hex("#8CF0A0") : Color.Hex("#FF8A98");
+        var shade = up ? UITheme.Primary : UITheme.Close;
         var root = UIArt.Node(parent, name, new Vector2(size, size), offset);
         var arrow = UIArt.Node(root, "Arrow", new Vector2(size, size));
         arrow.Transform.LocalRotation = up ? 0 : 180;

@@ -81,7 +81,7 @@ public static partial class LeagueScreenTemplates
         page.networkErrorNode.SetActive(false);
 
         page.RewardBtn = UIArt.TextButton(page.rankNode, "RewardBtn", LeagueRankPage.ClaimLabel, ButtonStyle.Primary, new Vector2(460, 150), new Vector2(0, 110));
-        page.RewardBtn.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460, 150), new Vector2(0, 115));
+        page.RewardBtn.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460, 150), new Vector2(0, 112), new Vector2(0.5f, 0.5f));
         page.RewardText = page.RewardBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
         page.RewardBtn.OnClick.AddListener(page.onRewardBtnClick);
         page.RewardBtn.SceneObject.SetActive(false);
