@@ -185,8 +185,11 @@ public static partial class GameConfig
 
         public static partial class RewardedVideo
         {
+            // Read every second while a level is played: walked as the dictionary itself, so nothing is boxed.
+            private static readonly Dictionary<int, int> DailyCounts = new() { [6] = 20, [100] = 30, [5000] = 50 };
+
             /// <summary>Rewarded videos a day by level: the value of the last key not above the level, 0 below the first.</summary>
-            public static readonly IReadOnlyDictionary<int, int> LevelCountMap = new Dictionary<int, int> { [6] = 20, [100] = 30, [5000] = 50 };
+            public static readonly IReadOnlyDictionary<int, int> LevelCountMap = DailyCounts;
             public static readonly bool IsDailyRewardDouble = true;
             public const int PaidUserCount = 3;
             public const int ExtraWordCash = 40;
@@ -197,7 +200,7 @@ public static partial class GameConfig
             public static int DailyCount(int level)
             {
                 var count = 0;
-                foreach (var (from, value) in LevelCountMap)
+                foreach (var (from, value) in DailyCounts)
                     if (level >= from) count = value;
                 return count;
             }
