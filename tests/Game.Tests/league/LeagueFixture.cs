@@ -54,6 +54,14 @@ public abstract class LeagueFixture : EconomyFixture
 
     public override void Dispose()
     {
+        // whatever a test left under way (an unawaited upload, a reply's continuation) ends before the server goes
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while ((!League.lastUpload.IsCompleted || Scheduler.getActivityInfoNetwork(GActivityType.LeagueRank) || Host.MainThread.PendingCount > 0)
+            && DateTime.UtcNow < deadline)
+        {
+            Host.Step(1f / 30f);
+            Thread.Sleep(1);
+        }
         GameNetwork.Reset();
         Blocking(async () =>
         {
