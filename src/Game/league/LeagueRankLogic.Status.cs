@@ -113,7 +113,9 @@ public partial class LeagueRankLogic
             }
             else
             {
-                initActivityTimes();
+                // Points won in this window before any join reached the server (the start window of this window was
+                // seen, so they count) wait for the next join: a new run must not wipe them.
+                if (d.PopStartTime != d.BeginTime) initActivityTimes();
                 status = GActivityStatus.Ready;
             }
             seconds = SecondsTo(d.EndTime, now);

@@ -79,6 +79,22 @@ public sealed class LeagueScoreTests : LeagueFixture
     }
 
     [Fact]
+    public void Points_whose_join_failed_outlive_a_restart_and_join_with_the_whole_total()
+    {
+        ReadyAndSeen();
+        Server.Faults[GameRoutes.LeagueUpdateScore] = Plomberry.Server.Fault.Status500;
+        PlayLevel();
+        PlayLevel();
+        Server.Faults.Clear();
+
+        RestartGame();
+        Assert.Equal((GActivityStatus.Ready, 3, false), (Status, Saved.Score, League.IsNeedToShow()));
+        PlayLevel();
+
+        Assert.Equal((GActivityStatus.Go, 7), (Status, ServerRow(CurrentTimes)!.score));
+    }
+
+    [Fact]
     public void The_first_good_upload_of_a_period_keeps_the_group_the_opening_level_and_the_last_rank()
     {
         ReadyAndSeen();
