@@ -9,7 +9,7 @@ namespace Engine.Raylib.Tests;
 
 /// <summary>
 /// The league icon on the main screen of a player at level 30 in the real window: the place and the window's
-/// countdown after the points of a win flew in, then "FINISHED" with the claim dot once the period has ended.
+/// countdown while and after the points of a win fly in with the streak badge, then "FINISHED" with the claim dot once the period has ended.
 /// The pictures land in the test output's "screenshots" folder.
 /// </summary>
 public class LeagueIconScreenshotTests
@@ -48,7 +48,7 @@ public class LeagueIconScreenshotTests
             const long Week = 7 * 24 * 3600 * 1000L;
             // a player who joined this window and stands fourth after the last win
             var saved = league.GetCurrentRankData();
-            (saved.gotReward, saved.IsFirstStart, saved.RaceTimes, saved.Score, saved.Rank) = (false, false, 10, 23, 4);
+            (saved.gotReward, saved.IsFirstStart, saved.RaceTimes, saved.Score, saved.Rank, saved.streak) = (false, false, 10, 23, 4, 3);
             (saved.RaceBeginTime, saved.RaceEndTime) = (DateTimeUtil.GetLocalDateTime(begin), DateTimeUtil.GetLocalDateTime(begin + Week));
             saved.Save();
             league.initActivityInfo(new ActivityInfo { times = 10, beginTime = begin, endTime = begin + Week },
@@ -61,6 +61,11 @@ public class LeagueIconScreenshotTests
             var icon = main.mainPage.leagueIconWidget!;
             Steps(host, 10);
             Assert.True(icon.Shown);
+            // the points of the win fly in over the icon while the streak badge shows
+            Assert.True(host.StepUntil(() => icon.collectNode!.countText.Value == "+4", 120));
+            Steps(host, 6);
+            Assert.True(icon.multiWidget!.SceneObject.ActiveSelf);
+            Assert.True(host.SaveScreenshot(MainScreenshotTests.Shot("league-collect")));
             Assert.True(host.StepUntil(() => main.mainPage.canClick, 600));
             Steps(host, 10);
             Assert.Equal("4", icon.rankText.Value);

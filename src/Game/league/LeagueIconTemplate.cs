@@ -7,7 +7,7 @@ namespace Plomberry;
 
 /// <summary>
 /// The league icon of the main page, drawn in code: a blue medal disc with the place (or a star while there is
-/// none), the countdown pill, the claim dot, the offline shade, and the "+n" fly-in.
+/// none), the countdown pill, the claim dot, the offline shade, the "+n" fly-in and the streak multiplier badge.
 /// </summary>
 public static class LeagueIconTemplate
 {
@@ -63,6 +63,9 @@ public static class LeagueIconTemplate
         widget.shadowNode = shade.SceneObject;
         UIArt.Label(widget.shadowNode, "Offline", "OFFLINE", UITheme.FontSmall - 10, Color.White, new Vector2(d, 40), Vector2.Zero, TextAnchor.MiddleCenter, true).RaycastTarget = false;
         widget.shadowNode.SetActive(false);
+
+        widget.multiWidget = LeagueScreenTemplates.BuildStreakMulti(node, new Vector2(-62, 96), 64);
+        widget.multiWidget.SceneObject.SetActive(false);
 
         widget.collectNode = RewardTemplates.BuildCollectNode(node, "Collect", new Vector2(0, 120));
         widget.collectNode.SceneObject.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;

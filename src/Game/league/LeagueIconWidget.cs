@@ -36,6 +36,9 @@ public class LeagueIconWidget : Component
     /// <summary>The icon's animation is pending or running; taps are ignored meanwhile.</summary>
     public bool isAniming;
 
+    /// <summary>The streak multiplier badge, shown while a won level's points are collected.</summary>
+    public LeagueStreakMultiWidget? multiWidget;
+
     /// <summary>Show the current place at once instead of waiting for the collect animation.</summary>
     public bool notCollect;
 
@@ -126,10 +129,11 @@ public class LeagueIconWidget : Component
         if (rankLogic == null) return;
         var online = UIUtil2.IsReachable();
         shadowNode.SetActive(!online);
+        if (!online) multiWidget?.SceneObject.SetActive(false);
         redPoint?.SetActive(online && rankLogic.HasResult());
     }
 
-    /// <summary>After a won level: the points of one win flying in, the sound, then the new place.</summary>
+    /// <summary>After a won level: the badge, the points of one win flying in, the sound, the new place, the multiplier change.</summary>
     public IEnumerator collectAnim()
     {
         rankLogic ??= LogicMng.Instance.LeagueRankLogic;
@@ -140,6 +144,11 @@ public class LeagueIconWidget : Component
         }
         else
         {
+            if (multiWidget != null)
+            {
+                multiWidget.SceneObject.SetActive(true);
+                multiWidget.StartRoutine(multiWidget.showAnim());
+            }
             if (collectNode != null)
             {
                 var text = string.Format(CultureInfo.InvariantCulture, "+{0}", rankLogic.getRankScore(1));
@@ -147,6 +156,11 @@ public class LeagueIconWidget : Component
                 while (!fly.IsCompleted) yield return null;
                 AudioMng.Instance.PlaySound("collectmedal", 0.02f);
                 setNewRankText();
+            }
+            if (multiWidget != null)
+            {
+                var change = multiWidget.updateMultiAnim();
+                while (change.MoveNext()) yield return change.Current;
             }
         }
         isAniming = false;

@@ -72,6 +72,8 @@ public sealed class LeagueEntryTests : LeagueFixture
         }
 
         Assert.Contains("+2", texts);
+        Assert.True(icon.multiWidget!.SceneObject.ActiveSelf);
+        Assert.Equal(("x2", "x4"), (icon.multiWidget.gameMulti.Value, icon.multiWidget.currentMulti.Value));
         Assert.Equal(("1", 1, 3), (icon.rankText.Value, League.oldRank, League.oldScore));
         Assert.False(icon.isAniming);
     }
@@ -94,6 +96,7 @@ public sealed class LeagueEntryTests : LeagueFixture
         Online = false;
         Host.Step(2);
         Assert.True(icon.shadowNode.ActiveSelf);
+        Assert.False(icon.multiWidget!.SceneObject.ActiveSelf);
         Assert.False(icon.redPoint.ActiveSelf);
         League.oldScore = 0;
         var routine = icon.collectAnim();
