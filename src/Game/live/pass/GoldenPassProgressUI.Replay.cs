@@ -158,6 +158,14 @@ public partial class GoldenPassProgressUI
             .OnComplete(() => Routines.Start(CoinLanded(coin, coins)));
     }
 
+    /// <summary>Fills the bank from the coins it last showed to the coins it holds; nothing in play runs it.</summary>
+    public IEnumerator updateBonusAnim()
+    {
+        var bank = Data.BonusCash;
+        if (Log.InfoEnabled) Log.Info("<color=green>GoldenPassProgressUI-->updateBonusAnim</color> " + Pass.uiBonus + " " + bank);
+        if (Pass.uiBonus < bank) yield return bonusBank.fillAnim(Pass.uiBonus, bank, Pass.getBonusMax());
+    }
+
     private IEnumerator CoinLanded(SceneObject coin, int coins)
     {
         var max = Pass.getBonusMax();

@@ -1,3 +1,4 @@
+using Engine;
 using Plomberry.Tests.Economy;
 using Quorvane.UI;
 
@@ -72,6 +73,29 @@ public sealed class PassWindowTests : PassFixture
         Steps(20);
         ui = OpenProgress();
         Assert.False(ui.touchBlock.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bank_fills_from_the_coins_it_showed_to_the_coins_it_holds_and_not_back()
+    {
+        InCycleAt(2, 0, bonus: 300);
+        var ui = OpenProgress();
+        SettleReplay(ui);
+        var bank = ui.bonusBank;
+        Pass.uiBonus = 60;
+        bank.updateFill(60, Pass.getBonusMax());
+        Routines.Start(ui.updateBonusAnim());
+        Steps(5);
+        Assert.NotEqual("60/300", bank.fillText.Value);
+        Assert.NotEqual("300/300", bank.fillText.Value);
+        Steps(20);
+        Assert.Equal("300/300", bank.fillText.Value);
+
+        Pass.uiBonus = 300; // the bank already shows what it holds: nothing runs
+        bank.updateFill(120, Pass.getBonusMax());
+        Routines.Start(ui.updateBonusAnim());
+        Steps(20);
+        Assert.Equal("120/300", bank.fillText.Value);
     }
 
     [Fact]
