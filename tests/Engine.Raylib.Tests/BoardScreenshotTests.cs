@@ -1,10 +1,6 @@
 using System.Numerics;
-using Engine.RaylibBackend;
-using Engine.Tweening;
 using Plomberry;
 using Plomberry.Board;
-using Quorvane.EventManager;
-using Quorvane.Track;
 using Quorvane.UI;
 
 namespace Engine.Raylib.Tests;
@@ -14,7 +10,7 @@ public class BoardScreenshotTests
 {
     public const int Level = 20;
 
-    public static string ShotDir => Path.Combine(AppContext.BaseDirectory, "screenshots");
+    public static string ShotDir => WindowSession.ShotFolder;
 
     /// <summary>Sub-level maps read straight from the repository's designed levels.</summary>
     public static MapData? RepoMaps(int level, int subLevel)
@@ -28,100 +24,71 @@ public class BoardScreenshotTests
     [Fact]
     public void A_level_at_its_start_mid_way_and_won()
     {
-        Directory.CreateDirectory(ShotDir);
-        var data = Directory.CreateTempSubdirectory("board-shots-").FullName;
-        var window = new RaylibWindowBackend("Plomberry board", enableAudio: false);
-        using var host = new GameHost(window, data);
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        try
+        using var session = new WindowSession("Plomberry board", "board-shots-");
+        var host = session.Host;
+        var screens = session.Screens();
+        var ctrl = GameCtrl.Instance;
+        ctrl.Init();
+        var board = MapManager.Create(mapSource: RepoMaps);
+        DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
+
+        _ = ctrl.startPuzzleByLevel(Level);
+        Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+        host.Step(10);
+        Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-start.png")));
+        Assert.Contains("Lv." + Level, host.DrawList.AllText());
+
+        // Two blocks of each colour at most, so the tray fills half way without a match.
+        var perColour = new Dictionary<int, int>();
+        int sent = 0;
+        foreach (var view in board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true }).OrderBy(v => v.Transform.Position.Y).ToList())
         {
-            GameReset.All();
-            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
-            SharedScreenTemplates.Register();
-            BootScreenTemplates.Register();
-            var screens = UIRoot.Create();
-            var ctrl = GameCtrl.Instance;
-            ctrl.Init();
-            var board = MapManager.Create(mapSource: RepoMaps);
-            DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
-
-            _ = ctrl.startPuzzleByLevel(Level);
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
-            host.Step(10);
-            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-start.png")));
-            Assert.Contains("Lv." + Level, host.DrawList.AllText());
-
-            // Two blocks of each colour at most, so the tray fills half way without a match.
-            var perColour = new Dictionary<int, int>();
-            int sent = 0;
-            foreach (var view in board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true }).OrderBy(v => v.Transform.Position.Y).ToList())
-            {
-                int colour = view.GetColorType();
-                if (perColour.GetValueOrDefault(colour) >= 2 || sent >= 5) continue;
-                perColour[colour] = perColour.GetValueOrDefault(colour) + 1;
-                Tap(host, board.ScreenPointOf(view));
-                sent++;
-                host.Step(9);
-            }
-            host.Step(6);
-            Assert.Contains(board.BlockViews, v => v.IsMoving);
-            Assert.True(board.Game.Selection.BlockCount >= 3, "tray holds " + board.Game.Selection.BlockCount);
-            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-midway.png")));
-
-            // Greedy play: colours already waiting in the tray first; with three colours the tray never fills.
-            for (int guard = 0; guard < 400 && screens.GetUIByName(UIName.LevelClearUI) == null; guard++)
-            {
-                if (board.CanPerformMapAction() && PickNext(board) is { } next) Tap(host, board.ScreenPointOf(next));
-                host.Step(3);
-            }
-            Assert.NotNull(screens.GetUIByName(UIName.LevelClearUI));
-            host.Step(20);
-            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-won.png")));
-            Assert.Contains("LEVEL CLEAR!", host.DrawList.AllText());
-            ctrl.Quit();
+            int colour = view.GetColorType();
+            if (perColour.GetValueOrDefault(colour) >= 2 || sent >= 5) continue;
+            perColour[colour] = perColour.GetValueOrDefault(colour) + 1;
+            Tap(host, board.ScreenPointOf(view));
+            sent++;
+            host.Step(9);
         }
-        finally
+        host.Step(6);
+        Assert.Contains(board.BlockViews, v => v.IsMoving);
+        Assert.True(board.Game.Selection.BlockCount >= 3, "tray holds " + board.Game.Selection.BlockCount);
+        Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-midway.png")));
+
+        // Greedy play: colours already waiting in the tray first; with three colours the tray never fills.
+        for (int guard = 0; guard < 400 && screens.GetUIByName(UIName.LevelClearUI) == null; guard++)
         {
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
+            if (board.CanPerformMapAction() && PickNext(board) is { } next) Tap(host, board.ScreenPointOf(next));
+            host.Step(3);
         }
+        Assert.NotNull(screens.GetUIByName(UIName.LevelClearUI));
+        host.Step(20);
+        Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-won.png")));
+        Assert.Contains("LEVEL CLEAR!", host.DrawList.AllText());
+        ctrl.Quit();
     }
 
     [Fact]
     public void The_largest_level_fits_a_wider_window()
     {
-        Directory.CreateDirectory(ShotDir);
-        var data = Directory.CreateTempSubdirectory("board-shots-").FullName;
-        var window = new RaylibWindowBackend("Plomberry board wide", 800, 900, enableAudio: false);
-        using var host = new GameHost(window, data);
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        try
-        {
-            GameReset.All();
-            new SceneObject("Main Camera").AddComponent<Camera>();
-            SharedScreenTemplates.Register();
-            UIRoot.Create();
-            var ctrl = GameCtrl.Instance;
-            ctrl.Init();
-            var board = MapManager.Create(mapSource: RepoMaps);
-            DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
-            _ = ctrl.startPuzzleByLevel(156);
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
-            host.Step(10);
-            Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-156-wide.png")));
-            // The whole board lies between the bars: its top row below the level pill, the tray above the bottom.
-            var camera = board.GetCamera();
-            var top = camera.WorldToScreenPoint(board.MapRoot.Transform.TransformPoint(new Vector2(0, board.Game.MapSubLevelMaxHeight)));
-            Assert.True(top.Y < Screen.Height, $"board top at {top.Y} of {Screen.Height}");
-            ctrl.Quit();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-        }
+        using var session = new WindowSession("Plomberry board wide", "board-shots-", 800, 900);
+        var host = session.Host;
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        SharedScreenTemplates.Register();
+        UIRoot.Create();
+        var ctrl = GameCtrl.Instance;
+        ctrl.Init();
+        var board = MapManager.Create(mapSource: RepoMaps);
+        DataMng.Instance.PlayerData.addUnlimitedLifeTime(60);
+        _ = ctrl.startPuzzleByLevel(156);
+        Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+        host.Step(10);
+        Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, "level-156-wide.png")));
+        // The whole board lies between the bars: its top row below the level pill, the tray above the bottom.
+        var camera = board.GetCamera();
+        var top = camera.WorldToScreenPoint(board.MapRoot.Transform.TransformPoint(new Vector2(0, board.Game.MapSubLevelMaxHeight)));
+        Assert.True(top.Y < Screen.Height, $"board top at {top.Y} of {Screen.Height}");
+        ctrl.Quit();
     }
 
     [Theory]
@@ -129,10 +96,8 @@ public class BoardScreenshotTests
     [InlineData(106, 1, "pieces-pipe-barrel.png")]
     public void Special_pieces_are_drawn_on_their_boards(int level, int subLevel, string file)
     {
-        Directory.CreateDirectory(ShotDir);
-        var window = new RaylibWindowBackend("Plomberry pieces", enableAudio: false);
-        using var host = new GameHost(window, Directory.CreateTempSubdirectory("board-shots-").FullName);
-        GameReset.All();
+        using var session = new WindowSession("Plomberry pieces", "board-shots-");
+        var host = session.Host;
         var board = MapManager.Create(mapSource: RepoMaps);
         Assert.NotNull(board.LoadMap(level, subLevel, 3));
         board.AdjustPosFitUI(Screen.Height * 0.1f, Screen.Height * 0.12f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.RaylibBackend;
 using Plomberry;
 using Quorvane.UI;
 
@@ -8,32 +7,17 @@ namespace Engine.Raylib.Tests;
 /// <summary>The level screen's bars, pause and quit in the window, pressed with the pointer as a player would.</summary>
 public class LevelScreensScreenshotTests
 {
-    private static string ShotDir => BoardScreenshotTests.ShotDir;
+    private static string ShotDir => WindowSession.ShotFolder;
 
     private static void Run(string title, Action<GameHost, UIManager> play)
     {
-        Directory.CreateDirectory(ShotDir);
-        var window = new RaylibWindowBackend(title, enableAudio: false);
-        using var host = new GameHost(window, Directory.CreateTempSubdirectory("level-screens-").FullName);
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        try
-        {
-            GameReset.All();
-            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
-            SharedScreenTemplates.Register();
-            BootScreenTemplates.Register();
-            var screens = UIRoot.Create();
-            GameCtrl.Instance.Init();
-            MapManager.Create(mapSource: BoardScreenshotTests.RepoMaps);
-            play(host, screens);
-            GameCtrl.Instance.Quit();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-        }
+        using var session = new WindowSession(title, "level-screens-");
+        var host = session.Host;
+        var screens = session.Screens();
+        GameCtrl.Instance.Init();
+        MapManager.Create(mapSource: BoardScreenshotTests.RepoMaps);
+        play(host, screens);
+        GameCtrl.Instance.Quit();
     }
 
     private static void Shot(GameHost host, string file) => Assert.True(host.SaveScreenshot(Path.Combine(ShotDir, file)));

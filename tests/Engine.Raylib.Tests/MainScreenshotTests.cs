@@ -1,6 +1,3 @@
-using Engine.RaylibBackend;
-using Engine.Tweening;
-using Platform;
 using Platform.Store;
 using Plomberry;
 using Quorvane.UI;
@@ -14,79 +11,52 @@ namespace Engine.Raylib.Tests;
 /// </summary>
 public class MainScreenshotTests
 {
-    public static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", "main-" + name + ".png");
+    public static string Shot(string name) => Path.Combine(WindowSession.ShotFolder, "main-" + name + ".png");
 
     private static readonly DateTime Wednesday = new(2024, 1, 10, 12, 0, 0, DateTimeKind.Utc);
 
     [Fact]
     public async Task The_main_screen_draws_its_icons_and_the_pass_fills_the_last_levels_points()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Shot("x"))!);
-        var previousSettings = AppSettings.Current;
-        var previousContext = SynchronizationContext.Current;
-        var data = Directory.CreateTempSubdirectory("main-shot-").FullName;
-        var window = new RaylibWindowBackend("Plomberry main", enableAudio: false);
-        using var host = new GameHost(window, data);
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        try
-        {
-            AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With((DesktopStore.ModeSetting, "sheet"));
-            GameReset.All();
-            CoreLinks.TrustedUtcNow = () => Wednesday;
-            await GameTable.ForceInit("Table");
-            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
-            SharedScreenTemplates.Register();
-            BootScreenTemplates.Register();
-            UIRoot.Create();
-            var logic = LogicMng.Instance;
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 24;
-            player.BankCash = 240;
-            player.UnlimitedLifeTime = DateTime.MinValue;
-            player.Life = 3;
-            player.LostLifeTime = DateTimeUtil.Now;
-            player.Save();
-            DataMng.Instance.OtherData.RemoveAdTipTime = Wednesday.AddDays(-1);
-            var pass = logic.GoldenPassLogic;
-            pass.Init();
-            logic.GActivityManagerLogic.Init();
-            Assert.Equal(GActivityStatus.Go, pass.activity.status);
-            var saved = DataMng.Instance.PassData;
-            saved.PopStart = true;
-            saved.Step = 2;
-            saved.Score = 0;
-            saved.Save();
-            pass.initGame();
-            // The last level opened the next step: the bar fills, the icon is knocked and tells of the new step.
-            saved.Step = 3;
-            saved.Save();
+        using var session = new WindowSession("Plomberry main", "main-shot-", settings: [(DesktopStore.ModeSetting, "sheet")]);
+        var host = session.Host;
+        CoreLinks.TrustedUtcNow = () => Wednesday;
+        await session.LoadScreens();
+        var logic = LogicMng.Instance;
+        var player = DataMng.Instance.PlayerData;
+        player.Level = 24;
+        player.BankCash = 240;
+        player.UnlimitedLifeTime = DateTime.MinValue;
+        player.Life = 3;
+        player.LostLifeTime = DateTimeUtil.Now;
+        player.Save();
+        DataMng.Instance.OtherData.RemoveAdTipTime = Wednesday.AddDays(-1);
+        var pass = logic.GoldenPassLogic;
+        pass.Init();
+        logic.GActivityManagerLogic.Init();
+        Assert.Equal(GActivityStatus.Go, pass.activity.status);
+        var saved = DataMng.Instance.PassData;
+        saved.PopStart = true;
+        saved.Step = 2;
+        saved.Score = 0;
+        saved.Save();
+        pass.initGame();
+        // The last level opened the next step: the bar fills, the icon is knocked and tells of the new step.
+        saved.Step = 3;
+        saved.Save();
 
-            UIHelp.Open(UIName.MainUI);
-            var main = (MainUI)UIManager.Instance!.GetUIByName(UIName.MainUI)!;
-            Steps(host, 30);
-            Assert.True(main.mainPage.goldenPassWidget!.Shown);
-            Assert.True(main.mainPage.piggyBtn!.SceneObject.ActiveSelf);
-            Assert.True(main.mainPage.noAdBtn!.SceneObject.ActiveSelf);
-            Assert.Equal(("3", true), (main.life.countText.Value, main.life.addNode!.ActiveInHierarchy));
-            Assert.True(host.SaveScreenshot(Shot("filling")));
-            Assert.True(host.StepUntil(() => main.mainPage.canClick, 600));
-            Steps(host, 30);
-            Assert.Equal(1f, main.mainPage.goldenPassWidget.FillAmount);
-            Assert.True(main.mainPage.goldenPassWidget.openTextNode.ActiveSelf);
-            Assert.True(host.SaveScreenshot(Shot("rest")));
-        }
-        finally
-        {
-            Tweens.KillAll();
-            AppSettings.Current = previousSettings;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-            CoreLinks.Reset();
-        }
-    }
-
-    private static void Steps(GameHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step(1f / 30f);
+        UIHelp.Open(UIName.MainUI);
+        var main = (MainUI)UIManager.Instance!.GetUIByName(UIName.MainUI)!;
+        host.Step(30);
+        Assert.True(main.mainPage.goldenPassWidget!.Shown);
+        Assert.True(main.mainPage.piggyBtn!.SceneObject.ActiveSelf);
+        Assert.True(main.mainPage.noAdBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(("3", true), (main.life.countText.Value, main.life.addNode!.ActiveInHierarchy));
+        Assert.True(host.SaveScreenshot(Shot("filling")));
+        Assert.True(host.StepUntil(() => main.mainPage.canClick, 600));
+        host.Step(30);
+        Assert.Equal(1f, main.mainPage.goldenPassWidget.FillAmount);
+        Assert.True(main.mainPage.goldenPassWidget.openTextNode.ActiveSelf);
+        Assert.True(host.SaveScreenshot(Shot("rest")));
     }
 }

@@ -31,8 +31,8 @@ public class MouseTests
             Assert.True(host.StepUntil(() => GameCtrl.Instance.isGamingTouch, 300), "PLAY did not start the level");
             host.Step(20);
 
-            var shot = Path.Combine(BootScreenshotTests.ShotFolder, "later-run-play.png");
-            Directory.CreateDirectory(BootScreenshotTests.ShotFolder);
+            var shot = Path.Combine(WindowSession.ShotFolder, "later-run-play.png");
+            Directory.CreateDirectory(WindowSession.ShotFolder);
             host.DrawList.RecordOwners = true;
             host.Step();
             Assert.True(host.SaveScreenshot(shot));
@@ -43,16 +43,11 @@ public class MouseTests
             var board = MapManager.Instance!;
             var block = board.BlockViews.First(v => v.Block is { Active: true });
             Assert.True(host.DrawList.CountDrawnBy(block.SceneObject) > 0);
-            var image = Raylib_cs.Raylib.LoadImage(shot);
-            try
+            WindowSession.WithImage(shot, image =>
             {
                 var card = Raylib_cs.Raylib.GetImageColor(image, image.Width * 17 / 100, image.Height * 47 / 100);
                 Assert.False(card.R > 230 && card.G > 210 && card.B > 180, $"the main screen's card still shows: {card.R},{card.G},{card.B}");
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(image);
-            }
+            });
             GameCtrl.Instance.Quit();
         }
         finally
@@ -67,53 +62,37 @@ public class MouseTests
     [Fact]
     public void Every_kind_of_click_on_a_free_block_sends_it_once()
     {
-        var data = Directory.CreateTempSubdirectory("plomberry-clicks-").FullName;
-        var window = new RaylibWindowBackend("Plomberry clicks", enableAudio: false);
-        using var host = new GameHost(window, data);
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        try
-        {
-            GameReset.All();
-            var player = DataMng.Instance.PlayerData;
-            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
-            SharedScreenTemplates.Register();
-            BootScreenTemplates.Register();
-            UIRoot.Create();
-            var ctrl = GameCtrl.Instance;
-            ctrl.Init();
-            var board = MapManager.Create(mapSource: BoardScreenshotTests.RepoMaps);
-            player.addUnlimitedLifeTime(60);
-            _ = ctrl.startPuzzleByLevel(BoardScreenshotTests.Level);
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
-            host.Step(10);
+        using var session = new WindowSession("Plomberry clicks", "plomberry-clicks-");
+        var host = session.Host;
+        var player = DataMng.Instance.PlayerData;
+        session.Screens();
+        var ctrl = GameCtrl.Instance;
+        ctrl.Init();
+        var board = MapManager.Create(mapSource: BoardScreenshotTests.RepoMaps);
+        player.addUnlimitedLifeTime(60);
+        _ = ctrl.startPuzzleByLevel(BoardScreenshotTests.Level);
+        Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+        host.Step(10);
 
-            var colours = new HashSet<int>();
-            foreach (var click in new[] { "quick", "double", "held" })
-            {
-                var view = board.BlockViews.First(v => v.Block is { Active: true, IsIdle: true } && !colours.Contains(v.GetColorType()) && board.Game.MapLogic.CanReachExitGrids.ContainsKey(v.Block.Node.Position));
-                colours.Add(view.GetColorType());
-                int before = board.Game.Selection.BlockCount;
-                var at = board.ScreenPointOf(view);
-                Mouse.MoveTo(host, at);
-                host.Step(2);
-                Mouse.Run(click switch
-                {
-                    "quick" => "click 1",
-                    "double" => "click --repeat 2 --delay 1 1",
-                    _ => "mousedown 1 sleep 0.01 mouseup 1",
-                });
-                host.Step(60);
-                Assert.True(before + 1 == board.Game.Selection.BlockCount, $"{click} click: the tray went from {before} to {board.Game.Selection.BlockCount}");
-            }
-            ctrl.Quit();
-        }
-        finally
+        var colours = new HashSet<int>();
+        foreach (var click in new[] { "quick", "double", "held" })
         {
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-            Directory.Delete(data, true);
+            var view = board.BlockViews.First(v => v.Block is { Active: true, IsIdle: true } && !colours.Contains(v.GetColorType()) && board.Game.MapLogic.CanReachExitGrids.ContainsKey(v.Block.Node.Position));
+            colours.Add(view.GetColorType());
+            int before = board.Game.Selection.BlockCount;
+            var at = board.ScreenPointOf(view);
+            Mouse.MoveTo(host, at);
+            host.Step(2);
+            Mouse.Run(click switch
+            {
+                "quick" => "click 1",
+                "double" => "click --repeat 2 --delay 1 1",
+                _ => "mousedown 1 sleep 0.01 mouseup 1",
+            });
+            host.Step(60);
+            Assert.True(before + 1 == board.Game.Selection.BlockCount, $"{click} click: the tray went from {before} to {board.Game.Selection.BlockCount}");
         }
+        ctrl.Quit();
     }
 
     private static GameHost Boot(string data)

@@ -1,6 +1,3 @@
-using Engine.RaylibBackend;
-using Engine.Tweening;
-using Platform;
 using Platform.Store;
 using Plomberry;
 using Quorvane.UI;
@@ -14,134 +11,105 @@ namespace Engine.Raylib.Tests;
 /// </summary>
 public class PassScreenshotTests
 {
-    public static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", "pass-" + name + ".png");
+    public static string Shot(string name) => Path.Combine(WindowSession.ShotFolder, "pass-" + name + ".png");
 
     private static readonly DateTime Wednesday = new(2024, 1, 10, 12, 0, 0, DateTimeKind.Utc);
 
     [Fact]
     public async Task The_pass_windows_draw_their_states_and_take_the_player_through_a_cycles_end()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Shot("x"))!);
-        var previousSettings = AppSettings.Current;
-        var previousContext = SynchronizationContext.Current;
-        var data = Directory.CreateTempSubdirectory("pass-shot-").FullName;
-        var window = new RaylibWindowBackend("Plomberry pass", enableAudio: false);
-        using var host = new GameHost(window, data);
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
+        using var session = new WindowSession("Plomberry pass", "pass-shot-", settings: [(DesktopStore.ModeSetting, "sheet")]);
+        var host = session.Host;
         var utc = Wednesday;
-        try
-        {
-            AppSettings.Current = (previousSettings ?? AppSettings.LoadBesideApp()).With((DesktopStore.ModeSetting, "sheet"));
-            GameReset.All();
-            CoreLinks.TrustedUtcNow = () => utc;
-            await GameTable.ForceInit("Table");
-            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
-            SharedScreenTemplates.Register();
-            BootScreenTemplates.Register();
-            UIRoot.Create();
-            IAPSDK.Client = DesktopStoreSetup.Create(AppSettings.Current);
-            var logic = LogicMng.Instance;
-            logic.IAPLogic.Init(false);
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 24;
-            player.Save();
-            var pass = logic.GoldenPassLogic;
-            pass.Init();
-            logic.GActivityManagerLogic.Init();
-            Assert.Equal(GActivityStatus.Go, pass.activity.status);
-            var saved = DataMng.Instance.PassData;
-            // Four steps climbed before this level, the fifth and sixth by it; steps 0 and 2 already taken.
-            saved.Step = 4;
-            saved.Score = 1;
-            saved.RewardsClaimStatus = 0b101;
-            saved.Save();
-            pass.initGame();
-            saved.Step = 6;
-            saved.Score = 1;
-            saved.Save();
-            UIHelp.Open(UIName.MainUI);
-            host.Step(5);
+        CoreLinks.TrustedUtcNow = () => utc;
+        await session.LoadScreens();
+        IAPSDK.Client = DesktopStoreSetup.Create(session.Settings);
+        var logic = LogicMng.Instance;
+        logic.IAPLogic.Init(false);
+        var player = DataMng.Instance.PlayerData;
+        player.Level = 24;
+        player.Save();
+        var pass = logic.GoldenPassLogic;
+        pass.Init();
+        logic.GActivityManagerLogic.Init();
+        Assert.Equal(GActivityStatus.Go, pass.activity.status);
+        var saved = DataMng.Instance.PassData;
+        // Four steps climbed before this level, the fifth and sixth by it; steps 0 and 2 already taken.
+        saved.Step = 4;
+        saved.Score = 1;
+        saved.RewardsClaimStatus = 0b101;
+        saved.Save();
+        pass.initGame();
+        saved.Step = 6;
+        saved.Score = 1;
+        saved.Save();
+        UIHelp.Open(UIName.MainUI);
+        host.Step(5);
 
-            var progress = (GoldenPassProgressUI)UIHelp.Open(UIName.GoldenPassProgressUI)!;
-            Steps(host, 24);
-            Assert.True(progress.touchBlock.ActiveSelf, "the replay runs");
-            Assert.True(host.SaveScreenshot(Shot("replay")));
-            Assert.True(host.StepUntil(() => !progress.touchBlock.ActiveSelf, 200));
-            Steps(host, 20);
-            Assert.Equal((6, 6), (pass.uiStep, saved.Step));
-            Assert.Contains("CLAIM", host.DrawList.AllText());
-            Assert.True(host.SaveScreenshot(Shot("progress")));
+        var progress = (GoldenPassProgressUI)UIHelp.Open(UIName.GoldenPassProgressUI)!;
+        host.Step(24);
+        Assert.True(progress.touchBlock.ActiveSelf, "the replay runs");
+        Assert.True(host.SaveScreenshot(Shot("replay")));
+        Assert.True(host.StepUntil(() => !progress.touchBlock.ActiveSelf, 200));
+        host.Step(20);
+        Assert.Equal((6, 6), (pass.uiStep, saved.Step));
+        Assert.Contains("CLAIM", host.DrawList.AllText());
+        Assert.True(host.SaveScreenshot(Shot("progress")));
 
-            // A chest step's reward shows the tip of what it holds.
-            var chest = progress.records.Cast<GoldenPassProgressItemData>().First(r => r.rewardList.Count > 1).order;
-            progress.ScrollView.SetContentOffsetY(progress.ScrollView.GetCentredOffset(chest));
-            host.Step(2);
-            var chestRow = progress.itemsList.Cast<GoldenPassProgressItem>().First(r => r.data!.order == chest);
-            host.Click(chestRow.rewardItem.SceneObject);
-            host.Step();
-            host.Step(3);
-            Assert.True(progress.boxTip.SceneObject.ActiveSelf);
-            Assert.True(host.SaveScreenshot(Shot("tip")));
-            host.Step(2);
+        // A chest step's reward shows the tip of what it holds.
+        var chest = progress.records.Cast<GoldenPassProgressItemData>().First(r => r.rewardList.Count > 1).order;
+        progress.ScrollView.SetContentOffsetY(progress.ScrollView.GetCentredOffset(chest));
+        host.Step(2);
+        var chestRow = progress.itemsList.Cast<GoldenPassProgressItem>().First(r => r.data!.order == chest);
+        host.Click(chestRow.rewardItem.SceneObject);
+        host.Step();
+        host.Step(3);
+        Assert.True(progress.boxTip.SceneObject.ActiveSelf);
+        Assert.True(host.SaveScreenshot(Shot("tip")));
+        host.Step(2);
 
-            // Buying through the purchase window: the paid track opens in front of the player.
-            host.Click(progress.passActiveBtn2.SceneObject);
-            Steps(host, 20);
-            Assert.Equal(UIName.GoldenPassBuyUI, Quorvane.UI.UIManager.Instance!.GetTopUIName());
-            Assert.True(host.SaveScreenshot(Shot("buy")));
-            var buy = (GoldenPassBuyUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBuyUI)!;
-            host.Click(buy.buyBtn.SceneObject);
-            Steps(host, 18);
-            Assert.True(host.SaveScreenshot(Shot("store-sheet")));
-            host.Click(SceneObject.FindByPath(DesktopStoreSheet.RootName)!.Find("Card/" + DesktopStoreSheet.BuyName)!);
-            Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetTopUIName() == UIName.GoldenPassBuyCompletedUI, 200));
-            Steps(host, 20);
-            Assert.True(host.SaveScreenshot(Shot("bought")));
-            var done = (GoldenPassBuyCompletedUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBuyCompletedUI)!;
-            host.Click(done.okBtn.SceneObject);
-            Steps(host, 40);
-            Assert.True(pass.hasPass());
-            Assert.True(host.SaveScreenshot(Shot("unlocked")));
+        // Buying through the purchase window: the paid track opens in front of the player.
+        host.Click(progress.passActiveBtn2.SceneObject);
+        host.Step(20);
+        Assert.Equal(UIName.GoldenPassBuyUI, Quorvane.UI.UIManager.Instance!.GetTopUIName());
+        Assert.True(host.SaveScreenshot(Shot("buy")));
+        var buy = (GoldenPassBuyUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBuyUI)!;
+        host.Click(buy.buyBtn.SceneObject);
+        host.Step(18);
+        Assert.True(host.SaveScreenshot(Shot("store-sheet")));
+        host.Click(SceneObject.FindByPath(DesktopStoreSheet.RootName)!.Find("Card/" + DesktopStoreSheet.BuyName)!);
+        Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetTopUIName() == UIName.GoldenPassBuyCompletedUI, 200));
+        host.Step(20);
+        Assert.True(host.SaveScreenshot(Shot("bought")));
+        var done = (GoldenPassBuyCompletedUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBuyCompletedUI)!;
+        host.Click(done.okBtn.SceneObject);
+        host.Step(40);
+        Assert.True(pass.hasPass());
+        Assert.True(host.SaveScreenshot(Shot("unlocked")));
 
-            // The cycle's end: the window gives way to the result window, which pays out.
-            utc = DataMng.Instance.PassData.EndTime.AddSeconds(1);
-            saved.BonusCash = 150;
-            saved.Save();
-            pass.updateStatus();
-            Steps(host, 30);
-            Assert.Equal(GActivityStatus.Result, pass.activity.status);
-            Assert.Equal(UIName.GoldenPassFinishUI, Quorvane.UI.UIManager.Instance.GetTopUIName());
-            Assert.True(host.SaveScreenshot(Shot("result")));
-            var finish = (GoldenPassFinishUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassFinishUI)!;
-            host.Click(finish.okBtn.SceneObject);
-            Steps(host, 40);
-            Assert.True(host.SaveScreenshot(Shot("bank")));
-            var collect = (GoldenPassBonusRewardUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
-            host.Click(collect.tapPanel.SceneObject);
-            Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI) is GoldenPassBonusRewardUI grid
-                && grid.titleText.Value == "YOUR REWARDS" && grid.tapText.SceneObject.ActiveSelf, 400));
-            Assert.True(host.SaveScreenshot(Shot("rewards")));
-            collect = (GoldenPassBonusRewardUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
-            host.Click(collect.tapPanel.SceneObject);
-            Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetTopUIName() == UIName.GoldenPassStartUI, 400));
-            Steps(host, 20);
-            Assert.Equal(GActivityStatus.Go, pass.activity.status);
-            Assert.True(host.SaveScreenshot(Shot("start")));
-        }
-        finally
-        {
-            Tweens.KillAll();
-            IAPSDK.Client = null;
-            AppSettings.Current = previousSettings;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-            CoreLinks.Reset();
-            Directory.Delete(data, true);
-        }
-    }
-
-    private static void Steps(GameHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step(1f / 30f);
+        // The cycle's end: the window gives way to the result window, which pays out.
+        utc = DataMng.Instance.PassData.EndTime.AddSeconds(1);
+        saved.BonusCash = 150;
+        saved.Save();
+        pass.updateStatus();
+        host.Step(30);
+        Assert.Equal(GActivityStatus.Result, pass.activity.status);
+        Assert.Equal(UIName.GoldenPassFinishUI, Quorvane.UI.UIManager.Instance.GetTopUIName());
+        Assert.True(host.SaveScreenshot(Shot("result")));
+        var finish = (GoldenPassFinishUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassFinishUI)!;
+        host.Click(finish.okBtn.SceneObject);
+        host.Step(40);
+        Assert.True(host.SaveScreenshot(Shot("bank")));
+        var collect = (GoldenPassBonusRewardUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
+        host.Click(collect.tapPanel.SceneObject);
+        Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI) is GoldenPassBonusRewardUI grid
+            && grid.titleText.Value == "YOUR REWARDS" && grid.tapText.SceneObject.ActiveSelf, 400));
+        Assert.True(host.SaveScreenshot(Shot("rewards")));
+        collect = (GoldenPassBonusRewardUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
+        host.Click(collect.tapPanel.SceneObject);
+        Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetTopUIName() == UIName.GoldenPassStartUI, 400));
+        host.Step(20);
+        Assert.Equal(GActivityStatus.Go, pass.activity.status);
+        Assert.True(host.SaveScreenshot(Shot("start")));
     }
 }

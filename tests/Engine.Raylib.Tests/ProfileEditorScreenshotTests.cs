@@ -1,5 +1,3 @@
-using Engine.RaylibBackend;
-using Engine.Tweening;
 using Plomberry;
 using Quorvane.UI;
 
@@ -7,60 +5,44 @@ namespace Engine.Raylib.Tests;
 
 public class ProfileEditorScreenshotTests
 {
-    public static string ShotPath => Path.Combine(AppContext.BaseDirectory, "screenshots", "profile-editor.png");
+    public static string ShotPath => Path.Combine(WindowSession.ShotFolder, "profile-editor.png");
 
     [Fact]
     public async Task The_profile_editor_shows_the_name_being_typed_and_twelve_painted_avatars()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(ShotPath)!);
+        using var session = new WindowSession("Plomberry profile", "profile-shot-");
+        var host = session.Host;
         File.Delete(ShotPath);
-        var previousContext = SynchronizationContext.Current;
-        var data = Directory.CreateTempSubdirectory("profile-shot-").FullName;
-        var window = new RaylibWindowBackend("Plomberry profile", enableAudio: false);
-        using var host = new GameHost(window, data);
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
-        try
-        {
-            GameReset.All();
-            await GameTable.ForceInit("Table");
-            TestScene.Build("Plomberry");
-            SharedScreenTemplates.Register();
-            OnlineScreenTemplates.Register();
-            UIRoot.Create();
-            LogicMng.Instance.AvatarLogic.Init();
-            LogicMng.Instance.AvatarLogic.ChangeNickNameAndAvatarIndex("", 5);
-            LogicMng.Instance.AvatarLogic.openAvatarUI(null, false);
-            for (var i = 0; i < 30; i++) host.Step(1f / 30f);
-            var editor = (EditProfileUI)UIManager.Instance!.GetUIByName(UIName.EditProfileUI)!;
-            editor.InputName.Focus();
-            editor.InputName.Text = "Ann";
-            host.Step(1f / 30f);
+        await GameTable.ForceInit("Table");
+        TestScene.Build("Plomberry");
+        SharedScreenTemplates.Register();
+        OnlineScreenTemplates.Register();
+        UIRoot.Create();
+        LogicMng.Instance.AvatarLogic.Init();
+        LogicMng.Instance.AvatarLogic.ChangeNickNameAndAvatarIndex("", 5);
+        LogicMng.Instance.AvatarLogic.openAvatarUI(null, false);
+        host.Step(30);
+        var editor = (EditProfileUI)UIManager.Instance!.GetUIByName(UIName.EditProfileUI)!;
+        editor.InputName.Focus();
+        editor.InputName.Text = "Ann";
+        host.Step(1f / 30f);
 
-            var text = host.DrawList.AllText();
-            Assert.Contains("PROFILE", text);
-            Assert.Contains("Ann|", text);
-            Assert.Contains("CONFIRM", text);
-            Assert.True(host.SaveScreenshot(ShotPath));
-            var image = Raylib_cs.Raylib.LoadImage(ShotPath);
-            try
-            {
-                // Every cell shows a painted badge: its centre is neither the cream panel nor blank.
-                foreach (var cell in editor.headList)
-                {
-                    var at = GameHost.ScreenPointOf(cell.Icon.SceneObject);
-                    var c = Raylib_cs.Raylib.GetImageColor(image, (int)at.X, image.Height - (int)at.Y);
-                    var panel = c.R > 235 && c.G > 215 && c.B > 190;
-                    Assert.False(panel, $"avatar {cell.avatarIndex} at {at}: {c.R},{c.G},{c.B}");
-                }
-            }
-            finally { Raylib_cs.Raylib.UnloadImage(image); }
-            Assert.Equal(4, editor.selectIndex);
-        }
-        finally
+        var text = host.DrawList.AllText();
+        Assert.Contains("PROFILE", text);
+        Assert.Contains("Ann|", text);
+        Assert.Contains("CONFIRM", text);
+        Assert.True(host.SaveScreenshot(ShotPath));
+        WindowSession.WithImage(ShotPath, image =>
         {
-            Tweens.KillAll();
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-        }
+            // Every cell shows a painted badge: its centre is neither the cream panel nor blank.
+            foreach (var cell in editor.headList)
+            {
+                var at = GameHost.ScreenPointOf(cell.Icon.SceneObject);
+                var c = Raylib_cs.Raylib.GetImageColor(image, (int)at.X, image.Height - (int)at.Y);
+                var panel = c.R > 235 && c.G > 215 && c.B > 190;
+                Assert.False(panel, $"avatar {cell.avatarIndex} at {at}: {c.R},{c.G},{c.B}");
+            }
+        });
+        Assert.Equal(4, editor.selectIndex);
     }
 }

@@ -1,5 +1,3 @@
-using Engine.RaylibBackend;
-using Engine.Tweening;
 using Plomberry;
 using Quorvane.UI;
 
@@ -13,147 +11,123 @@ namespace Engine.Raylib.Tests;
 /// </summary>
 public class RaceScreenshotTests
 {
-    public static string Shot(string name) => Path.Combine(AppContext.BaseDirectory, "screenshots", "race-" + name + ".png");
+    public static string Shot(string name) => Path.Combine(WindowSession.ShotFolder, "race-" + name + ".png");
 
     private static readonly DateTime Start = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Local);
 
     [Fact]
     public async Task A_race_from_its_start_window_to_its_chest_and_a_lost_race_to_the_keep_stage_offer()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Shot("x"))!);
-        var previousContext = SynchronizationContext.Current;
-        var previousReachable = UIUtil2.IsReachable;
-        var data = Directory.CreateTempSubdirectory("race-shot-").FullName;
-        var window = new RaylibWindowBackend("Plomberry race", enableAudio: false);
-        using var host = new GameHost(window, data);
-        SynchronizationContext.SetSynchronizationContext(host.MainThread);
+        using var session = new WindowSession("Plomberry race", "race-shot-");
+        var host = session.Host;
         var now = Start;
-        try
+        CoreLinks.TrustedNow = () => now;
+        session.Online();
+        var screens = await session.LoadScreens(RewardTemplates.Register, EconomyScreenTemplates.Register,
+            OnlineScreenTemplates.Register, CarRaceTemplates.Register);
+        RewardTemplates.CreateLayoutManager(screens.uicanvas);
+        GameCtrl.Instance.Init();
+        MapManager.Create(mapSource: BoardScreenshotTests.RepoMaps);
+        var player = DataMng.Instance.PlayerData;
+        player.Level = 22;
+        player.addUnlimitedLifeTime(60);
+        player.Save();
+        var avatar = LogicMng.Instance.AvatarLogic;
+        avatar.Init();
+        avatar.data.hasOpenUI = true;
+        CarRaceSwitch.Current = CarRaceSwitch.On(1);
+        var race = LogicMng.Instance.CarRaceLogic;
+        race.Init();
+        race.random = new RaceRandom(11);
+        race.data.passTimeList = [95, 120, 140, 160, 180, 200];
+        race.initActivityInfo(Window(1, Start.AddDays(-1), Start.AddDays(2)), Window(2, Start.AddDays(2), Start.AddDays(5)));
+        Assert.Equal(GActivityStatus.Ready, race.activity.status);
+
+        var start = (CarRaceStartUI)UIHelp.Open(UIName.CarRaceStartUI)!;
+        Settle(host, start);
+        Assert.Contains("Beat 5 levels before others to win amazing rewards!", host.DrawList.AllText());
+        Assert.True(host.SaveScreenshot(Shot("start")));
+        host.Click(start.startBtn.SceneObject);
+        host.Step(3);
+        var lanes = (CarRaceUI)screens.GetUIByName(UIName.CarRaceUI)!;
+        Settle(host, lanes);
+        Assert.Equal(GActivityStatus.Go, race.activity.status);
+        Assert.True(host.SaveScreenshot(Shot("joined")));
+        Close(host, lanes);
+        var field = string.Join(",", race.data.rankList.Select(r => r.playerName));
+
+        // A level won: the level-clear screen shows the panel with the player one level on.
+        now = now.AddSeconds(150);
+        var clear = WinALevel(host, screens);
+        Assert.True(clear.carRaceRankWidget!.Shown);
+        Assert.Contains("1/5", host.DrawList.AllText());
+        Assert.True(host.SaveScreenshot(Shot("level-clear-panel")));
+        host.Click(clear.closeBtn.SceneObject);
+        Assert.True(host.StepUntil(() => screens.GetTopUIName() == UIName.MainUI, 300), "no main screen after the level");
+        var main = (MainUI)screens.GetUIByName(UIName.MainUI)!;
+        Assert.True(host.StepUntil(() => main.mainPage.canClick, 300));
+        host.Step(20);
+        Assert.True(main.mainPage.carRaceIconWidget!.Shown);
+        Assert.True(host.SaveScreenshot(Shot("main-icon")));
+        Assert.Equal(field, string.Join(",", race.data.rankList.Select(r => r.playerName)));
+
+        // Some minutes on, two more wins: the planes fly from where the window last showed them.
+        for (var i = 0; i < 2; i++)
         {
-            GameReset.All();
-            CoreLinks.TrustedNow = () => now;
-            UIUtil2.IsReachable = () => true;
-            await GameTable.ForceInit("Table");
-            new SceneObject("Main Camera").AddComponent<Camera>().BackgroundColor = UITheme.Backdrop;
-            SharedScreenTemplates.Register();
-            BootScreenTemplates.Register();
-            RewardTemplates.Register();
-            EconomyScreenTemplates.Register();
-            OnlineScreenTemplates.Register();
-            CarRaceTemplates.Register();
-            var screens = UIRoot.Create();
-            RewardTemplates.CreateLayoutManager(screens.uicanvas);
-            GameCtrl.Instance.Init();
-            MapManager.Create(mapSource: BoardScreenshotTests.RepoMaps);
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 22;
-            player.addUnlimitedLifeTime(60);
-            player.Save();
-            var avatar = LogicMng.Instance.AvatarLogic;
-            avatar.Init();
-            avatar.data.hasOpenUI = true;
-            CarRaceSwitch.Current = CarRaceSwitch.On(1);
-            var race = LogicMng.Instance.CarRaceLogic;
-            race.Init();
-            race.random = new RaceRandom(11);
-            race.data.passTimeList = [95, 120, 140, 160, 180, 200];
-            race.initActivityInfo(Window(1, Start.AddDays(-1), Start.AddDays(2)), Window(2, Start.AddDays(2), Start.AddDays(5)));
-            Assert.Equal(GActivityStatus.Ready, race.activity.status);
-
-            var start = (CarRaceStartUI)UIHelp.Open(UIName.CarRaceStartUI)!;
-            Settle(host, start);
-            Assert.Contains("Beat 5 levels before others to win amazing rewards!", host.DrawList.AllText());
-            Assert.True(host.SaveScreenshot(Shot("start")));
-            host.Click(start.startBtn.SceneObject);
-            host.Step(3);
-            var lanes = (CarRaceUI)screens.GetUIByName(UIName.CarRaceUI)!;
-            Settle(host, lanes);
-            Assert.Equal(GActivityStatus.Go, race.activity.status);
-            Assert.True(host.SaveScreenshot(Shot("joined")));
-            Close(host, lanes);
-            var field = string.Join(",", race.data.rankList.Select(r => r.playerName));
-
-            // A level won: the level-clear screen shows the panel with the player one level on.
-            now = now.AddSeconds(150);
-            var clear = WinALevel(host, screens);
-            Assert.True(clear.carRaceRankWidget!.Shown);
-            Assert.Contains("1/5", host.DrawList.AllText());
-            Assert.True(host.SaveScreenshot(Shot("level-clear-panel")));
-            host.Click(clear.closeBtn.SceneObject);
-            Assert.True(host.StepUntil(() => screens.GetTopUIName() == UIName.MainUI, 300), "no main screen after the level");
-            var main = (MainUI)screens.GetUIByName(UIName.MainUI)!;
-            Assert.True(host.StepUntil(() => main.mainPage.canClick, 300));
-            host.Step(20);
-            Assert.True(main.mainPage.carRaceIconWidget!.Shown);
-            Assert.True(host.SaveScreenshot(Shot("main-icon")));
-            Assert.Equal(field, string.Join(",", race.data.rankList.Select(r => r.playerName)));
-
-            // Some minutes on, two more wins: the planes fly from where the window last showed them.
-            for (var i = 0; i < 2; i++)
-            {
-                now = now.AddSeconds(160);
-                race.UpdatePassTime();
-                race.UpdateGameScoreAdd();
-            }
-            lanes = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
-            host.StepSeconds(1.4f, 1f / 30f);
-            Assert.True(lanes.itemsList.Any(l => l.IsFlying), "no plane flies");
-            Assert.True(host.SaveScreenshot(Shot("flying")));
-            host.StepSeconds(2f, 1f / 30f);
-            Assert.Equal("3", lanes.itemsList[0].scoreText.Value);
-            Assert.True(host.SaveScreenshot(Shot("moved-on")));
-            Close(host, lanes);
-
-            // The last two wins: the race is won; its close claims the prize, the chest shows it, the stage rises.
-            for (var i = 0; i < 2; i++)
-            {
-                now = now.AddSeconds(100);
-                race.UpdatePassTime();
-                race.UpdateGameScoreAdd();
-            }
-            Assert.Equal(GActivityStatus.Result, race.activity.status);
-            lanes = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
-            Settle(host, lanes);
-            host.StepSeconds(2.5f, 1f / 30f);
-            Assert.True(lanes.iconWin.ActiveSelf == (race.data.rank <= 3));
-            Assert.True(host.SaveScreenshot(Shot("result")));
-            var stage = race.data.currentStage;
-            host.Click(lanes.closeBtn.SceneObject);
-            host.Step(30);
-            Assert.True(host.SaveScreenshot(Shot("claimed")));
-            if (race.data.lastRank <= 3) Assert.Equal(stage + 1, race.data.currentStage);
-
-            // A race lost above stage 1: a second after its result the keep-stage window offers the stage.
-            while (screens.GetTopUIName() != UIName.MainUI && screens.GetTopUIName() is { } top)
-            {
-                if (screens.GetUIByName(top) is OpenBoxUI box) box.closeAction?.Invoke();
-                UIHelp.Close(top);
-                host.Step(20);
-            }
-            race.data.currentStage = 3;
-            race.data.needPopStart = false;
-            race.data.Save();
-            Assert.True(race.Join());
-            foreach (var racer in race.data.rankList.Skip(1)) racer.timeList = [20, 40, 60, 80, 100];
-            race.data.hasEnterActivityList = [true, true, true, true, true];
-            now = now.AddSeconds(150);
+            now = now.AddSeconds(160);
             race.UpdatePassTime();
             race.UpdateGameScoreAdd();
-            Assert.Equal(GActivityStatus.Result, race.activity.status);
-            lanes = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
-            Assert.True(host.StepUntil(() => screens.GetUIByName(UIName.CarRaceRetryUI) is { canClick: true }, 200), "no keep-stage offer");
-            host.Step(10);
-            Assert.Contains("You can continue the race at Stage 3 or restart from Stage 1.", host.DrawList.AllText());
-            Assert.True(host.SaveScreenshot(Shot("keep-stage")));
         }
-        finally
+        lanes = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
+        host.StepSeconds(1.4f, 1f / 30f);
+        Assert.True(lanes.itemsList.Any(l => l.IsFlying), "no plane flies");
+        Assert.True(host.SaveScreenshot(Shot("flying")));
+        host.StepSeconds(2f, 1f / 30f);
+        Assert.Equal("3", lanes.itemsList[0].scoreText.Value);
+        Assert.True(host.SaveScreenshot(Shot("moved-on")));
+        Close(host, lanes);
+
+        // The last two wins: the race is won; its close claims the prize, the chest shows it, the stage rises.
+        for (var i = 0; i < 2; i++)
         {
-            Tweens.KillAll();
-            UIUtil2.IsReachable = previousReachable;
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            GameReset.Buses();
-            CoreLinks.Reset();
+            now = now.AddSeconds(100);
+            race.UpdatePassTime();
+            race.UpdateGameScoreAdd();
         }
+        Assert.Equal(GActivityStatus.Result, race.activity.status);
+        lanes = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
+        Settle(host, lanes);
+        host.StepSeconds(2.5f, 1f / 30f);
+        Assert.True(lanes.iconWin.ActiveSelf == (race.data.rank <= 3));
+        Assert.True(host.SaveScreenshot(Shot("result")));
+        var stage = race.data.currentStage;
+        host.Click(lanes.closeBtn.SceneObject);
+        host.Step(30);
+        Assert.True(host.SaveScreenshot(Shot("claimed")));
+        if (race.data.lastRank <= 3) Assert.Equal(stage + 1, race.data.currentStage);
+
+        // A race lost above stage 1: a second after its result the keep-stage window offers the stage.
+        while (screens.GetTopUIName() != UIName.MainUI && screens.GetTopUIName() is { } top)
+        {
+            if (screens.GetUIByName(top) is OpenBoxUI box) box.closeAction?.Invoke();
+            UIHelp.Close(top);
+            host.Step(20);
+        }
+        race.data.currentStage = 3;
+        race.data.needPopStart = false;
+        race.data.Save();
+        Assert.True(race.Join());
+        foreach (var racer in race.data.rankList.Skip(1)) racer.timeList = [20, 40, 60, 80, 100];
+        race.data.hasEnterActivityList = [true, true, true, true, true];
+        now = now.AddSeconds(150);
+        race.UpdatePassTime();
+        race.UpdateGameScoreAdd();
+        Assert.Equal(GActivityStatus.Result, race.activity.status);
+        lanes = (CarRaceUI)UIHelp.Open(UIName.CarRaceUI)!;
+        Assert.True(host.StepUntil(() => screens.GetUIByName(UIName.CarRaceRetryUI) is { canClick: true }, 200), "no keep-stage offer");
+        host.Step(10);
+        Assert.Contains("You can continue the race at Stage 3 or restart from Stage 1.", host.DrawList.AllText());
+        Assert.True(host.SaveScreenshot(Shot("keep-stage")));
     }
 
     private static ActivityInfo Window(int times, DateTime begin, DateTime end) =>
