@@ -36,7 +36,8 @@ public class LeagueScreenshotTests
         var saved = league.GetCurrentRankData();
         saved.League = LeagueRankType.Silver;
         saved.BeginTime = Tuesday.AddDays(-1).ToLocalTime();
-        saved.EndTime = Tuesday.AddDays(5).AddHours(3).ToLocalTime();
+        // The countdown runs on real time: the half hour keeps "5d 3h" on screen however long a slow machine takes.
+        saved.EndTime = Tuesday.AddDays(5).AddHours(3).AddMinutes(30).ToLocalTime();
         saved.Times = 10;
         league.activity.updateStatus(GActivityStatus.Ready, (float)(saved.EndTime - Tuesday.ToLocalTime()).TotalSeconds);
 
