@@ -4,8 +4,13 @@
 # Without a display it runs on a virtual one (apt-get install xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release bench/DrawBench -v q -nologo -clp:NoSummary | grep -v "^Time Elapsed\|^$" || true
-cmd=(dotnet bench/DrawBench/bin/Release/net10.0/DrawBench.dll "$@")
+# Published like the game (tools/run.sh), so that its game process is the build a player runs.
+out=bench/DrawBench/bin/Release/published
+if ! log=$(dotnet publish bench/DrawBench -c Release --use-current-runtime -o "$out" -nologo -v q 2>&1); then
+  echo "$log"
+  exit 1
+fi
+cmd=(dotnet "$out/DrawBench.dll" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
 fi

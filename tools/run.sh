@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Sets up what the game needs on Debian (a TrueType font, GL drivers, and Xvfb where there is no display) and
-# runs it. Arguments go to the game (a leading "--" is dropped). Without a display, the game runs on a virtual one.
+# Sets up what the game needs on Debian (a TrueType font, GL drivers, and Xvfb where there is no display),
+# publishes the release build and runs it. Arguments go to the game (a leading "--" is dropped). Without a
+# display, the game runs on a virtual one.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 if [ "${1:-}" = "--" ]; then shift; fi
@@ -21,7 +22,14 @@ if command -v apt-get >/dev/null 2>&1 && command -v dpkg-query >/dev/null 2>&1; 
       || echo "could not install ${missing[*]}; without a TrueType font the game uses its built-in font, without Xvfb it needs a display"
   fi
 fi
-cmd=(dotnet run -c Release --project src/Desktop -- "$@")
+# The game runs from its published build, compiled ahead of time for this machine (it starts faster than a
+# plain build); publishing again only redoes what changed.
+out=src/Desktop/bin/Release/published
+if ! log=$(dotnet publish src/Desktop -c Release --use-current-runtime -o "$out" -nologo -v q 2>&1); then
+  echo "$log"
+  exit 1
+fi
+cmd=(dotnet "$out/Plomberry.dll" "$@")
 if [ "$no_display" = true ] && command -v xvfb-run >/dev/null 2>&1; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
 fi

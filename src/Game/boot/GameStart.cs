@@ -97,7 +97,7 @@ public class GameStart : Component
             RemoteConfigFetcher.Init();
             await DoAsync("RemoteConfigFetcher.Fetch", RemoteConfigFetcher.Fetch);
             _progress = new LoadingAnimToEventParams();
-            SendProgress(0.4f);
+            await ShowProgress(0.4f);
             Do("ISImpressionLevelRevenueLogic.RegisterCB", () => LogicMng.Instance.ISImpressionRevenueLogic.RegisterCB());
             Do("AdMng.Init", () => AdMng.Instance.Init(DataMng.Instance.PlayerData.Id, GetISConfig(), GetAdMobConfig()));
             Do("CrossPromotion.Init", () =>
@@ -106,10 +106,10 @@ public class GameStart : Component
                 ObserveUnawaited("CrossPromotion.UpdateServerInfo", CrossPromotion.Instance.UpdateServerInfo());
             });
             Do("TrackMng.Init", TrackMng.Instance.Init);
-            SendProgress(0.440625f);
+            await ShowProgress(0.440625f);
             await DoAsync("GameTable.ForceInit", () => GameTable.ForceInit("Table"));
             await DoAsync("ToyItems.Load", ToyItems.Load);
-            SendProgress(0.66875f);
+            await ShowProgress(0.66875f);
             Do("LevelReader.init", LevelReader.init);
             Do("DataMngHelp.SetDefault", () => isFirstOpen = DataMngHelp.SetDefault());
             Do("LogicMng.Init", LogicMng.Instance.Init);
@@ -139,6 +139,14 @@ public class GameStart : Component
     {
         CurrentStep = step;
         await action();
+    }
+
+    /// <summary>Reports a stage, then lets a frame be drawn before the next stage starts: the loading bar runs
+    /// towards the stage's value while start-up goes on, instead of waiting at 0 % until every stage is done.</summary>
+    private async Task ShowProgress(float progress)
+    {
+        SendProgress(progress);
+        await Routines.NextFrame();
     }
 
     private void SendProgress(float progress)
