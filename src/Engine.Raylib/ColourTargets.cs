@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -9,7 +10,21 @@ namespace Engine.RaylibBackend;
 /// </summary>
 internal static unsafe class ColourTargets
 {
-    public static RenderTexture2D Load(int width, int height)
+    private const int Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
+
+    public static RenderTexture2D Load(int width, int height) => Load(width, height, windowOrder: false);
+
+    /// <summary>
+    /// A target whose picture is laid out as the window's is: blue, green, red, alpha in each texel and the top row
+    /// first, for pictures that are copied onto the whole window. Draw into it through <see cref="BeginWindowOrder"/>
+    /// and copy it with its rows turned over (<see cref="DrawListRenderer"/> does both). A software renderer then
+    /// copies it onto the window as plain memory, where a picture in the usual order is drawn texel by texel (on
+    /// this machine a copy costs a tenth of the drawing). Where the driver keeps another layout the copy is drawn,
+    /// and looks the same.
+    /// </summary>
+    public static RenderTexture2D LoadWindowOrder(int width, int height) => Load(width, height, windowOrder: true);
+
+    private static RenderTexture2D Load(int width, int height, bool windowOrder)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0) return Raylib.LoadRenderTexture(width, height);
@@ -22,6 +37,7 @@ internal static unsafe class ColourTargets
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
+        if (windowOrder) AsBgra(target.Texture);
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(target.Id);
         Rlgl.DisableFramebuffer();
@@ -29,6 +45,39 @@ internal static unsafe class ColourTargets
         // A driver that will not draw into a target without depth gets Raylib's usual one.
         Unload(target);
         return Raylib.LoadRenderTexture(width, height);
+    }
+
+    /// <summary>Gives the texture storage in the order the pixels are handed over in (blue first). Asked without a
+    /// size, the driver keeps them so; Raylib asks for a sized red-first format, which it keeps red first.</summary>
+    private static void AsBgra(Texture2D texture)
+    {
+        _texImage2D ??= FindTexImage2D();
+        if (_texImage2D == IntPtr.Zero) return;
+        Rlgl.EnableTexture(texture.Id);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)_texImage2D)(
+            Texture2D, 0, Rgba, texture.Width, texture.Height, 0, Bgra, UnsignedByte, null);
+        Rlgl.DisableTexture();
+    }
+
+    private static IntPtr? _texImage2D;
+
+    /// <summary>glTexImage2D as Raylib's GL loader found it (the native library exports its pointer); none where
+    /// it does not, and the target then keeps Raylib's layout.</summary>
+    private static IntPtr FindTexImage2D()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            || !NativeLibrary.TryGetExport(raylib, "glad_glTexImage2D", out var slot)) return IntPtr.Zero;
+        return *(IntPtr*)slot;
+    }
+
+    /// <summary>After BeginTextureMode on a window-order target: the top row of the window is the picture's first.</summary>
+    public static void BeginWindowOrder(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, 0, height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     /// <summary>Frees a target made by <see cref="Load"/> (or by Raylib); nothing happens for an empty one.</summary>

@@ -59,10 +59,10 @@ internal sealed partial class DrawListRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _pictures.Prepare(commands, groups, _drawOne);
-        if (_layers.Below.Stale) Paint(ref _below, commands, groups, 0, below, ToRaylib(list.Background), width, height);
+        if (_layers.Below.Stale) Paint(ref _below, commands, groups, 0, below, ToRaylib(list.Background), width, height, windowOrder: true);
         if (_layers.Above.Stale)
         {
-            Paint(ref _above, commands, groups, n - above, n, new RColor(0, 0, 0, 0), width, height);
+            Paint(ref _above, commands, groups, n - above, n, new RColor(0, 0, 0, 0), width, height, windowOrder: false);
             Cover(commands[(n - above)..], width, height, _aboveCover);
         }
 
@@ -76,21 +76,25 @@ internal sealed partial class DrawListRenderer : IDisposable
     }
 
     /// <summary>Draws a run of commands into a picture the size of the window. Colours are kept premultiplied by
-    /// their cover, so the picture shows over what lies below it exactly as the commands would.</summary>
+    /// their cover, so the picture shows over what lies below it exactly as the commands would. A picture in the
+    /// window's order (<see cref="ColourTargets.LoadWindowOrder"/>) is one that is copied onto the window.</summary>
     private void Paint(ref RenderTexture2D target, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, int from, int to, RColor clear,
-        int width, int height)
+        int width, int height, bool windowOrder)
     {
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
             ColourTargets.Unload(target);
-            target = ColourTargets.Load(width, height);
+            target = windowOrder ? ColourTargets.LoadWindowOrder(width, height) : ColourTargets.Load(width, height);
         }
         Raylib.BeginTextureMode(target);
+        if (windowOrder) ColourTargets.BeginWindowOrder(width, height);
+        _clipRowsDown = windowOrder;
         Raylib.ClearBackground(clear);
         BeginCoverBlending();
         DrawRange(commands, groups, from, to, intoPicture: true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        _clipRowsDown = false;
     }
 
     /// <summary>Draws a camera's pass into the bound render target, from its background up; alpha stays opaque where
@@ -114,14 +118,16 @@ internal sealed partial class DrawListRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Copies an opaque picture onto the whole window: a copy of pixels, with no blending to do.</summary>
+    /// <summary>Copies an opaque picture in the window's order onto the whole window: a copy of pixels, with no
+    /// blending to do. Its top row is its first, so its rows are turned over on the way (the window's are kept the
+    /// other way up), which leaves the driver a straight copy.</summary>
     private static void Copy(RenderTexture2D picture)
     {
         int w = picture.Texture.Width, h = picture.Texture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        BlitFramebuffer(0, h, w, 0, 0, 0, w, h, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
@@ -270,8 +276,21 @@ internal sealed partial class DrawListRenderer : IDisposable
         }
     }
 
-    private static void BeginClip(in DrawCommand c) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    /// <summary>Clips run down from the top row in a picture in the window's order, which Raylib does not know of.</summary>
+    private bool _clipRowsDown;
+
+    private void BeginClip(in DrawCommand c)
+    {
+        int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y), w = (int)MathF.Ceiling(c.Width), h = (int)MathF.Ceiling(c.Height);
+        if (!_clipRowsDown)
+        {
+            Raylib.BeginScissorMode(x, y, w, h);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+    }
 
     public void Dispose()
     {
