@@ -15,6 +15,7 @@ namespace Bench.Analytics;
 /// reached its file.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 1)]
 public class AnalyticsBusBenchmarks
 {

@@ -16,4 +16,12 @@ public class DynamicSuperProp
         if (LevelId != 0) map["level_id"] = LevelId;
         return map;
     }
+
+    private Dictionary<string, object?>? _properties;
+
+    /// <summary>
+    /// The map of <see cref="GetDynamicSuperProperties"/>, built at the first call and given to every later one.
+    /// The service asks at every event, and a registered snapshot is not changed: a refresh builds a new one.
+    /// </summary>
+    public IReadOnlyDictionary<string, object?> RegisteredProperties() => _properties ??= GetDynamicSuperProperties();
 }

@@ -15,6 +15,8 @@ public sealed partial class FirebaseSDK
     public static List<string> GetABTestGroups()
     {
         var groups = new List<string>();
+        // Asked at every sub-level start: without fetched values every key is empty.
+        if (!RemoteConfigParam.HasValues) return groups;
         foreach (var key in ABTestGroupKeys)
         {
             var group = RemoteConfigParam.GetString(key, "");

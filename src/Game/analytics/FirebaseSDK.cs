@@ -151,14 +151,45 @@ public sealed partial class FirebaseSDK
 
     /// <summary>
     /// Makes a call once the check has ended, when the service can be used; the caller never waits and
-    /// never sees an error of the service.
+    /// never sees an error of the service. Once the check has ended the call is made at once, without the
+    /// machinery of a wait, as most calls come during play.
     /// </summary>
-    internal static async void Gated(Action<IFirebaseSdk> call)
+    internal static void Gated(Action<IFirebaseSdk> call) => Gated(call, static (sdk, c) => c(sdk));
+
+    /// <summary>
+    /// <see cref="Gated(Action{IFirebaseSdk})"/> with the call's values passed beside it, so that a call
+    /// during play makes no closure.
+    /// </summary>
+    internal static void Gated<TState>(TState state, Action<IFirebaseSdk, TState> call)
+    {
+        var decided = Instance.status;
+        if (decided == InitStatus.None)
+        {
+            GatedAfterCheck(state, call);
+            return;
+        }
+        if (decided == InitStatus.Succ) Call(state, call);
+    }
+
+    private static async void GatedAfterCheck<TState>(TState state, Action<IFirebaseSdk, TState> call)
     {
         try
         {
             if (!await Instance.IsInitSucc()) return;
-            if (AnalyticsSdks.Firebase is { } sdk) call(sdk);
+        }
+        catch (Exception e)
+        {
+            Log.Error("<color=red>FirebaseSDK-->Gated</color> " + e.Message);
+            return;
+        }
+        Call(state, call);
+    }
+
+    private static void Call<TState>(TState state, Action<IFirebaseSdk, TState> call)
+    {
+        try
+        {
+            if (AnalyticsSdks.Firebase is { } sdk) call(sdk, state);
         }
         catch (Exception e)
         {

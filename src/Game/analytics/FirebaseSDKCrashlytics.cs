@@ -14,7 +14,7 @@ public sealed class FirebaseSDKCrashlytics
     public void SetCustomKey<T>(string key, T value)
     {
         var text = FirebaseSDK.ToText(value);
-        FirebaseSDK.Gated(sdk => sdk.SetCustomKey(key, text));
+        FirebaseSDK.Gated((key, text), static (sdk, k) => sdk.SetCustomKey(k.key, k.text));
     }
 
     public void Log(string message) => FirebaseSDK.Gated(sdk => sdk.CrashlyticsLog(message));

@@ -26,7 +26,7 @@ public partial class TAEventTracker
             LevelId = TrackHelper.GetPlayerLevel(),
         };
         if (Log.InfoEnabled) Log.Info("TAEventTracker SetSuperProp abTestGroups: " + string.Join(",", super.ABTests));
-        AnalyticsSdks.ThinkingAnalytics?.SetDynamicSuperProperties(super.GetDynamicSuperProperties);
+        AnalyticsSdks.ThinkingAnalytics?.SetDynamicSuperProperties(super.RegisteredProperties);
     }
 
     /// <summary>A later remote-configuration fetch: the super properties follow a changed organic flag.</summary>

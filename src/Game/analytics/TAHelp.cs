@@ -27,13 +27,13 @@ public static class TAHelp
 
     public static void Track(string eventName, Dictionary<string, object?> properties)
     {
-        var filtered = Filter(properties, "TAHelp Track " + eventName + " :");
+        var filtered = Filter(properties, "TAHelp Track ", eventName);
         AnalyticsSdks.ThinkingAnalytics?.Track(eventName, filtered);
     }
 
     public static void Track(string eventName, Dictionary<string, object?> properties, DateTime eventTime)
     {
-        var filtered = Filter(properties, "TAHelp Track " + eventName + " :");
+        var filtered = Filter(properties, "TAHelp Track ", eventName);
         AnalyticsSdks.ThinkingAnalytics?.Track(eventName, filtered, eventTime);
     }
 
@@ -71,11 +71,13 @@ public static class TAHelp
 
     internal static void Reset() => _data = null;
 
-    private static Dictionary<string, object?> Filter(Dictionary<string, object?> properties, string description)
+    /// <summary>The map without null values and never-set dates, logged after the description (and the event's name, for an event).</summary>
+    private static Dictionary<string, object?> Filter(Dictionary<string, object?> properties, string description, string? eventName = null)
     {
-        // Each caller builds its map for this one call, so a map with nothing to leave out goes on as it is.
+        // Each caller builds its map for this one call, and the service copies what it sends, so a map with
+        // nothing to leave out goes on as it is.
         var filtered = NeedsFilter(properties) ? Util.FilterOutNullValue(properties) : properties;
-        if (Log.InfoEnabled) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), description);
+        if (Log.InfoEnabled) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), eventName == null ? description : description + eventName + " :");
         return filtered;
     }
     private static bool NeedsFilter(Dictionary<string, object?> properties)

@@ -36,7 +36,7 @@ public static class TrackHelper
     public static int GetRunningSubLevel() => GameUtils.PlayerSubLevelId + 1;
 
     public static string GetRunningPuzzleLevelName() =>
-        GetPlayingLevelKind() == LevelKind.Regular ? string.Format("level_{0}", GetRunningPuzzleLevel()) : "unknown_level";
+        GetPlayingLevelKind() == LevelKind.Regular ? $"level_{GetRunningPuzzleLevel()}" : "unknown_level";
 
     public static string GetRunningPuzzleMd5()
     {
@@ -57,7 +57,7 @@ public static class TrackHelper
     public static string LevelFileId() =>
         !string.IsNullOrEmpty(GameUtils.CurLevelFrom)
             ? GameUtils.CurLevelFrom
-            : string.Format("{0}-{1}", GetRunningPuzzleLevel(), GetRunningSubLevel());
+            : $"{GetRunningPuzzleLevel()}-{GetRunningSubLevel()}";
 
     public static bool isCurSubLevelPassed() => Player.GetSubLevelFails(GameUtils.PlayerSubLevelId) < 0;
 

@@ -29,9 +29,23 @@ public static class AnalyticsJson
                 json.WritePropertyName(key);
                 WriteValue(json, value);
             }
+            if (line.DefaultValues != null)
+                foreach (var (key, value) in line.DefaultValues)
+                {
+                    if (Holds(line.Values, key)) continue;
+                    json.WritePropertyName(key);
+                    WriteValue(json, value);
+                }
             json.WriteEndObject();
         }
         json.WriteEndObject();
+    }
+
+    private static bool Holds(IReadOnlyList<KeyValuePair<string, object?>> values, string key)
+    {
+        for (var i = 0; i < values.Count; i++)
+            if (string.Equals(values[i].Key, key, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     public static void WriteValue(Utf8JsonWriter json, object? value)

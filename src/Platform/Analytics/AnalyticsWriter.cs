@@ -32,7 +32,8 @@ public sealed class AnalyticsWriter : IDisposable
     /// <summary>How long the thread rests between its rounds when nobody hurries it.</summary>
     public static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(10);
 
-    private readonly ConcurrentQueue<(string Service, AnalyticsLine Line)> _queue = new();
+    // Lines rather than pairs with their service: a queue of a class is the runtime's ready-made code.
+    private readonly ConcurrentQueue<AnalyticsLine> _queue = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly object _gate = new();
     private int _queued;
@@ -79,6 +80,7 @@ public sealed class AnalyticsWriter : IDisposable
     /// <summary>Queues a line of a service; false (and the line dropped) when the queue is full or the writer is shut.</summary>
     public bool Append(string service, AnalyticsLine line)
     {
+        line.Service = service;
         Interlocked.Increment(ref _pending);
         bool queued;
         int count;
@@ -87,7 +89,7 @@ public sealed class AnalyticsWriter : IDisposable
         {
             count = Interlocked.Increment(ref _queued);
             queued = !_disposed && count <= _capacity;
-            if (queued) _queue.Enqueue((service, line));
+            if (queued) _queue.Enqueue(line);
             else Interlocked.Decrement(ref _queued);
         }
         if (queued)
@@ -142,10 +144,10 @@ public sealed class AnalyticsWriter : IDisposable
         {
             var last = _disposed;
             var written = 0;
-            while (_queue.TryDequeue(out var item))
+            while (_queue.TryDequeue(out var line))
             {
                 Interlocked.Decrement(ref _queued);
-                WriteLine(json, buffer, item.Service, item.Line);
+                WriteLine(json, buffer, line.Service, line);
                 written++;
             }
             if (written > 0)

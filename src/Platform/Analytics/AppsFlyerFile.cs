@@ -16,6 +16,7 @@ public sealed class AppsFlyerFile : AnalyticsFileService, IAppsFlyerSdk
     private IAppsFlyerConversionData? _receiver;
     private string _appId = "";
     private string? _customerUserId;
+    private KeyValuePair<string, object?>[]? _eventFields;
 
     public AppsFlyerFile(AnalyticsWriter writer, Func<DateTime> clock, string dataFolder)
         : base(writer, ServiceName, clock)
@@ -29,6 +30,7 @@ public sealed class AppsFlyerFile : AnalyticsFileService, IAppsFlyerSdk
     public void InitSDK(string devKey, string appId, IAppsFlyerConversionData receiver)
     {
         _appId = appId;
+        _eventFields = null;
         _receiver = receiver;
         Write("init", null, [Field("app_id", appId), Field("has_dev_key", !string.IsNullOrEmpty(devKey))]);
     }
@@ -45,11 +47,15 @@ public sealed class AppsFlyerFile : AnalyticsFileService, IAppsFlyerSdk
         });
     }
 
-    public void SetCustomerUserId(string id) => _customerUserId = id;
+    public void SetCustomerUserId(string id)
+    {
+        _customerUserId = id;
+        _eventFields = null;
+    }
 
+    /// <summary>The identity fields are made once per app id and user id: a line keeps the ids it was sent with.</summary>
     public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values) =>
-        Write("send_event", eventName, [Field("app_id", _appId), Field("customer_user_id", _customerUserId)],
-            values.Select(v => new KeyValuePair<string, object?>(v.Key, v.Value)).ToList(), "values");
+        Write("send_event", eventName, _eventFields ??= [Field("app_id", _appId), Field("customer_user_id", _customerUserId)], Copy(values), "values");
 
     private (string? Text, string? Error) ReadConversionFile()
     {

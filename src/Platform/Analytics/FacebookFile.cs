@@ -17,9 +17,10 @@ public sealed class FacebookFile(AnalyticsWriter writer, Func<DateTime> clock, s
         onInitComplete();
     });
 
-    public void ActivateApp() => Write("activate_app", null, [Field("app_id", appId)]);
+    private readonly KeyValuePair<string, object?>[] _appFields = [Field("app_id", appId)];
+
+    public void ActivateApp() => Write("activate_app", null, _appFields);
 
     public void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters) =>
-        Write("log_app_event", eventName, [Field("app_id", appId), Field("value_to_sum", valueToSum)],
-            parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)).ToList(), "parameters");
+        Write("log_app_event", eventName, [Field("app_id", appId), Field("value_to_sum", valueToSum)], Copy<object>(parameters), "parameters");
 }

@@ -12,6 +12,7 @@ public sealed class FirebaseFile(AnalyticsWriter writer, Func<DateTime> clock, s
 
     private readonly string _instanceId = Guid.NewGuid().ToString("N");
     private string? _userId;
+    private KeyValuePair<string, object?>[]? _eventFields;
     private string? _crashUserId;
 
     public void CheckAndFixDependencies(Action<string> continuation) => OnMainThread(() => continuation(dependencyStatus));
@@ -22,12 +23,17 @@ public sealed class FirebaseFile(AnalyticsWriter writer, Func<DateTime> clock, s
     {
         var values = new KeyValuePair<string, object?>[parameters.Count];
         for (var i = 0; i < values.Length; i++) values[i] = new(parameters[i].Key, parameters[i].Value);
-        Write("log_event", name, [Field("user_id", _userId)], values, "parameters");
+        // The identity fields are made once per user id: a line keeps the id it was sent with.
+        Write("log_event", name, _eventFields ??= [Field("user_id", _userId)], values, "parameters");
     }
 
     public void SetUserProperty(string name, string value) => Write("set_user_property", name, [Field("user_id", _userId), Field("value", value)]);
 
-    public void SetUserId(string userId) => _userId = userId;
+    public void SetUserId(string userId)
+    {
+        _userId = userId;
+        _eventFields = null;
+    }
 
     public void SetCrashlyticsUserId(string userId) => _crashUserId = userId;
 

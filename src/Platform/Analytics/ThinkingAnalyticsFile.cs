@@ -12,25 +12,32 @@ public sealed class ThinkingAnalyticsFile(AnalyticsWriter writer, Func<DateTime>
     public const string AppEndEvent = "ta_app_end";
 
     private string _distinctId = Guid.NewGuid().ToString("N");
+    private KeyValuePair<string, object?>[]? _identity;
     private Func<IReadOnlyDictionary<string, object?>>? _superProperties;
     private bool _trackAppEnd;
 
+    /// <summary>The identity fields of the lines, made once per distinct id: a line keeps the id it was sent with.</summary>
+    private KeyValuePair<string, object?>[] Identity => _identity ??= [Field("distinct_id", _distinctId)];
+
+    /// <summary>
+    /// The event's properties are copied as they are now, and so are the super properties; the writer thread
+    /// adds the super properties the event does not hold itself.
+    /// </summary>
     public void Track(string eventName, IReadOnlyDictionary<string, object?> properties, DateTime? eventTime = null)
     {
         var super = _superProperties?.Invoke();
-        var merged = new List<KeyValuePair<string, object?>>(properties.Count + (super?.Count ?? 0));
-        foreach (var pair in properties) merged.Add(pair);
-        if (super != null)
-            foreach (var (key, value) in super)
-                if (!properties.ContainsKey(key)) merged.Add(new(key, value));
-        Write("track", eventName, Identity(), merged, time: eventTime);
+        Write("track", eventName, Identity, Copy(properties), time: eventTime, defaultValues: super is { Count: > 0 } ? Copy(super) : null);
     }
 
-    public void UserSet(IReadOnlyDictionary<string, object?> properties) => Write("user_set", null, Identity(), properties.ToList());
+    public void UserSet(IReadOnlyDictionary<string, object?> properties) => Write("user_set", null, Identity, Copy(properties));
 
-    public void UserSetOnce(IReadOnlyDictionary<string, object?> properties) => Write("user_set_once", null, Identity(), properties.ToList());
+    public void UserSetOnce(IReadOnlyDictionary<string, object?> properties) => Write("user_set_once", null, Identity, Copy(properties));
 
-    public void Identify(string distinctId) => _distinctId = distinctId;
+    public void Identify(string distinctId)
+    {
+        _distinctId = distinctId;
+        _identity = null;
+    }
 
     public string GetDistinctId() => _distinctId;
 
@@ -43,6 +50,4 @@ public sealed class ThinkingAnalyticsFile(AnalyticsWriter writer, Func<DateTime>
     {
         if (_trackAppEnd) Track(AppEndEvent, new Dictionary<string, object?>());
     }
-
-    private KeyValuePair<string, object?>[] Identity() => [Field("distinct_id", _distinctId)];
 }

@@ -56,6 +56,9 @@ public static class RemoteConfigParam
         }
     }
 
+    /// <summary>False while no fetched values apply: then every key reads as the caller's default.</summary>
+    public static bool HasValues => RemoteConfigFetcher.IsFetchValueOK && RemoteConfigFetcher.Client != null;
+
     private delegate bool TryRead<T>(IRemoteConfigClient client, string key, out T value);
 
     private static T Read<T>(string key, T defaultValue, TryRead<T> read, string expected)
