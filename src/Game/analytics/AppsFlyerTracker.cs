@@ -21,6 +21,8 @@ public class AppsFlyerTracker
     private static readonly Dictionary<string, string> Empty = new();
     private static readonly HashSet<int> RewardedVideoMilestones = [10, 20, 50, 100, 200, 500, 1000];
 
+    private readonly Dictionary<string, string> _levelValues = new(1);
+
     /// <summary>Once per start-up: starts the service and registers the listeners.</summary>
     public void Init()
     {
@@ -85,7 +87,7 @@ public class AppsFlyerTracker
             ["af_quantity"] = "1",
         });
         var eventName = "iap_" + row.Name;
-        Log.Info("AppsFlyerTracker LogIAPBuySucc eventName:" + eventName);
+        if (Log.InfoEnabled) Log.Info("AppsFlyerTracker LogIAPBuySucc eventName:" + eventName);
         Send(eventName, Empty);
     }
 
@@ -105,11 +107,13 @@ public class AppsFlyerTracker
     {
         if (TrackHelper.GetPlayLevelKind() != LevelKind.Regular || TrackHelper.IsRegularReplay()) return;
         var level = TrackHelper.GetPlayerLevel();
-        var values = new Dictionary<string, string> { ["level_id"] = level.ToString(CultureInfo.InvariantCulture) };
+        // The service copies the map within the call, so each level is sent in the same one.
+        var values = _levelValues;
+        values["level_id"] = level.ToString(CultureInfo.InvariantCulture);
         if (Log.InfoEnabled) Util.PrintJsonStr(values, "AppsFlyerTracker af_level_complete:");
         Send("af_level_complete", values);
         if (MilestoneOf(level) is not { } milestone) return;
-        Log.Info("AppsFlyerTracker OnLevelFinish eventName:" + milestone);
+        if (Log.InfoEnabled) Log.Info("AppsFlyerTracker OnLevelFinish eventName:" + milestone);
         Send(milestone, Empty);
     }
 
@@ -131,7 +135,7 @@ public class AppsFlyerTracker
         var earned = DataMng.Instance.StatData.FinishRewardedAdNum;
         if (!RewardedVideoMilestones.Contains(earned)) return;
         var eventName = string.Format(CultureInfo.InvariantCulture, "af_finish_rv_{0}", earned);
-        Log.Info("AppsFlyerTracker OnRewardedAdReward eventName:" + eventName);
+        if (Log.InfoEnabled) Log.Info("AppsFlyerTracker OnRewardedAdReward eventName:" + eventName);
         Send(eventName, Empty);
     }
 

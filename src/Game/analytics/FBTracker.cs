@@ -43,8 +43,15 @@ public class FBTracker
 
     private void OnLevelUp(TrackEvent e) => LogAchieveLevelEvent(DataMng.Instance.PlayerData.Level);
 
-    public void LogAchieveLevelEvent(int level) =>
-        AnalyticsSdks.Facebook?.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, object> { ["fb_level"] = level });
+    /// <summary>The service copies the map within the call, so each level is sent in the same one.</summary>
+    public void LogAchieveLevelEvent(int level)
+    {
+        if (AnalyticsSdks.Facebook is not { } sdk) return;
+        _levelParameters["fb_level"] = Boxed.Of(level);
+        sdk.LogAppEvent("fb_mobile_level_achieved", null, _levelParameters);
+    }
+
+    private readonly Dictionary<string, object> _levelParameters = new(1);
 
     public void LogSpendCreditsEvent(string sourceType, string param, int cash) =>
         AnalyticsSdks.Facebook?.LogAppEvent("fb_mobile_spent_credits", cash, new Dictionary<string, object>

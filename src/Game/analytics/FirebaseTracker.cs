@@ -33,6 +33,8 @@ public class FirebaseTracker
 
     private static KeyValuePair<string, object> P(string name, object value) => new(name, value);
 
+    private static KeyValuePair<string, object> P(string name, long value) => new(name, Boxed.Of(value));
+
     private FirebaseSDKAnalytics Analytics => FBSDKA ?? FirebaseSDK.Instance.Analytics;
 
     private void OnScreen(TrackEvent e)
@@ -46,18 +48,25 @@ public class FirebaseTracker
 
     private void OnLevelUp(TrackEvent e) => Analytics.LogEvent("level_up", P("level", (long)DataMng.Instance.PlayerData.Level));
 
-    private void OnLevelStart(TrackEvent e) => Analytics.LogEvent("level_start", LevelBlock());
+    private void OnLevelStart(TrackEvent e) => Analytics.LogEvent("level_start", LevelBlock(0));
 
-    private void OnLevelSucc(TrackEvent e) => Analytics.LogEvent("level_end", [P("success", 1L), .. LevelBlock()]);
+    private void OnLevelSucc(TrackEvent e)
+    {
+        var parameters = LevelBlock(1);
+        parameters[0] = P("success", 1L);
+        Analytics.LogEvent("level_end", parameters);
+    }
 
-    /// <summary>The level chosen to play: id, name, kind and the MD5 of the id.</summary>
-    private static KeyValuePair<string, object>[] LevelBlock() =>
-    [
-        P("level", (long)TrackHelper.GetRunningPuzzleLevel()),
-        P("level_name", TrackHelper.GetRunningPuzzleLevelName()),
-        P("type", TrackHelper.GetPlayLevelKind().ToString()),
-        P("levelMd5", TrackHelper.GetRunningPuzzleMd5()),
-    ];
+    /// <summary>The level chosen to play: id, name, kind and the MD5 of the id, after room for as many parameters before them.</summary>
+    private static KeyValuePair<string, object>[] LevelBlock(int before)
+    {
+        var parameters = new KeyValuePair<string, object>[before + 4];
+        parameters[before] = P("level", (long)TrackHelper.GetRunningPuzzleLevel());
+        parameters[before + 1] = P("level_name", TrackHelper.GetRunningPuzzleLevelName());
+        parameters[before + 2] = P("type", TrackHelper.GetPlayLevelKind().ToString());
+        parameters[before + 3] = P("levelMd5", TrackHelper.GetRunningPuzzleMd5());
+        return parameters;
+    }
 
     private void onIAPBuySucc(TrackEvent e)
     {

@@ -23,6 +23,11 @@ public partial class TAEventTracker
     public bool isOrganic;
     public Dictionary<string, object?> levelStartProperties = new();
 
+    private readonly Dictionary<string, object?> _levelResult = new(64);
+
+    /// <summary>The statistics of a result without a running sub-level: a fresh record's zeros, only read.</summary>
+    private static readonly LevelStatInfo NoStats = new();
+
     private static PlayerData Player => DataMng.Instance.PlayerData;
 
     /// <summary>Once per start-up: registers the listeners when the event service's log is on.</summary>
@@ -122,19 +127,19 @@ public partial class TAEventTracker
     {
         UpdateSuperProp();
         if (!TrackListen.Is<LevelStartTrackEvent>(e, "OnLevelStart Error Type:", out var record)) return;
-        levelStartProperties = new Dictionary<string, object?>
-        {
-            ["level_id"] = TrackHelper.GetPlayerLevel(),
-            ["playing_level_id"] = TrackHelper.GetRunningPuzzleLevel(),
-            ["sublevel_id"] = TrackHelper.GetRunningSubLevel(),
-            ["level_diff"] = GetLevelDiff(),
-            ["start_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash),
-            ["start_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid),
-            ["start_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo),
-            ["start_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle),
-            ["start_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage),
-            ["start_energy"] = record.StartEnergy,
-        };
+        // A new snapshot in the same map: a result reads it only within its own call.
+        var snapshot = levelStartProperties;
+        snapshot.Clear();
+        snapshot["level_id"] = Boxed.Of(TrackHelper.GetPlayerLevel());
+        snapshot["playing_level_id"] = Boxed.Of(TrackHelper.GetRunningPuzzleLevel());
+        snapshot["sublevel_id"] = Boxed.Of(TrackHelper.GetRunningSubLevel());
+        snapshot["level_diff"] = Boxed.Of(GetLevelDiff());
+        snapshot["start_cash"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Cash));
+        snapshot["start_grid_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Grid));
+        snapshot["start_undo_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Undo));
+        snapshot["start_shuffle_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Shuffle));
+        snapshot["start_storage_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Addstorage));
+        snapshot["start_energy"] = Boxed.Of(record.StartEnergy);
     }
 
     private void OnLevelSucc(TrackEvent e)
@@ -164,43 +169,45 @@ public partial class TAEventTracker
     public void LogLevel(string eventName, LevelTrackEvent record)
     {
         // Without a running sub-level the statistics read as a fresh record's zeros.
-        var stats = LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo() ?? new LevelStatInfo();
+        var stats = LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo() ?? NoStats;
         var hints = LogicMng.Instance.HintLogic;
-        // The snapshot first; a result entry of the same key replaces its value in place.
-        var merged = new Dictionary<string, object?>(levelStartProperties.Count + 40);
+        // The snapshot first; a result entry of the same key replaces its value in place. The service copies
+        // the map within the call, so each result is built in the same one.
+        var merged = _levelResult;
+        merged.Clear();
         foreach (var (key, value) in levelStartProperties) merged[key] = value;
-        merged["board_num_require"] = stats.BoardNumRequire;
-        merged["is_passed"] = TrackHelper.isCurSubLevelPassed();
-        merged["is_level_mine"] = TrackHelper.isLevelMine();
-        merged["play_num"] = stats.PlayNum;
-        merged["duration"] = stats.DurationConsume;
-        merged["color_num"] = stats.BlockColorsCount;
-        merged["level_seed"] = stats.LevelSeed;
-        merged["user_ability_group"] = stats.UserAbilityGroup;
-        merged["ease_num"] = stats.EaseNum;
-        merged["lose_times_total"] = stats.LoseTimesTotal;
-        merged["cash_consumed_total"] = stats.CashConsumedTotal;
-        merged["board_left_num"] = stats.BoardNumLeft;
-        merged["grid_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Grid);
-        merged["undo_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Undo);
-        merged["shuffle_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle);
-        merged["storage_num"] = TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage);
-        merged["out_of_cell_num"] = stats.OutOfCellNum;
-        merged["cash_consume_amount"] = stats.CashConsumeAmount();
-        merged["finish_cash"] = TrackHelper.GetItemNumByKind(ItemKind.Cash);
-        merged["finish_grid_num"] = TrackHelper.GetItemNumByKind(ItemKind.Grid);
-        merged["finish_undo_num"] = TrackHelper.GetItemNumByKind(ItemKind.Undo);
-        merged["finish_shuffle_num"] = TrackHelper.GetItemNumByKind(ItemKind.Shuffle);
-        merged["finish_storage_num"] = TrackHelper.GetItemNumByKind(ItemKind.Addstorage);
-        merged["finish_energy"] = record.FinishEnergy;
-        merged["unlimited_grid_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid);
-        merged["unlimited_undo_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo);
-        merged["unlimited_shuffle_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle);
-        merged["unlimited_storage_num"] = hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage);
-        merged["is_internet_reachable"] = Util.IsInternetReachable();
+        merged["board_num_require"] = Boxed.Of(stats.BoardNumRequire);
+        merged["is_passed"] = Boxed.Of(TrackHelper.isCurSubLevelPassed());
+        merged["is_level_mine"] = Boxed.Of(TrackHelper.isLevelMine());
+        merged["play_num"] = Boxed.Of(stats.PlayNum);
+        merged["duration"] = Boxed.Of(stats.DurationConsume);
+        merged["color_num"] = Boxed.Of(stats.BlockColorsCount);
+        merged["level_seed"] = Boxed.Of(stats.LevelSeed);
+        merged["user_ability_group"] = Boxed.Of(stats.UserAbilityGroup);
+        merged["ease_num"] = Boxed.Of(stats.EaseNum);
+        merged["lose_times_total"] = Boxed.Of(stats.LoseTimesTotal);
+        merged["cash_consumed_total"] = Boxed.Of(stats.CashConsumedTotal);
+        merged["board_left_num"] = Boxed.Of(stats.BoardNumLeft);
+        merged["grid_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Grid));
+        merged["undo_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Undo));
+        merged["shuffle_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle));
+        merged["storage_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage));
+        merged["out_of_cell_num"] = Boxed.Of(stats.OutOfCellNum);
+        merged["cash_consume_amount"] = Boxed.Of(stats.CashConsumeAmount());
+        merged["finish_cash"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Cash));
+        merged["finish_grid_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Grid));
+        merged["finish_undo_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Undo));
+        merged["finish_shuffle_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Shuffle));
+        merged["finish_storage_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Addstorage));
+        merged["finish_energy"] = Boxed.Of(record.FinishEnergy);
+        merged["unlimited_grid_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid));
+        merged["unlimited_undo_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo));
+        merged["unlimited_shuffle_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle));
+        merged["unlimited_storage_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage));
+        merged["is_internet_reachable"] = Boxed.Of(Util.IsInternetReachable());
         merged["level_file_id"] = TrackHelper.LevelFileId();
-        merged["sublevel_id"] = TrackHelper.GetRunningSubLevel();
-        merged["sublevel_id_diff"] = stats.LevelHard;
+        merged["sublevel_id"] = Boxed.Of(TrackHelper.GetRunningSubLevel());
+        merged["sublevel_id_diff"] = Boxed.Of(stats.LevelHard);
         AddBannerRecords(merged, AdMng.Instance.FetchAndResetRecords());
         TAHelp.Track(eventName, merged);
     }

@@ -49,6 +49,7 @@ public sealed class AppsFlyerFile : AnalyticsFileService, IAppsFlyerSdk
 
     public void SetCustomerUserId(string id)
     {
+        if (id == _customerUserId) return;
         _customerUserId = id;
         _eventFields = null;
     }

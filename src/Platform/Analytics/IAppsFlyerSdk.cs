@@ -1,6 +1,6 @@
 namespace Platform;
 
-/// <summary>The install-attribution service.</summary>
+/// <summary>The install-attribution service. A map is read within the call: the service copies what it keeps.</summary>
 public interface IAppsFlyerSdk
 {
     void SetIsDebug(bool isDebug);

@@ -1,6 +1,6 @@
 namespace Platform;
 
-/// <summary>The social network's app-events service.</summary>
+/// <summary>The social network's app-events service. A map is read within the call: the service copies what it keeps.</summary>
 public interface IFacebookSdk
 {
     /// <summary>Starts the initialisation; the completion runs later on the main thread.</summary>

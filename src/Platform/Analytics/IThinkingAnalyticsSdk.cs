@@ -1,6 +1,10 @@
 namespace Platform;
 
-/// <summary>The event-analytics service: events with property maps, user properties, identity and super properties.</summary>
+/// <summary>
+/// The event-analytics service: events with property maps, user properties, identity and super properties. A
+/// map is read within the call: the service copies what it keeps, so the caller may build its next map in the
+/// same one.
+/// </summary>
 public interface IThinkingAnalyticsSdk
 {
     void Track(string eventName, IReadOnlyDictionary<string, object?> properties, DateTime? eventTime = null);

@@ -104,7 +104,10 @@ public static class MapReader
     }
 
     /// <summary>0 normal, 1 hard, 2 extreme.</summary>
-    public static int IsHardLevel(int level) => IsHardLevel(level, LoadMapData);
+    public static int IsHardLevel(int level) => IsHardLevel(level, MapLoader);
+
+    // Asked at every sub-level start: the loader is made once.
+    private static readonly Func<int, int, MapData?> MapLoader = LoadMapData;
 
     /// <summary>The hardness of a level whose maps come from another source.</summary>
     public static int IsHardLevel(int level, Func<int, int, MapData?> maps) => LevelHardness.Of(level, maps, IsDiffAdjustOpen());
