@@ -59,144 +59,67 @@ public sealed partial class MapManager
     /// lines until none is found. A run whose search hits the try limit is repeated with a new seed, and every
     /// tenth retry doubles the limit for the rest of the sub-level.
     /// </summary>
-    public IEnumerator AllLevelBestSolution(int firstLevel = 1, int lastLevel = BatchEndLevel - 1)
-    {
-        var meter = SolverBatchMeter.Start();
-        var model = NewModel();
-        var seeds = new List<int>();
-        var maxima = new List<int>();
-        var averages = new List<float>();
-        var tries = new List<long>();
-        int level = firstLevel, subLevel = 0;
-        try
-        {
-            while (level <= lastLevel && level < BatchEndLevel)
-            {
-                seeds.Clear();
-                maxima.Clear();
-                averages.Clear();
-                tries.Clear();
-                model.SetMaxTryCount(BatchTryLimit);
-                var missing = false;
-                for (var run = 0; run < BestSolutionRunsPerSubLevel && !missing; run++)
-                {
-                    var retry = 0;
-                    while (true)
-                    {
-                        if (retry % 10 == 9) model.SetMaxTryCount(model.GetMaxTryCount() * 2);
-                        var seed = BatchSeed();
-                        int max = 0;
-                        float average = 0;
-                        if (!model.LoadMap(level, subLevel, seed, 0, 0))
-                        {
-                            missing = true;
-                            break;
-                        }
-                        Log.Warning(string.Format("level:{0} subLevel:{1} iter:{2} seed:{3} retryCount:{4}, maxTryCount:{5}", level, subLevel, run, seed, retry, model.GetMaxTryCount()));
-                        model.ProcessPipeSpawn();
-                        yield return meter.Measure(model.SolveInOneRun());
-                        while (model.SolveSuccess)
-                        {
-                            max = model.GetMaxSlotUsed();
-                            average = model.GetAverageSlotUsed();
-                            yield return meter.Measure(model.ContinueFindBetterSolution());
-                        }
-                        if (model.SolveCutOff)
-                        {
-                            retry++;
-                            continue;
-                        }
-                        seeds.Add(seed);
-                        maxima.Add(max);
-                        averages.Add(average);
-                        tries.Add(model.GetSolveTotalTryCount());
-                        break;
-                    }
-                }
-                if (!missing)
-                {
-                    var lines = new List<string>(seeds.Count);
-                    for (var i = 0; i < seeds.Count; i++) lines.Add(SolverBatchFile.BestSolutionLine(seeds[i], maxima[i], averages[i], tries[i]));
-                    meter.Wrote(SolverBatchFile.Write(SolverBatchFile.BestSolutionFolder, level, subLevel, SolverBatchFile.BestSolutionHeader, lines));
-                    Log.Info(string.Format("level {0} subLevel {1} finished", level, subLevel));
-                    ShowBatchProgress(level, subLevel, lastLevel);
-                    subLevel++;
-                }
-                else if (subLevel == 0) break;
-                else
-                {
-                    level++;
-                    subLevel = 0;
-                }
-            }
-        }
-        finally
-        {
-            model.ResetMaxTryCount();
-        }
-        Finish(meter, "最优解");
-    }
+    public IEnumerator AllLevelBestSolution(int firstLevel = 1, int lastLevel = BatchEndLevel - 1) =>
+        RunBatch(new BestSolutionRuns(), firstLevel, lastLevel);
 
     /// <summary>
     /// Colour-count batch: per sub-level two runs per colour-count difference, each loaded with that difference
     /// and solved once. A run cut off by the try limit is repeated with a new seed; every tenth retry doubles
     /// the limit, and a run whose limit would pass 160,000,000 gives up and is recorded with zeros.
     /// </summary>
-    public IEnumerator AllLevelSolutionWithChangeUniqueColorNum(int firstLevel = 1, int lastLevel = BatchEndLevel - 1)
+    public IEnumerator AllLevelSolutionWithChangeUniqueColorNum(int firstLevel = 1, int lastLevel = BatchEndLevel - 1) =>
+        RunBatch(new ColorNumRuns(), firstLevel, lastLevel);
+
+    /// <summary>
+    /// A batch's walk: the sub-levels of a level in turn, then the next level from its first sub-level; a level
+    /// without one ends the batch. Every sub-level starts from the batch's try limit and gets the kind's runs.
+    /// A run cut off by the limit is repeated with a new seed, every tenth retry doubles the limit for the rest
+    /// of the sub-level, and the kind may give the run up at the doubled limit. A sub-level whose runs all
+    /// ended is written to its file.
+    /// </summary>
+    private IEnumerator RunBatch(BatchRuns runs, int firstLevel, int lastLevel)
     {
         var meter = SolverBatchMeter.Start();
         var model = NewModel();
-        var seeds = new List<int>();
-        var colorCounts = new List<int>();
-        var tries = new List<long>();
+        var lines = new List<string>();
         int level = firstLevel, subLevel = 0;
         try
         {
             while (level <= lastLevel && level < BatchEndLevel)
             {
-                seeds.Clear();
-                colorCounts.Clear();
-                tries.Clear();
+                lines.Clear();
                 model.SetMaxTryCount(BatchTryLimit);
                 var missing = false;
-                for (var run = 0; run < UniqueColorDiffs.Count * 2 && !missing; run++)
+                for (var run = 0; run < runs.PerSubLevel && !missing; run++)
                 {
-                    var diff = UniqueColorDiffs[run / 2];
                     var retry = 0;
                     while (true)
                     {
                         var seed = BatchSeed();
-                        if (!model.LoadMapWithUniqueColorDiff(level, subLevel, seed, diff, 0))
+                        if (!runs.Load(model, level, subLevel, run, seed))
                         {
                             missing = true;
                             break;
                         }
-                        var colorCount = model.GetBlockColorsCount();
-                        Log.Warning(string.Format("level:{0} subLevel:{1} uniqueColorsCount:{2} seed:{3} retryCount:{4}, maxTryCount:{5}", level, subLevel, colorCount, seed, retry, model.GetMaxTryCount()));
+                        Log.Warning(string.Format("level:{0} subLevel:{1} {2} seed:{3} retryCount:{4}, maxTryCount:{5}", level, subLevel, runs.Describe(run), seed, retry, model.GetMaxTryCount()));
                         model.ProcessPipeSpawn();
-                        yield return meter.Measure(model.SolveInOneRun());
-                        if (model.SolveSuccess || !model.SolveCutOff)
+                        yield return runs.Solve(model, meter, seed);
+                        if (runs.Line is { } line)
                         {
-                            seeds.Add(seed);
-                            colorCounts.Add(colorCount);
-                            tries.Add(model.GetSolveTotalTryCount());
+                            lines.Add(line);
                             break;
                         }
                         retry++;
                         if (retry % 10 != 9) continue;
                         model.SetMaxTryCount(model.GetMaxTryCount() * 2);
-                        if (model.GetMaxTryCount() <= ColorNumGiveUpTryLimit) continue;
-                        seeds.Add(seed);
-                        colorCounts.Add(0);
-                        tries.Add(0);
+                        if (runs.GiveUp(model, seed) is not { } given) continue;
+                        lines.Add(given);
                         break;
                     }
                 }
                 if (!missing)
                 {
-                    var lines = new List<string>(seeds.Count);
-                    for (var i = 0; i < seeds.Count; i++) lines.Add(SolverBatchFile.ColorNumLine(seeds[i], colorCounts[i], tries[i]));
-                    meter.Wrote(SolverBatchFile.Write(SolverBatchFile.ColorNumFolder, level, subLevel, SolverBatchFile.ColorNumHeader, lines));
+                    meter.Wrote(SolverBatchFile.Write(runs.Folder, level, subLevel, runs.Header, lines));
                     Log.Info(string.Format("level {0} subLevel {1} finished", level, subLevel));
                     ShowBatchProgress(level, subLevel, lastLevel);
                     subLevel++;
@@ -213,7 +136,89 @@ public sealed partial class MapManager
         {
             model.ResetMaxTryCount();
         }
-        Finish(meter, "颜色数");
+        Finish(meter, runs.Kind);
+    }
+
+    /// <summary>What one kind of batch does in a run of a sub-level: how it loads and solves it and the line it records.</summary>
+    private abstract class BatchRuns
+    {
+        /// <summary>The kind's name in the panel's report.</summary>
+        public abstract string Kind { get; }
+
+        public abstract string Folder { get; }
+
+        public abstract string Header { get; }
+
+        public abstract int PerSubLevel { get; }
+
+        /// <summary>The last solved run's line; null when the try limit cut the run off.</summary>
+        public string? Line { get; protected set; }
+
+        /// <summary>Loads the run's sub-level with the seed; false when the level has no such sub-level.</summary>
+        public abstract bool Load(MapLogic model, int level, int subLevel, int run, int seed);
+
+        /// <summary>The run's own part of the log line of an attempt.</summary>
+        public abstract string Describe(int run);
+
+        /// <summary>Solves the loaded sub-level and sets <see cref="Line"/>.</summary>
+        public abstract IEnumerator Solve(MapLogic model, SolverBatchMeter meter, int seed);
+
+        /// <summary>The line of a run given up at the model's doubled try limit; null to keep retrying.</summary>
+        public virtual string? GiveUp(MapLogic model, int seed) => null;
+    }
+
+    private sealed class BestSolutionRuns : BatchRuns
+    {
+        public override string Kind => "最优解";
+        public override string Folder => SolverBatchFile.BestSolutionFolder;
+        public override string Header => SolverBatchFile.BestSolutionHeader;
+        public override int PerSubLevel => BestSolutionRunsPerSubLevel;
+
+        public override bool Load(MapLogic model, int level, int subLevel, int run, int seed) => model.LoadMap(level, subLevel, seed, 0, 0);
+
+        public override string Describe(int run) => "iter:" + run.ToString(CultureInfo.InvariantCulture);
+
+        public override IEnumerator Solve(MapLogic model, SolverBatchMeter meter, int seed)
+        {
+            int max = 0;
+            float average = 0;
+            yield return meter.Measure(model.SolveInOneRun());
+            while (model.SolveSuccess)
+            {
+                max = model.GetMaxSlotUsed();
+                average = model.GetAverageSlotUsed();
+                yield return meter.Measure(model.ContinueFindBetterSolution());
+            }
+            Line = model.SolveCutOff ? null : SolverBatchFile.BestSolutionLine(seed, max, average, model.GetSolveTotalTryCount());
+        }
+    }
+
+    private sealed class ColorNumRuns : BatchRuns
+    {
+        private int _colorCount;
+
+        public override string Kind => "颜色数";
+        public override string Folder => SolverBatchFile.ColorNumFolder;
+        public override string Header => SolverBatchFile.ColorNumHeader;
+        public override int PerSubLevel => UniqueColorDiffs.Count * 2;
+
+        public override bool Load(MapLogic model, int level, int subLevel, int run, int seed)
+        {
+            if (!model.LoadMapWithUniqueColorDiff(level, subLevel, seed, UniqueColorDiffs[run / 2], 0)) return false;
+            _colorCount = model.GetBlockColorsCount();
+            return true;
+        }
+
+        public override string Describe(int run) => "uniqueColorsCount:" + _colorCount.ToString(CultureInfo.InvariantCulture);
+
+        public override IEnumerator Solve(MapLogic model, SolverBatchMeter meter, int seed)
+        {
+            yield return meter.Measure(model.SolveInOneRun());
+            Line = model.SolveSuccess || !model.SolveCutOff ? SolverBatchFile.ColorNumLine(seed, _colorCount, model.GetSolveTotalTryCount()) : null;
+        }
+
+        public override string? GiveUp(MapLogic model, int seed) =>
+            model.GetMaxTryCount() > ColorNumGiveUpTryLimit ? SolverBatchFile.ColorNumLine(seed, 0, 0) : null;
     }
 
     /// <summary>The panel's text during a batch: the sub-level just written and the last level of the range.</summary>
