@@ -1,6 +1,6 @@
+using Bench.Frames;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Platform;
 using Plomberry;
 using Quorvane.UI;
 
@@ -14,7 +14,7 @@ namespace Bench.League;
 [MemoryDiagnoser]
 public class LeagueRankFrameBench
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "plomberry-bench-" + Guid.NewGuid().ToString("N"));
+    private ScreenBenchHost _game = null!;
     private GameHost _host = null!;
     private LeagueRankPage _page = null!;
     private float _offset;
@@ -23,20 +23,10 @@ public class LeagueRankFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        AppSettings.Current ??= AppSettings.LoadBesideApp();
-        Log.Sink = new MemoryLogSink();
-        ResourceFiles.Root = Bench.Core.TableLoadBenchmarks.FindResources();
-        _host = new GameHost(persistentDataPath: _folder);
-        SynchronizationContext.SetSynchronizationContext(_host.MainThread);
-        GameReset.All();
-        var now = new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
-        CoreLinks.TrustedUtcNow = () => now;
+        _game = new ScreenBenchHost(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
+        _host = _game.Host;
         UIUtil2.IsReachable = () => true;
-        GameTable.ForceInit("Table").GetAwaiter().GetResult();
-        SharedScreenTemplates.Register();
-        OnlineScreenTemplates.Register();
-        LeagueScreenTemplates.Register();
-        UIRoot.Create();
+        _game.Screens(OnlineScreenTemplates.Register, LeagueScreenTemplates.Register);
         var player = DataMng.Instance.PlayerData;
         player.Level = 40;
         LogicMng.Instance.AvatarLogic.Init();
@@ -83,9 +73,5 @@ public class LeagueRankFrameBench
     public void RankingFrameWhileScrolling() => ScrollFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 }

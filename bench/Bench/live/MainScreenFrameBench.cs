@@ -1,6 +1,6 @@
+using Bench.Frames;
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Platform;
 using Plomberry;
 using Quorvane.UI;
 
@@ -15,24 +15,16 @@ namespace Bench.Live;
 [MemoryDiagnoser]
 public class MainScreenFrameBench
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "plomberry-bench-" + Guid.NewGuid().ToString("N"));
+    private ScreenBenchHost _game = null!;
     private GameHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        AppSettings.Current ??= AppSettings.LoadBesideApp();
-        Log.Sink = new MemoryLogSink();
-        ResourceFiles.Root = Bench.Core.TableLoadBenchmarks.FindResources();
-        _host = new GameHost(persistentDataPath: _folder);
-        SynchronizationContext.SetSynchronizationContext(_host.MainThread);
-        GameReset.All();
         var now = new DateTime(2024, 1, 10, 12, 0, 0, DateTimeKind.Utc);
-        CoreLinks.TrustedUtcNow = () => now;
-        GameTable.ForceInit("Table").GetAwaiter().GetResult();
-        SharedScreenTemplates.Register();
-        BootScreenTemplates.Register();
-        UIRoot.Create();
+        _game = new ScreenBenchHost(now);
+        _host = _game.Host;
+        _game.Screens(BootScreenTemplates.Register);
         var logic = LogicMng.Instance;
         var player = DataMng.Instance.PlayerData;
         player.Level = 24;
@@ -65,9 +57,5 @@ public class MainScreenFrameBench
     public void MainScreenFrameWithIconsAnimating() => _host.Step(1f / 30f);
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game.Dispose();
 }

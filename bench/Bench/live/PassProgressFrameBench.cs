@@ -1,3 +1,4 @@
+using Bench.Frames;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Platform;
@@ -15,7 +16,7 @@ namespace Bench.Live;
 [MemoryDiagnoser]
 public class PassProgressFrameBench
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "plomberry-bench-" + Guid.NewGuid().ToString("N"));
+    private ScreenBenchHost _game = null!;
     private GameHost _host = null!;
     private GoldenPassProgressUI _window = null!;
     private Func<string, Task<string?>> _shipped = null!;
@@ -23,21 +24,13 @@ public class PassProgressFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        AppSettings.Current ??= AppSettings.LoadBesideApp();
-        Log.Sink = new MemoryLogSink();
-        ResourceFiles.Root = Bench.Core.TableLoadBenchmarks.FindResources();
-        _host = new GameHost(persistentDataPath: _folder);
-        SynchronizationContext.SetSynchronizationContext(_host.MainThread);
-        GameReset.All();
-        var now = new DateTime(2024, 1, 10, 12, 0, 0, DateTimeKind.Utc);
-        CoreLinks.TrustedUtcNow = () => now;
+        _game = new ScreenBenchHost(new DateTime(2024, 1, 10, 12, 0, 0, DateTimeKind.Utc));
+        _host = _game.Host;
         _shipped = GameTable.LoadText;
         GameTable.LoadText = path => path.EndsWith("/GoldenPass", StringComparison.Ordinal)
             ? Task.FromResult<string?>(SecurityUtil.Encrypt(ThirtySteps(), TableBase.TableKey))
             : _shipped(path);
-        GameTable.ForceInit("Table").GetAwaiter().GetResult();
-        SharedScreenTemplates.Register();
-        UIRoot.Create();
+        _game.Screens();
         DataMng.Instance.PlayerData.Level = 11;
         var pass = LogicMng.Instance.GoldenPassLogic;
         pass.Init();
@@ -88,8 +81,7 @@ public class PassProgressFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Dispose();
+        _game.Dispose();
         GameTable.LoadText = _shipped;
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 }

@@ -35,6 +35,22 @@ public static class PromptScreenTemplates
         return root;
     }
 
+    private static readonly Vector2 ButtonSize = new(440, 150);
+
+    /// <summary>The prompt's main button, across the window's middle at the given height.</summary>
+    private static Button MainButton(SceneObject body, string name, string label, float y) =>
+        UIArt.TextButton(body, name, label, ButtonStyle.Primary, ButtonSize, new Vector2(0, y));
+
+    private static Button CloseButton(SceneObject body) =>
+        UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+
+    /// <summary>The finished prompt: it opens and closes with the pop-up animation.</summary>
+    private static SceneObject Popup(SceneObject root)
+    {
+        SharedScreenTemplates.AddPopupAnimator(root);
+        return root;
+    }
+
     private static Text Message(SceneObject body, string text, Vector2 offset, float height = 160)
     {
         var label = UIArt.Label(body, "Message", text, UITheme.FontBody - 4, UITheme.TextDark, new Vector2(720, height), offset);
@@ -74,32 +90,29 @@ public static class PromptScreenTemplates
             widget.StarButton.TargetGraphic = hit;
             node.AddComponent<UIBtnEffect>();
         }
-        ui.RateBtn = UIArt.TextButton(body, "RateBtn", "RATE", ButtonStyle.Primary, new Vector2(440, 150), new Vector2(0, -230));
-        ui.grayRateBtn = Greyed(body, "GrayRateBtn", "RATE", new Vector2(440, 150), new Vector2(0, -230));
-        ui.CloseBtn = UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.RateBtn = MainButton(body, "RateBtn", "RATE", -230);
+        ui.grayRateBtn = Greyed(body, "GrayRateBtn", "RATE", ButtonSize, new Vector2(0, -230));
+        ui.CloseBtn = CloseButton(body);
         ui.LinkStars();
-        SharedScreenTemplates.AddPopupAnimator(root);
-        return root;
+        return Popup(root);
     }
 
     public static SceneObject BuildRateCash()
     {
         var root = Root<RateCashUI>(UIName.RateCashUI, out var ui);
         var body = RewardedVideoScreenTemplates.CoinWindow(root, "ENJOYING IT?", "Rate the game in the store and these coins are yours!", out ui.RateCashTxt, out _);
-        ui.RateBtn = UIArt.TextButton(body, "RateBtn", "RATE", ButtonStyle.Primary, new Vector2(440, 150), new Vector2(0, -250));
-        ui.CloseBtn = UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
-        SharedScreenTemplates.AddPopupAnimator(root);
-        return root;
+        ui.RateBtn = MainButton(body, "RateBtn", "RATE", -250);
+        ui.CloseBtn = CloseButton(body);
+        return Popup(root);
     }
 
     public static SceneObject BuildRateReward()
     {
         var root = Root<RateRewardUI>(UIName.RateRewardUI, out var ui);
         var body = RewardedVideoScreenTemplates.CoinWindow(root, "THANK YOU!", "Thanks for rating the game. Enjoy your coins!", out ui.RateCashTxt, out _);
-        ui.CollectBtn = UIArt.TextButton(body, "CollectBtn", "COLLECT", ButtonStyle.Primary, new Vector2(440, 150), new Vector2(0, -250));
-        ui.CloseBtn = UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
-        SharedScreenTemplates.AddPopupAnimator(root);
-        return root;
+        ui.CollectBtn = MainButton(body, "CollectBtn", "COLLECT", -250);
+        ui.CloseBtn = CloseButton(body);
+        return Popup(root);
     }
 
     public static SceneObject BuildUpdate()
@@ -110,10 +123,9 @@ public static class PromptScreenTemplates
         badge.RaycastTarget = false;
         UIArt.Label(badge.SceneObject, "Arrow", "\u2191", 120, UITheme.TextLight, new Vector2(160, 160), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
         Message(body, "A new version of the game is ready.\nUpdate now for the best experience!", new Vector2(0, -40));
-        ui.UpdateBtn = UIArt.TextButton(body, "UpdateBtn", "UPDATE", ButtonStyle.Primary, new Vector2(440, 150), new Vector2(0, -220));
-        ui.CloseBtn = UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
-        SharedScreenTemplates.AddPopupAnimator(root);
-        return root;
+        ui.UpdateBtn = MainButton(body, "UpdateBtn", "UPDATE", -220);
+        ui.CloseBtn = CloseButton(body);
+        return Popup(root);
     }
 
     public static SceneObject BuildUpdateReward()
@@ -124,8 +136,7 @@ public static class PromptScreenTemplates
         ui.ContentTxt.FontSize = ui.ContentTxt.MaxSize = UITheme.FontSmall;
         UIArt.Coin(body, "Coin", 150, new Vector2(-90, -30));
         ui.UpdateCashTxt = UIArt.Label(body, "Cash", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(260, 100), new Vector2(90, -30), TextAnchor.MiddleLeft, true);
-        ui.CollectBtn = UIArt.TextButton(body, "CollectBtn", "COLLECT", ButtonStyle.Primary, new Vector2(440, 150), new Vector2(0, -270));
-        SharedScreenTemplates.AddPopupAnimator(root);
-        return root;
+        ui.CollectBtn = MainButton(body, "CollectBtn", "COLLECT", -270);
+        return Popup(root);
     }
 }
