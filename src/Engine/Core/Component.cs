@@ -32,6 +32,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (this is Renderer) Rendering.FrameBuilder.RenderersChanged();
             if (!_destroyed) Lifecycle.Refresh(this);
         }
     }

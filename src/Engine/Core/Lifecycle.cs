@@ -39,7 +39,9 @@ internal static class Lifecycle
     public static void RefreshTree(SceneObject obj)
     {
         var parentActive = obj._parent == null || obj._parent._activeInHierarchy;
-        obj._activeInHierarchy = parentActive && obj.ActiveSelf && !obj._destroyed;
+        var active = parentActive && obj.ActiveSelf && !obj._destroyed;
+        if (active != obj._activeInHierarchy) Rendering.FrameBuilder.RenderersChanged();
+        obj._activeInHierarchy = active;
         if (_suspended > 0) return;
         var comps = obj._components;
         for (var i = 0; i < comps.Count; i++) Refresh(comps[i]);
@@ -167,6 +169,7 @@ internal static class Lifecycle
     {
         foreach (var child in obj._children.ToArray()) DestroyTree(child);
         obj._destroyed = true;
+        if (obj._activeInHierarchy) Rendering.FrameBuilder.RenderersChanged();
         obj._activeInHierarchy = false;
         foreach (var c in obj._components.ToArray()) FinishComponent(c);
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.UI;
 
 namespace Engine.Rendering;
@@ -18,37 +17,135 @@ internal static class FrameBuilder
         public UInt128 Key => new((uint)Layer, ((ulong)((uint)Order ^ 0x8000_0000u) << 32) | (uint)Registration);
     }
 
+    /// <summary>Every registered renderer, active or not, in the order the last sort left them: from frame to frame
+    /// few keys change, so sorting this order again moves few of them.</summary>
+    private static Renderer[] _order = new Renderer[256];
     private static UInt128[] _keys = new UInt128[256];
+    private static int _orderCount;
+    private static bool _orderFromScratch = true;
+
+    /// <summary>Whether a renderer's key or its being drawn may have changed since the world was last sorted.</summary>
+    private static bool _renderersChanged = true;
+    private static int _layersVersion = -1;
+    private static readonly List<Item> CanvasItems = new();
+    private static readonly List<Item> LastCanvasItems = new();
 
     public static void Register(Renderer r)
     {
         r._registration = UISystem.NextRegistration();
         Renderers.Add(r);
+        _orderFromScratch = _renderersChanged = true;
     }
 
-    public static void Unregister(Renderer r) => Renderers.Remove(r);
+    public static void Unregister(Renderer r)
+    {
+        Renderers.Remove(r);
+        _orderFromScratch = _renderersChanged = true;
+    }
 
-    /// <summary>Sorts the world items (call after <see cref="UISystem.CollectSorted"/>).</summary>
+    /// <summary>A renderer's sorting layer or order changed, or an object or component was switched on or off,
+    /// which may show or hide renderers: the next sort looks at every renderer again.</summary>
+    internal static void RenderersChanged() => _renderersChanged = true;
+
+    /// <summary>Sorts the world items (call after <see cref="UISystem.CollectSorted"/>). When no renderer changed
+    /// since the last sort, and the canvases that sort with the world are the same, the last order stands.</summary>
     internal static void SortWorld()
     {
+        CollectCanvases();
+        if (!_renderersChanged && _layersVersion == SortingLayers.Version && SameCanvases()) return;
+        _renderersChanged = false;
+        _layersVersion = SortingLayers.Version;
+        SortRenderers();
+        LastCanvasItems.Clear();
+        LastCanvasItems.AddRange(CanvasItems);
+
+        // The few canvases that sort with the world are merged in by the same key.
         WorldItems.Clear();
-        for (var i = 0; i < Renderers.Count; i++)
+        var order = _order.AsSpan(0, Renderers.Count);
+        var keys = _keys.AsSpan(0, order.Length);
+        var next = 0;
+        for (var i = 0; i < order.Length; i++)
         {
-            var r = Renderers[i];
+            var r = order[i];
             if (!r.IsActiveAndEnabled) continue;
-            WorldItems.Add(new Item(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r._registration, r, null));
+            while (next < CanvasItems.Count && CanvasItems[next].Key < keys[i]) WorldItems.Add(CanvasItems[next++]);
+            WorldItems.Add(new Item(r.SortingLayerIndex, r.SortingOrder, r._registration, r, null));
         }
+        while (next < CanvasItems.Count) WorldItems.Add(CanvasItems[next++]);
+    }
+
+    private static void CollectCanvases()
+    {
+        CanvasItems.Clear();
         var canvases = UISystem.CameraCanvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            WorldItems.Add(new Item(SortingLayers.IndexOf(c.SortingLayerName), c.SortingOrder, c._registration, null, c));
+            CanvasItems.Add(new Item(SortingLayers.IndexOf(c.SortingLayerName), c.SortingOrder, c._registration, null, c));
         }
-        var items = CollectionsMarshal.AsSpan(WorldItems);
-        if (_keys.Length < items.Length) _keys = new UInt128[Math.Max(items.Length, _keys.Length * 2)];
-        var keys = _keys.AsSpan(0, items.Length);
-        for (var i = 0; i < items.Length; i++) keys[i] = items[i].Key;
-        keys.Sort(items);
+        if (CanvasItems.Count > 1) CanvasItems.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+    }
+
+    private static bool SameCanvases()
+    {
+        if (CanvasItems.Count != LastCanvasItems.Count) return false;
+        for (var i = 0; i < CanvasItems.Count; i++)
+            if (CanvasItems[i] != LastCanvasItems[i]) return false;
+        return true;
+    }
+
+    /// <summary>Brings <see cref="_order"/> and its keys up to date: every registered renderer by layer, order and
+    /// registration.</summary>
+    private static void SortRenderers()
+    {
+        var n = Renderers.Count;
+        if (_orderFromScratch)
+        {
+            if (_order.Length < n) _order = new Renderer[Math.Max(n, _order.Length * 2)];
+            Renderers.CopyTo(_order);
+            if (_orderCount > n) Array.Clear(_order, n, _orderCount - n);
+            _orderCount = n;
+        }
+        if (_keys.Length < n) _keys = new UInt128[Math.Max(n, _keys.Length * 2)];
+        var order = _order.AsSpan(0, n);
+        var keys = _keys.AsSpan(0, n);
+        for (var i = 0; i < n; i++)
+        {
+            var r = order[i];
+            keys[i] = new Item(r.SortingLayerIndex, r.SortingOrder, r._registration, r, null).Key;
+        }
+        if (_orderFromScratch || !InsertionSort(keys, order)) keys.Sort(order);
+        _orderFromScratch = false;
+    }
+
+    /// <summary>Sorts keys that are nearly in order already, moving the renderers with them; gives up (false) once it
+    /// has moved more than a few times as many as there are, leaving a full sort to finish.</summary>
+    private static bool InsertionSort(Span<UInt128> keys, Span<Renderer> order)
+    {
+        var budget = 4 * keys.Length + 64;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            if (keys[i - 1] <= key) continue;
+            var r = order[i];
+            var j = i - 1;
+            do
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+                j--;
+                if (--budget < 0)
+                {
+                    keys[j + 1] = key;
+                    order[j + 1] = r;
+                    return false;
+                }
+            }
+            while (j >= 0 && keys[j] > key);
+            keys[j + 1] = key;
+            order[j + 1] = r;
+        }
+        return true;
     }
 
     public static void Build(DrawList list)
@@ -110,5 +207,10 @@ internal static class FrameBuilder
         TextureCameras.Clear();
         Renderers.Clear();
         WorldItems.Clear();
+        Array.Clear(_order);
+        _orderCount = 0;
+        _orderFromScratch = _renderersChanged = true;
+        CanvasItems.Clear();
+        LastCanvasItems.Clear();
     }
 }

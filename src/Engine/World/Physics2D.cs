@@ -45,7 +45,7 @@ public static class Physics2D
             if (layer != null && !string.Equals(c.SceneObject.Layer, layer, StringComparison.Ordinal)) continue;
             if (!c.ContainsWorldPoint(worldPoint)) continue;
             var r = c.SceneObject.GetComponent<Renderer>();
-            var li = r == null ? int.MinValue : SortingLayers.IndexOf(r.SortingLayerName);
+            var li = r == null ? int.MinValue : r.SortingLayerIndex;
             var order = r?.SortingOrder ?? int.MinValue;
             if (best == null || li > bestLayer || (li == bestLayer && order >= bestOrder))
             {

@@ -7,9 +7,46 @@ namespace Engine;
 public abstract class Renderer : Component
 {
     internal int _registration;
+    private string _sortingLayerName = "Default";
+    private int _sortingLayerIndex, _sortingLayersVersion = -1;
 
-    public string SortingLayerName { get; set; } = "Default";
-    public int SortingOrder { get; set; }
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            if (string.Equals(_sortingLayerName, value, StringComparison.Ordinal)) return;
+            _sortingLayerName = value;
+            _sortingLayersVersion = -1;
+            Rendering.FrameBuilder.RenderersChanged();
+        }
+    }
+
+    /// <summary>The sorting layer's place from the back, looked up again only when the name or the layers change.</summary>
+    internal int SortingLayerIndex
+    {
+        get
+        {
+            if (_sortingLayersVersion != SortingLayers.Version)
+            {
+                _sortingLayerIndex = SortingLayers.IndexOf(_sortingLayerName);
+                _sortingLayersVersion = SortingLayers.Version;
+            }
+            return _sortingLayerIndex;
+        }
+    }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            Rendering.FrameBuilder.RenderersChanged();
+        }
+    }
+
+    private int _sortingOrder;
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The rectangle drawn, in the object's local units (the object's position at the origin).</summary>

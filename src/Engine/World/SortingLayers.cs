@@ -7,9 +7,13 @@ public static class SortingLayers
 
     public static IReadOnlyList<string> All => Names;
 
+    /// <summary>Counts the changes to the layers, so what was looked up in them knows when to look again.</summary>
+    internal static int Version { get; private set; }
+
     /// <summary>Sets the layers from back to front ("Default" is added at the back when missing).</summary>
     public static void Define(params string[] backToFront)
     {
+        Version++;
         Names.Clear();
         if (Array.IndexOf(backToFront, "Default") < 0) Names.Add("Default");
         Names.AddRange(backToFront);

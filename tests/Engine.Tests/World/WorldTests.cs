@@ -39,6 +39,59 @@ public class WorldTests : HostFixture
     }
 
     [Fact]
+    public void World_order_follows_what_changed_since_the_last_frame()
+    {
+        SortingLayers.Define("Default", "Map", "Guide");
+        new SceneObject("Camera").AddComponent<Camera>().OrthographicSize = 10;
+        var red = Shape("Red", "Map", 1, Color.Red, Vector2.Zero);
+        var green = Shape("Green", "Map", 2, Color.Green, Vector2.Zero);
+        var blue = Shape("Blue", "Map", 3, Color.Blue, Vector2.Zero);
+        var canvasObj = SceneObject.CreateUI("WorldCanvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = "Map";
+        canvas.SortingOrder = 2;
+        canvasObj.RectTransform!.SizeDelta = new Vector2(100, 100);
+        canvasObj.Transform.LocalScale = new Vector2(0.01f, 0.01f);
+        canvasObj.AddComponent<Image>().Color = Color.White;
+        ShapeRenderer? gray = null;
+
+        Color[] Drawn()
+        {
+            Host.Step();
+            return Host.DrawList.Commands.ToArray().Where(c => c.Kind == DrawKind.Rect).Select(c => c.Color).ToArray();
+        }
+
+        // At the same order the canvas, made later, comes after the green shape.
+        Assert.Equal([Color.Red, Color.Green, Color.White, Color.Blue], Drawn());
+        Assert.Equal([Color.Red, Color.Green, Color.White, Color.Blue], Drawn());
+        var changes = new (string What, Action Change, Color[] Expected)[]
+        {
+            ("order", () => red.SortingOrder = 5, [Color.Green, Color.White, Color.Blue, Color.Red]),
+            ("hidden object", () => green.SceneObject.SetActive(false), [Color.White, Color.Blue, Color.Red]),
+            ("disabled renderer", () => blue.Enabled = false, [Color.White, Color.Red]),
+            ("shown again", () =>
+            {
+                green.SceneObject.SetActive(true);
+                blue.Enabled = true;
+            }, [Color.Green, Color.White, Color.Blue, Color.Red]),
+            ("layer", () => blue.SortingLayerName = "Default", [Color.Blue, Color.Green, Color.White, Color.Red]),
+            ("layers redefined", () => SortingLayers.Define("Map", "Default", "Guide"), [Color.Green, Color.White, Color.Red, Color.Blue]),
+            ("canvas order", () => canvas.SortingOrder = 9, [Color.Green, Color.Red, Color.White, Color.Blue]),
+            ("new renderer", () => gray = Shape("Gray", "Map", 0, Color.Gray, Vector2.Zero), [Color.Gray, Color.Green, Color.Red, Color.White, Color.Blue]),
+            ("destroyed", () => SceneObject.Destroy(red.SceneObject), [Color.Gray, Color.Green, Color.White, Color.Blue]),
+            ("reparented", () => green.SceneObject.SetParent(gray!.SceneObject), [Color.Gray, Color.Green, Color.White, Color.Blue]),
+            ("parent hidden", () => gray!.SceneObject.SetActive(false), [Color.White, Color.Blue]),
+        };
+        foreach (var (what, change, expected) in changes)
+        {
+            change();
+            var drawn = Drawn();
+            Assert.True(expected.SequenceEqual(drawn), $"after {what}: {string.Join(", ", drawn)}");
+        }
+    }
+
+    [Fact]
     public void Tap_on_the_board_hits_the_front_block_of_the_layer()
     {
         SortingLayers.Define("Default", "Map");
