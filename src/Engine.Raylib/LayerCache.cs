@@ -13,6 +13,11 @@ internal sealed class LayerCache
     /// <summary>A shorter run costs less to draw than its picture does to show.</summary>
     public const int MinimumRun = 16;
 
+    /// <summary>A picture grows over more commands only once they have stayed the same this many frames running: what
+    /// changes every few frames (a blink, a block that steps now and then) would otherwise have the picture drawn
+    /// again each time it grows and each time it shrinks back.</summary>
+    public const int GrowAfter = 8;
+
     private ulong[] _hashes = new ulong[512];
     private ulong[] _previous = new ulong[512];
     private ulong[] _fromBottom = new ulong[513];
@@ -36,11 +41,16 @@ internal sealed class LayerCache
 
         internal ulong Hash;
 
+        /// <summary>For how many frames running a longer run than the picture's has stayed the same, and the shortest
+        /// such run in that time.</summary>
+        internal int LongerFrames, LongerRun;
+
         internal void Keep(int count, ulong hash, bool stale)
         {
             Count = count;
             Hash = hash;
             Stale = stale;
+            LongerFrames = LongerRun = 0;
         }
     }
 
@@ -80,16 +90,23 @@ internal sealed class LayerCache
         _previousFrame = frame;
     }
 
-    /// <summary>Keeps the picture while its commands are unchanged, unless a longer unchanged run is there to take;
-    /// otherwise takes the unchanged run when it is long enough.</summary>
+    /// <summary>Keeps the picture while its commands are unchanged, unless a longer run has stayed unchanged long
+    /// enough to take instead; otherwise takes the unchanged run when it is long enough.</summary>
     private static void Choose(Layer layer, int unchanged, int room, ulong[] running)
     {
         var held = layer.Count;
         var stillValid = held > 0 && held <= room && running[held] == layer.Hash;
-        if (stillValid && unchanged < held + MinimumRun)
+        if (stillValid)
         {
             layer.Stale = false;
-            return;
+            if (unchanged < held + MinimumRun)
+            {
+                layer.LongerFrames = layer.LongerRun = 0;
+                return;
+            }
+            layer.LongerRun = layer.LongerFrames == 0 ? unchanged : Math.Min(layer.LongerRun, unchanged);
+            if (++layer.LongerFrames < GrowAfter) return;
+            unchanged = layer.LongerRun;
         }
         var take = Math.Min(unchanged, room);
         if (take >= MinimumRun) layer.Keep(take, running[take], stale: true);

@@ -46,6 +46,32 @@ public class LayerCacheTests
     }
 
     [Fact]
+    public void A_picture_grows_over_what_holds_still_only_once_it_has_held_still_a_while()
+    {
+        var cache = new LayerCache();
+        for (var frame = 0; frame < 3; frame++) Plan(cache, Frame(100, 60, frame));
+        Assert.Equal(60, cache.Below.Count);
+
+        // The command moves every third frame: the picture stays as it is and is not drawn again.
+        var offset = 3f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame % 3 == 2) offset++;
+            Plan(cache, Frame(100, 60, offset));
+            Assert.Equal((60, false), (cache.Below.Count, cache.Below.Stale));
+        }
+
+        // Once it holds still long enough, the picture takes it in.
+        for (var frame = 1; frame < LayerCache.GrowAfter; frame++)
+        {
+            Plan(cache, Frame(100, 60, offset));
+            Assert.Equal(60, cache.Below.Count);
+        }
+        Plan(cache, Frame(100, 60, offset));
+        Assert.Equal((100, true), (cache.Below.Count, cache.Below.Stale));
+    }
+
+    [Fact]
     public void A_change_inside_a_picture_or_a_new_window_size_is_never_shown_from_the_old_picture()
     {
         var cache = new LayerCache();
