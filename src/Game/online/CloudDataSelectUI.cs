@@ -24,18 +24,7 @@ public class CloudDataSelectUI : BaseUI
     public override void Init(object? data)
     {
         base.Init(data);
-        BindButtons();
-    }
-
-    /// <summary>Binds the buttons anew at each opening, as the template is made before its fields are set.</summary>
-    private void BindButtons()
-    {
-        saveBtn.OnClick.RemoveAllListeners();
-        loadBtn.OnClick.RemoveAllListeners();
-        closeBtn.OnClick.RemoveAllListeners();
-        saveBtn.OnClick.AddListener(() => _ = OnSave());
-        loadBtn.OnClick.AddListener(OnLoad);
-        closeBtn.OnClick.AddListener(OnClose);
+        CloudScreens.Bind((saveBtn, () => _ = OnSave()), (loadBtn, OnLoad), (closeBtn, OnClose));
     }
 
     /// <summary>Shows the summaries in the save form or the load form.</summary>
@@ -66,17 +55,7 @@ public class CloudDataSelectUI : BaseUI
     {
         if (!canClick) return;
         canClick = false;
-        UIHelp.OpenWaiting();
-        bool done;
-        try
-        {
-            done = await LogicMng.Instance.CloudSaveLogic.checkConfirmSaveToCloud();
-        }
-        finally
-        {
-            UIHelp.CloseWaiting();
-        }
-        if (done) UIHelp.Close(uiName);
+        if (await CloudScreens.Waiting(LogicMng.Instance.CloudSaveLogic.checkConfirmSaveToCloud)) UIHelp.Close(uiName);
         else canClick = true;
     }
 
@@ -90,11 +69,5 @@ public class CloudDataSelectUI : BaseUI
         UIHelp.Close(uiName);
     }
 
-    private void OnClose()
-    {
-        if (!canClick) return;
-        canClick = false;
-        closeAction?.Invoke();
-        UIHelp.Close(uiName);
-    }
+    private void OnClose() => CloudScreens.Close(this, closeAction);
 }

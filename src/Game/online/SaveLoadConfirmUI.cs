@@ -28,18 +28,7 @@ public class SaveLoadConfirmUI : BaseUI
     public override void Init(object? data)
     {
         base.Init(data);
-        BindButtons();
-    }
-
-    /// <summary>Binds the buttons anew at each opening, as the template is made before its fields are set.</summary>
-    private void BindButtons()
-    {
-        okBtn.OnClick.RemoveAllListeners();
-        cancelBtn.OnClick.RemoveAllListeners();
-        closeBtn.OnClick.RemoveAllListeners();
-        okBtn.OnClick.AddListener(() => _ = OnOk());
-        cancelBtn.OnClick.AddListener(OnClose);
-        closeBtn.OnClick.AddListener(OnClose);
+        CloudScreens.Bind((okBtn, () => _ = OnOk()), (cancelBtn, OnClose), (closeBtn, OnClose));
     }
 
     /// <summary>Asks the save question (local values against the cloud's) or the load question (cloud values against the local ones).</summary>
@@ -80,17 +69,7 @@ public class SaveLoadConfirmUI : BaseUI
             canClick = true;
             return;
         }
-        UIHelp.OpenWaiting();
-        bool saved;
-        try
-        {
-            saved = await logic.saveToCloud();
-        }
-        finally
-        {
-            UIHelp.CloseWaiting();
-        }
-        if (!saved)
+        if (!await CloudScreens.Waiting(logic.saveToCloud))
         {
             canClick = true;
             return;
@@ -99,11 +78,5 @@ public class SaveLoadConfirmUI : BaseUI
         UIHelp.Close(uiName);
     }
 
-    private void OnClose()
-    {
-        if (!canClick) return;
-        canClick = false;
-        closeAction?.Invoke();
-        UIHelp.Close(uiName);
-    }
+    private void OnClose() => CloudScreens.Close(this, closeAction);
 }

@@ -333,13 +333,9 @@ public static class LevelScreenTemplates
     public static SceneObject BuildBuyItem()
     {
         var root = UIArt.ScreenRoot(UIName.BuyItemUI);
-        var ui = root.AddComponent<BuyItemUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 820), new Vector2(0, 40));
+        var ui = DialogArt.Screen<BuyItemUI>(root);
+        (var body, ui.nameText) = DialogArt.Window(root, "", new Vector2(900, 820), 720);
         var window = body.Parent!;
-        ui.nameText = UIArt.Ribbon(window, "Ribbon", "", 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
 
         var view = RewardTypeNodeItem.Build(new Vector2(320, 320));
         view.SetParent(body, false);
@@ -353,7 +349,7 @@ public static class LevelScreenTemplates
         ui.priceIcon = UIArt.Coin(ok.SceneObject, "Coin", 76, new Vector2(-160, 4));
         ui.priceText = ok.SceneObject.Find("Text")!.GetComponent<Text>()!;
         ui.priceText.RectTransform!.AnchoredPosition = new Vector2(36, 2);
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
@@ -363,14 +359,10 @@ public static class LevelScreenTemplates
     public static SceneObject BuildLevelClear()
     {
         var root = UIArt.ScreenRoot(UIName.LevelClearUI);
-        var ui = root.AddComponent<LevelClearUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(920, 1120), new Vector2(0, 20));
+        var ui = DialogArt.Screen<LevelClearUI>(root);
+        var (body, title) = DialogArt.Window(root, "", new Vector2(920, 1120), 720, y: 20);
         var window = body.Parent!;
-        var title = UIArt.Ribbon(window, "Ribbon", "", 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        ui.titleArr = DifficultyFaces(window.Find("Ribbon/Face")!);
+        ui.titleArr = LevelWidgetTemplates.DifficultyFaces(window.Find("Ribbon/Face")!);
         ui.titleTexts = [title];
         UIArt.Label(body, "Clear", "COMPLETE!", 84, UITheme.Header, new Vector2(800, 120), new Vector2(0, 400), TextAnchor.MiddleCenter, true);
 
@@ -430,7 +422,7 @@ public static class LevelScreenTemplates
         ui.CoinTF = UIArt.Coin(rvFace, "Coin", 60, new Vector2(-140, -30)).Transform;
         ui._rvRewardText = rvFace.Find("Text")!.GetComponent<Text>()!;
         ui._rvRewardText.RectTransform!.AnchoredPosition = new Vector2(40, 2);
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         ui.carRaceRankWidget = CarRaceTemplates.LevelClearPanel(window, 1120);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
@@ -441,13 +433,8 @@ public static class LevelScreenTemplates
     public static SceneObject BuildPause()
     {
         var root = UIArt.ScreenRoot(UIName.PauseUI);
-        var ui = root.AddComponent<PauseUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(860, 860), new Vector2(0, 40));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", "PAUSED", 640);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        var ui = DialogArt.Screen<PauseUI>(root);
+        var (body, _) = DialogArt.Window(root, "PAUSED", new Vector2(860, 860), 640);
 
         ui.musicOff = BuildSwitch(body, "Music", "MUSIC", new Vector2(0, 200));
         ui.soundOff = BuildSwitch(body, "Sound", "SOUND", new Vector2(0, 40));
@@ -470,33 +457,13 @@ public static class LevelScreenTemplates
 
     public const string LeaveText = "This level's progress will be lost.";
 
-    /// <summary>The ribbon's face in the colours of the three difficulties (normal, hard, extreme).</summary>
-    private static SceneObject[] DifficultyFaces(SceneObject face)
-    {
-        var size = face.RectTransform!.SizeDelta;
-        var parent = face.Parent!;
-        var hard = UIArt.Panel(parent, "FaceHard", size, UITheme.Warning, UITheme.RadiusMedium, default, UITheme.WarningShade).SceneObject;
-        var extreme = UIArt.Panel(parent, "FaceExtreme", size, Color.Hex("#8E44D9"), UITheme.RadiusMedium, default, Color.Hex("#5B2396")).SceneObject;
-        foreach (var f in new[] { hard, extreme })
-        {
-            f.SiblingIndex = face.SiblingIndex + 1;
-            f.SetActive(false);
-        }
-        return [face, hard, extreme];
-    }
-
     public static SceneObject BuildLevelQuit()
     {
         var root = UIArt.ScreenRoot(UIName.LevelQuitUI);
-        var ui = root.AddComponent<LevelQuitUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 820), new Vector2(0, 40));
+        var ui = DialogArt.Screen<LevelQuitUI>(root);
+        var (body, _) = DialogArt.Window(root, LevelQuitUI.TitleText, new Vector2(900, 820), 720);
         var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", LevelQuitUI.TitleText, 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        var title = window.Find("Ribbon/Face")!;
-        ui.titleArr = DifficultyFaces(title);
+        ui.titleArr = LevelWidgetTemplates.DifficultyFaces(window.Find("Ribbon/Face")!);
 
         // The confirmation pages: leaving the level, the league streak when there is one, and what giving up costs.
         ui.widget = LevelWidgetTemplates.Ensure(body, "Pages", new Vector2(800, 440), new Vector2(0, 90));
@@ -512,7 +479,7 @@ public static class LevelScreenTemplates
 
         ui.okBtn = UIArt.TextButton(body, "OkBtn", "KEEP PLAYING", ButtonStyle.Primary, new Vector2(560, 150), new Vector2(0, -170));
         ui.quitBtn = UIArt.TextButton(body, "QuitBtn", "QUIT", ButtonStyle.Close, new Vector2(340, 110), new Vector2(0, -310));
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }

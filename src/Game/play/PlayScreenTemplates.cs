@@ -30,13 +30,9 @@ public static class PlayScreenTemplates
     public static SceneObject BuildOutOf()
     {
         var root = UIArt.ScreenRoot(UIName.OutOfUI);
-        var ui = root.AddComponent<OutOfUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 860), new Vector2(0, 40));
+        var ui = DialogArt.Screen<OutOfUI>(root);
+        var (body, title) = DialogArt.Window(root, "", new Vector2(900, 860), 720);
         var window = body.Parent!;
-        var title = UIArt.Ribbon(window, "Ribbon", "", 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
         ui.titleArr = LevelWidgetTemplates.DifficultyFaces(window.Find("Ribbon/Face")!);
 
         // Giving up goes through pages: the offer, the league streak when there is one, and what giving up costs.
@@ -57,7 +53,7 @@ public static class PlayScreenTemplates
         ui.titleTextArr = [title];
         ui.priceTexts = [longPrice, shortPrice];
         ui.descTexts = [desc];
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         ui.GoldenPassBottomWidget = PassStrip(root, new Vector2(0, -480));
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
@@ -178,13 +174,9 @@ public static class PlayScreenTemplates
     public static SceneObject BuildLevelFail()
     {
         var root = UIArt.ScreenRoot(UIName.LevelFailUI);
-        var ui = root.AddComponent<LevelFailUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 900), new Vector2(0, 40));
+        var ui = DialogArt.Screen<LevelFailUI>(root);
+        var (body, level) = DialogArt.Window(root, "", new Vector2(900, 900), 720);
         var window = body.Parent!;
-        var level = UIArt.Ribbon(window, "Ribbon", "", 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
         ui.levelTexts = [level];
         ui.titleArr = LevelWidgetTemplates.DifficultyFaces(window.Find("Ribbon/Face")!);
 
@@ -200,7 +192,7 @@ public static class PlayScreenTemplates
         ui.winContinuityGO = LevelWidgetTemplates.SteakBottom(body, "WinContinuity", new Vector2(0, -20), 700).SceneObject;
 
         ui.okBtn = UIArt.TextButton(body, "OkBtn", "RETRY", ButtonStyle.Primary, new Vector2(460, 170), new Vector2(0, -260));
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }

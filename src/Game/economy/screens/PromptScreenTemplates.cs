@@ -17,21 +17,12 @@ public static class PromptScreenTemplates
         Templates.Register(UIManager.TemplateFolder + UIName.UpdateAppRewardUI, BuildUpdateReward);
     }
 
-    private static SceneObject Window(SceneObject root, string title, Vector2 size)
-    {
-        var body = UIArt.Frame(root, "Window", size, new Vector2(0, 40));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", title, 660);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        return body;
-    }
+    private static SceneObject Window(SceneObject root, string title, Vector2 size) => DialogArt.Window(root, title, size, 660).Body;
 
     private static SceneObject Root<T>(string name, out T ui) where T : BaseUI, new()
     {
         var root = UIArt.ScreenRoot(name);
-        ui = root.AddComponent<T>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        ui = DialogArt.Screen<T>(root);
         return root;
     }
 
@@ -41,8 +32,7 @@ public static class PromptScreenTemplates
     private static Button MainButton(SceneObject body, string name, string label, float y) =>
         UIArt.TextButton(body, name, label, ButtonStyle.Primary, ButtonSize, new Vector2(0, y));
 
-    private static Button CloseButton(SceneObject body) =>
-        UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+    private static Button CloseButton(SceneObject body) => DialogArt.CloseButton(body.Parent!);
 
     /// <summary>The finished prompt: it opens and closes with the pop-up animation.</summary>
     private static SceneObject Popup(SceneObject root)

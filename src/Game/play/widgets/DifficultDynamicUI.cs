@@ -34,22 +34,14 @@ public class DifficultDynamicUI : BaseUI
         _ => 0,
     };
 
-    public void UpdateDifficultElements(int level)
+    public void UpdateDifficultElements(int level) =>
+        ShowVariant(VariantOf(GameCtrl.Instance.GetLevelDiffuclty(level)), bgArr, titleArr, closeArr, addition1Arr, addition2Arr,
+            addition3Arr, addition4Arr, addition5Arr, addition6Arr, addition7Arr, addition8Arr, addition9Arr, addition10Arr);
+
+    /// <summary>Shows element idx of every array and hides the others (<see cref="SetActiveOfArr"/>).</summary>
+    internal static void ShowVariant(int idx, params ReadOnlySpan<SceneObject[]?> arrays)
     {
-        int idx = VariantOf(GameCtrl.Instance.GetLevelDiffuclty(level));
-        SetActiveOfArr(idx, bgArr);
-        SetActiveOfArr(idx, titleArr);
-        SetActiveOfArr(idx, closeArr);
-        SetActiveOfArr(idx, addition1Arr);
-        SetActiveOfArr(idx, addition2Arr);
-        SetActiveOfArr(idx, addition3Arr);
-        SetActiveOfArr(idx, addition4Arr);
-        SetActiveOfArr(idx, addition5Arr);
-        SetActiveOfArr(idx, addition6Arr);
-        SetActiveOfArr(idx, addition7Arr);
-        SetActiveOfArr(idx, addition8Arr);
-        SetActiveOfArr(idx, addition9Arr);
-        SetActiveOfArr(idx, addition10Arr);
+        foreach (var arr in arrays) SetActiveOfArr(idx, arr);
     }
 
     /// <summary>Shows element idx of the array and hides the others (all of them when idx is beyond it); a missing array is skipped.</summary>

@@ -16,20 +16,9 @@ public class DynamicDifficultWidget : Component
     public SceneObject[]? addition9Arr;
     public SceneObject[]? addition10Arr;
 
-    public void UpdateDifficultElements(int level)
-    {
-        int idx = GameCtrl.Instance.GetLevelDiffuclty(level) is "hard" or "extreme" ? 1 : 0;
-        SetActiveOfArr(idx, addition1Arr);
-        SetActiveOfArr(idx, addition2Arr);
-        SetActiveOfArr(idx, addition3Arr);
-        SetActiveOfArr(idx, addition4Arr);
-        SetActiveOfArr(idx, addition5Arr);
-        SetActiveOfArr(idx, addition6Arr);
-        SetActiveOfArr(idx, addition7Arr);
-        SetActiveOfArr(idx, addition8Arr);
-        SetActiveOfArr(idx, addition9Arr);
-        SetActiveOfArr(idx, addition10Arr);
-    }
+    public void UpdateDifficultElements(int level) =>
+        DifficultDynamicUI.ShowVariant(GameCtrl.Instance.GetLevelDiffuclty(level) is "hard" or "extreme" ? 1 : 0, addition1Arr, addition2Arr,
+            addition3Arr, addition4Arr, addition5Arr, addition6Arr, addition7Arr, addition8Arr, addition9Arr, addition10Arr);
 
     public static void SetActiveOfArr(int idx, SceneObject[]? arr) => DifficultDynamicUI.SetActiveOfArr(idx, arr);
 }
