@@ -35,6 +35,12 @@ internal sealed partial class DrawListRenderer : IDisposable
     /// <summary>Whether shapes that a later opaque shape covers are left out (tests compare with them drawn).</summary>
     internal bool HidesCovered { get; set; } = true;
     private RenderTexture2D _below, _above;
+
+    /// <summary>What the two pictures hold: the hash of their runs (the bottom one's with the top run's when it holds that too).</summary>
+    private ulong _belowHolds, _aboveHolds;
+
+    /// <summary>Whether this frame's top run was drawn into the bottom picture (tests look).</summary>
+    internal bool AboveInBelow { get; private set; }
     private readonly List<Rectangle> _aboveCover = new();
     private bool[] _tiles = [];
 
@@ -59,18 +65,27 @@ internal sealed partial class DrawListRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _pictures.Prepare(commands, groups, _drawOne);
-        if (_layers.Below.Stale) Paint(ref _below, commands, groups, 0, below, ToRaylib(list.Background), width, height, windowOrder: true);
-        if (_layers.Above.Stale)
+        if (above > 0 && _layers.Above.Stale) Cover(commands[(n - above)..], width, height, _aboveCover);
+        // The top run goes into the bottom picture when nothing between them reaches where it draws: drawn before
+        // what lies between instead of after it, every pixel comes out the same, and it is copied rather than blended.
+        AboveInBelow = below > 0 && above > 0 && !Touches(commands[below..(n - above)], width, height);
+        var belowHolds = AboveInBelow ? CommandHash.Combine(_layers.Below.Hash, _layers.Above.Hash) : _layers.Below.Hash;
+        if (below > 0 && belowHolds != _belowHolds)
         {
-            Paint(ref _above, commands, groups, n - above, n, new RColor(0, 0, 0, 0), width, height, windowOrder: false);
-            Cover(commands[(n - above)..], width, height, _aboveCover);
+            Paint(ref _below, commands, groups, 0, below, AboveInBelow ? n - above : n, ToRaylib(list.Background), width, height, windowOrder: true);
+            _belowHolds = belowHolds;
+        }
+        if (above > 0 && !AboveInBelow && _layers.Above.Hash != _aboveHolds)
+        {
+            Paint(ref _above, commands, groups, n - above, n, n, new RColor(0, 0, 0, 0), width, height, windowOrder: false);
+            _aboveHolds = _layers.Above.Hash;
         }
 
         if (below > 0) Copy(_below);
         else Raylib.ClearBackground(ToRaylib(list.Background));
         if (HidesCovered) _hiddenShapes.Find(commands, below, n - above, _pictures, width, height);
         DrawRange(commands, groups, below, n - above, intoPicture: false);
-        if (above > 0) Show(_above, _aboveCover);
+        if (above > 0 && !AboveInBelow) Show(_above, _aboveCover);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -78,8 +93,8 @@ internal sealed partial class DrawListRenderer : IDisposable
     /// <summary>Draws a run of commands into a picture the size of the window. Colours are kept premultiplied by
     /// their cover, so the picture shows over what lies below it exactly as the commands would. A picture in the
     /// window's order (<see cref="ColourTargets.LoadWindowOrder"/>) is one that is copied onto the window.</summary>
-    private void Paint(ref RenderTexture2D target, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, int from, int to, RColor clear,
-        int width, int height, bool windowOrder)
+    private void Paint(ref RenderTexture2D target, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, int from, int to, int thenFrom,
+        RColor clear, int width, int height, bool windowOrder)
     {
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
@@ -92,6 +107,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         Raylib.ClearBackground(clear);
         BeginCoverBlending();
         DrawRange(commands, groups, from, to, intoPicture: true);
+        if (thenFrom < commands.Length) DrawRange(commands, groups, thenFrom, commands.Length, intoPicture: true);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _clipRowsDown = false;
@@ -191,6 +207,24 @@ internal sealed partial class DrawListRenderer : IDisposable
                 float x = start * Tile, y = r * Tile;
                 cover.Add(new Rectangle(x, y, MathF.Min(width, (col + 1) * Tile) - x, MathF.Min(height, y + Tile) - y));
             }
+    }
+
+    /// <summary>Whether any of the commands may touch a tile of the top run's cover.</summary>
+    private bool Touches(ReadOnlySpan<DrawCommand> commands, int width, int height)
+    {
+        int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
+            if (!TextBounds(in c, out var x0, out var y0, out var x1, out var y1) && !GroupPictures.Bounds(in c, out x0, out y0, out x1, out y1))
+                return true;
+            int c0 = Math.Clamp((int)MathF.Floor(x0 / Tile), 0, columns - 1), c1 = Math.Clamp((int)MathF.Floor(x1 / Tile), 0, columns - 1);
+            int r0 = Math.Clamp((int)MathF.Floor(y0 / Tile), 0, rows - 1), r1 = Math.Clamp((int)MathF.Floor(y1 / Tile), 0, rows - 1);
+            for (var r = r0; r <= r1; r++)
+                for (var col = c0; col <= c1; col++)
+                    if (_tiles[r * columns + col]) return true;
+        }
+        return false;
     }
 
     /// <summary>Where an upright run of text may put ink; false for other commands and for rotated text.</summary>

@@ -9,7 +9,7 @@ public class LayerPictureTests
 {
     /// <summary>Translucent shapes over one another, text, a clip that spans the moving command, and a moving shape
     /// in the middle of the list.</summary>
-    private static DrawList Scene(float moved)
+    private static DrawList Scene(float moved, float movingY = 420)
     {
         var list = new DrawList { Background = Color.Hex("#5A2D6B") };
         void Shape(DrawKind kind, float x, float y, float w, float h, Color color, float radius = 0, float thickness = 0)
@@ -22,7 +22,7 @@ public class LayerPictureTests
         ref var clip = ref list.Add(DrawKind.Clip);
         (clip.X, clip.Y, clip.Width, clip.Height) = (40, 300, 400, 300);
         for (var i = 0; i < 20; i++) Shape(DrawKind.Circle, 30 + 21 * i, 280 + 9 * i, 40, 40, Color.Hex("#3E8EF0").WithAlpha(0.5f), radius: 20);
-        Shape(DrawKind.Rect, 100 + moved, 420, 120, 80, Color.Hex("#FFD233"), radius: 16);
+        Shape(DrawKind.Rect, 100 + moved, movingY, 120, 40, Color.Hex("#FFD233"), radius: 16);
         for (var i = 0; i < 20; i++) Shape(DrawKind.RectOutline, 60 + 17 * i, 330 + 8 * i, 70, 50, Color.White.WithAlpha(0.6f), radius: 10, thickness: 3);
         list.Add(DrawKind.Unclip);
         for (var i = 0; i < 18; i++)
@@ -50,6 +50,36 @@ public class LayerPictureTests
         Assert.True(layered.Layers.Below.Count > 20 && layered.Layers.Above.Count > 20 && !layered.Layers.Below.Stale && !layered.Layers.Above.Stale,
             $"below {layered.Layers.Below.Count}, above {layered.Layers.Above.Count}");
 
+        Assert.False(layered.AboveInBelow, "the top run was drawn before a shape between that it overlaps");
+        AssertSame(expected, shown);
+    }
+
+    /// <summary>While the moving shape stays clear of the top run, the top run is drawn into the bottom picture;
+    /// once it moves under the top run, the top run is shown over it again.</summary>
+    [Fact]
+    public void The_top_run_joins_the_bottom_picture_only_while_nothing_between_them_reaches_it()
+    {
+        using var window = new RaylibWindowBackend("Plomberry layers", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        using var textures = new RaylibTextures();
+        using var clearDirect = new DrawListRenderer(fonts, textures);
+        var clear = Capture(clearDirect, Scene(0, movingY: 556));
+        using var underDirect = new DrawListRenderer(fonts, textures);
+        var under = Capture(underDirect, Scene(0));
+
+        using var layered = new DrawListRenderer(fonts, textures);
+        for (var frame = 1; frame <= 5; frame++) Capture(layered, Scene(frame % 2 * 30, movingY: 556));
+        var shown = Capture(layered, Scene(0, movingY: 556));
+        Assert.True(layered.AboveInBelow && layered.Layers.Above.Count > 20, $"above {layered.Layers.Above.Count}");
+        AssertSame(clear, shown);
+
+        var moved = Capture(layered, Scene(0));
+        Assert.False(layered.AboveInBelow);
+        AssertSame(under, moved);
+    }
+
+    private static void AssertSame(byte[] expected, byte[] shown)
+    {
         Assert.Equal(expected.Length, shown.Length);
         var worst = 0;
         for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
