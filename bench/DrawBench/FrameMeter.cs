@@ -6,7 +6,8 @@ namespace DrawBench;
 /// <summary>
 /// Measures a run of frames after a warm-up: wall time, the process's CPU time (every thread, the GL driver's
 /// included), the CPU time of the thread that draws, and the process's peak memory. The frames are counted by
-/// the caller, once after each frame.
+/// the caller, once after each frame. Also counts the methods the runtime compiled during the measured frames
+/// (a steady frame compiles none).
 /// </summary>
 internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
 {
@@ -15,16 +16,16 @@ internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
 
     private int _frame;
     private double _wall0, _process0, _thread0;
-    private long _faults0;
+    private long _faults0, _jit0;
     private Result? _result;
 
-    public sealed record Result(int Frames, double Seconds, double ProcessCpu, double ThreadCpu, double PeakMb, long MinorFaults)
+    public sealed record Result(int Frames, double Seconds, double ProcessCpu, double ThreadCpu, double PeakMb, long MinorFaults, long Compiled)
     {
         public double FramesPerSecond => Frames / Seconds;
 
         /// <summary>One line the driver reads back: key=value pairs, invariant numbers.</summary>
         public string ToLine(string name) => string.Create(CultureInfo.InvariantCulture,
-            $"RESULT name={name} frames={Frames} fps={FramesPerSecond:0.00} cpu_ms={ProcessCpu * 1000 / Frames:0.000} main_ms={ThreadCpu * 1000 / Frames:0.000} peak_mb={PeakMb:0.0} faults={MinorFaults / (double)Frames:0.00}");
+            $"RESULT name={name} frames={Frames} fps={FramesPerSecond:0.00} cpu_ms={ProcessCpu * 1000 / Frames:0.000} main_ms={ThreadCpu * 1000 / Frames:0.000} peak_mb={PeakMb:0.0} faults={MinorFaults / (double)Frames:0.00} jit={Compiled}");
     }
 
     /// <summary>Raised when the measured frames begin and when they end (the driver attaches a tracer in between).</summary>
@@ -39,17 +40,19 @@ internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
         if (_frame == warmupFrames)
         {
             Mark?.Invoke("begin");
-            (_wall0, _process0, _thread0, _faults0) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults());
+            (_wall0, _process0, _thread0, _faults0, _jit0) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults(), Compiled());
         }
         else if (_frame == warmupFrames + measuredFrames)
         {
-            var (wall, process, thread, faults) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults());
+            var (wall, process, thread, faults, jit) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults(), Compiled());
             Mark?.Invoke("end");
-            _result = new Result(measuredFrames, wall - _wall0, process - _process0, thread - _thread0, PeakMegabytes(), faults - _faults0);
+            _result = new Result(measuredFrames, wall - _wall0, process - _process0, thread - _thread0, PeakMegabytes(), faults - _faults0, jit - _jit0);
         }
     }
 
     public int TotalFrames => warmupFrames + measuredFrames;
+
+    private static long Compiled() => System.Runtime.JitInfo.GetCompiledMethodCount();
 
     private static double Seconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
