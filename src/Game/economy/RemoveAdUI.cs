@@ -79,13 +79,9 @@ public class RemoveAdUI : BaseUI
     private static SceneObject Build()
     {
         var root = UIArt.ScreenRoot(UIName.RemoveAdUI);
-        var ui = root.AddComponent<RemoveAdUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(880, 900), new Vector2(0, 40));
+        var ui = DialogArt.Screen<RemoveAdUI>(root);
+        (var body, ui.TitleText) = DialogArt.Window(root, "No Ads", new Vector2(880, 900), 680);
         var window = body.Parent!;
-        ui.TitleText = UIArt.Ribbon(window, "Ribbon", "No Ads", 680);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
         var sign = UIArt.Node(body, "NoAdSign", new Vector2(260, 260), new Vector2(0, 170));
         var plate = UIArt.Panel(sign, "Plate", new Vector2(200, 140), UITheme.Secondary, UITheme.RadiusSmall, default, UITheme.SecondaryShade);
         plate.RaycastTarget = false;
@@ -102,7 +98,7 @@ public class RemoveAdUI : BaseUI
         ui.DescText = UIArt.Label(body, "Desc", "", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 140), new Vector2(0, -60));
         ui.BuyRemoveAdsBtn = UIArt.TextButton(body, "BuyRemoveAdsBtn", "", ButtonStyle.Primary, new Vector2(460, 160), new Vector2(0, -250));
         ui.RemoveAdsPrice = ui.BuyRemoveAdsBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        ui.CloseBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.CloseBtn = DialogArt.CloseButton(window);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }

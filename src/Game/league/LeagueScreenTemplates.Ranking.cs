@@ -45,7 +45,7 @@ public static partial class LeagueScreenTemplates
         var window = TallFrame(root, out var body);
         UIArt.Ribbon(window, "Ribbon", "LEAGUE", 600);
         window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         ui.helpBtn = HelpButton(window);
 
         var page = UIArt.Fill(body, "RankPage").AddComponent<LeagueRankPage>();

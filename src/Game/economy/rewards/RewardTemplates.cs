@@ -197,9 +197,7 @@ public static class RewardTemplates
     private static (SceneObject Root, Button Tap, Text Hint) Host<T>(string name) where T : BaseUI, new()
     {
         var root = UIArt.ScreenRoot(name);
-        var ui = root.AddComponent<T>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<T>(root);
         ui.blockAlpha = 0.75f;
         var panel = UIArt.Fill(root, "TapPanel");
         var image = panel.AddComponent<Image>();
@@ -254,9 +252,7 @@ public static class RewardTemplates
     public static SceneObject BuildRewardInfo()
     {
         var root = UIArt.ScreenRoot(UIName.RewardInfoUI);
-        var ui = root.AddComponent<RewardInfoUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<RewardInfoUI>(root);
 
         // The animation runs on the content, apart from the screen's own open and close.
         var content = UIArt.Fill(root, "Content");
@@ -329,9 +325,7 @@ public static class RewardTemplates
     {
         var root = UIArt.ScreenRoot(UIName.OpenBoxUI);
         root.SetActive(false);
-        var ui = root.AddComponent<OpenBoxUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<OpenBoxUI>(root);
         ui.blockAlpha = 0.8f;
 
         UIArt.Ribbon(root, "Ribbon", "REWARDS!", 640);

@@ -16,13 +16,9 @@ public static class OfferScreenTemplates
     public static SceneObject Build()
     {
         var root = UIArt.ScreenRoot(UIName.OfferUI);
-        var ui = root.AddComponent<OfferUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 1180), new Vector2(0, 20));
+        var ui = DialogArt.Screen<OfferUI>(root);
+        (var body, ui.TitleText) = DialogArt.Window(root, "", new Vector2(900, 1180), 700, y: 20);
         var window = body.Parent!;
-        ui.TitleText = UIArt.Ribbon(window, "Ribbon", "", 700);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
 
         var clock = UIArt.Panel(body, "Clock", new Vector2(420, 84), UITheme.ToastFill, 42, new Vector2(0, 440));
         clock.RaycastTarget = false;
@@ -54,7 +50,7 @@ public static class OfferScreenTemplates
 
         ui.OldPrice = EconomyArt.OldPrice(body, "OldPrice", new Vector2(260, 60), new Vector2(0, -290));
         (ui.BuyThisBtn, ui.Price) = EconomyArt.PriceButton(body, "BuyThisBtn", new Vector2(480, 160), new Vector2(0, -420));
-        ui.CloseBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.CloseBtn = DialogArt.CloseButton(window);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }

@@ -51,9 +51,7 @@ public static class PiggyBankScreenTemplates
     public static SceneObject Build()
     {
         var root = UIArt.ScreenRoot(UIName.PiggyBankUI);
-        var ui = root.AddComponent<PiggyBankUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<PiggyBankUI>(root);
         ui.descList =
         [
             "Win levels to fill your piggy bank.\\nBreak it open from {0} coins!",
@@ -62,11 +60,9 @@ public static class PiggyBankScreenTemplates
         ];
         ui.effectColor = [UITheme.PrimaryShade, UITheme.Shadow];
 
-        var body = UIArt.Frame(root, "Window", new Vector2(880, 1140), new Vector2(0, 20));
+        var (body, _) = DialogArt.Window(root, "PIGGY BANK", new Vector2(880, 1140), 680, y: 20);
         var window = body.Parent!;
         window.AddComponent<CanvasGroup>();
-        UIArt.Ribbon(window, "Ribbon", "PIGGY BANK", 680);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
 
         var piggy = UIArt.Node(body, "Piggy", new Vector2(420, 360), new Vector2(0, 300));
         var glow = UIArt.Node(piggy, "Glow", new Vector2(440, 440), new Vector2(0, -10));
@@ -120,7 +116,7 @@ public static class PiggyBankScreenTemplates
         ui.priceText = UIArt.Label(ui.btnNode, "Price", "", UITheme.FontButton, UITheme.TextLight, new Vector2(420, 130), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
         ui.priceText.RaycastTarget = false;
 
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         ui.animator = root.AddComponent<Animator>();
         ui.animator.Controller = Animator;
         return root;

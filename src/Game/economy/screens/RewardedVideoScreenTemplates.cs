@@ -17,10 +17,7 @@ public static class RewardedVideoScreenTemplates
     /// <summary>A framed pop-up with a ribbon title and a coin with the amount; returns the window's body.</summary>
     public static SceneObject CoinWindow(SceneObject root, string title, string message, out Text amount, out Transform coin)
     {
-        var body = UIArt.Frame(root, "Window", new Vector2(860, 820), new Vector2(0, 40));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", title, 660);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        var (body, _) = DialogArt.Window(root, title, new Vector2(860, 820), 660);
         var glow = UIArt.Node(body, "Glow", new Vector2(300, 300), new Vector2(0, 170)).AddComponent<Image>();
         glow.Shape = ImageShape.Ellipse;
         glow.Color = UITheme.Coin.WithAlpha(0.35f);
@@ -34,12 +31,10 @@ public static class RewardedVideoScreenTemplates
     public static SceneObject BuildOffer()
     {
         var root = UIArt.ScreenRoot(UIName.RewardedVideoUI);
-        var ui = root.AddComponent<RewardedVideoUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<RewardedVideoUI>(root);
         var body = CoinWindow(root, "FREE COINS", "Watch a short video and the coins are yours.", out ui.CashTxt, out _);
         ui.WatchBtn = UIArt.TextButton(body, "WatchBtn", "\u25B6  WATCH", ButtonStyle.Primary, new Vector2(480, 150), new Vector2(0, -250));
-        ui.CloseBtn = UIArt.CloseButton(body.Parent!, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.CloseBtn = DialogArt.CloseButton(body.Parent!);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
@@ -47,9 +42,7 @@ public static class RewardedVideoScreenTemplates
     public static SceneObject BuildDone()
     {
         var root = UIArt.ScreenRoot(UIName.RewardedVideoDoneUI);
-        var ui = root.AddComponent<RewardedVideoDoneUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<RewardedVideoDoneUI>(root);
         var body = CoinWindow(root, "WELL DONE!", "The coins are yours. Watch another video for more?", out ui.CashTxt, out ui.CoinTF);
         ui.ClaimBtn = UIArt.TextButton(body, "ClaimBtn", "CLAIM", ButtonStyle.Secondary, new Vector2(330, 150), new Vector2(-190, -250));
         ui.ClaimandWatchBtn = UIArt.TextButton(body, "ClaimandWatchBtn", "\u25B6  MORE", ButtonStyle.Primary, new Vector2(330, 150), new Vector2(190, -250));

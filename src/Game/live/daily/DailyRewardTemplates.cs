@@ -13,13 +13,8 @@ public static class DailyRewardTemplates
     public static SceneObject Build()
     {
         var root = UIArt.ScreenRoot(DailyRewardLogic.UIName);
-        var ui = root.AddComponent<DailyRewardUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(940, 1100), new Vector2(0, 20));
-        var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", "DAILY BONUS", 680);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
+        var ui = DialogArt.Screen<DailyRewardUI>(root);
+        var (body, _) = DialogArt.Window(root, "DAILY BONUS", new Vector2(940, 1100), 680, y: 20);
 
         ui.ChoosePanel = UIArt.Fill(body, "ChoosePanel");
         UIArt.Label(ui.ChoosePanel, "Hint", "Pick a gift!", UITheme.FontTitle, UITheme.TextDark, new Vector2(800, 100), new Vector2(0, 330), TextAnchor.MiddleCenter, true);

@@ -25,9 +25,7 @@ public static partial class GoldenPassTemplates
     private static SceneObject BuildBonusReward()
     {
         var root = UIArt.ScreenRoot(UIName.GoldenPassBonusRewardUI);
-        var ui = root.AddComponent<GoldenPassBonusRewardUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<GoldenPassBonusRewardUI>(root);
         ui.IsShowBanner = false;
         var dim = UIArt.Fill(root, "Dim").AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.72f);

@@ -31,20 +31,16 @@ public static partial class GoldenPassTemplates
     /// <summary>A pop-up frame with its ribbon title and close button; returns the frame's body.</summary>
     private static SceneObject Window(SceneObject root, string title, Vector2 size, out Button close, float ribbonWidth = 640)
     {
-        var body = UIArt.Frame(root, "Window", size, new Vector2(0, 20));
+        var (body, _) = DialogArt.Window(root, title, size, ribbonWidth, y: 20);
         var window = body.Parent!;
-        UIArt.Ribbon(window, "Ribbon", title, ribbonWidth);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
-        close = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        close = DialogArt.CloseButton(window);
         return body;
     }
 
     private static T Screen<T>(string name, out SceneObject root) where T : BaseUI, new()
     {
         root = UIArt.ScreenRoot(name);
-        var ui = root.AddComponent<T>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<T>(root);
         return ui;
     }
 

@@ -33,13 +33,9 @@ public static class LifeScreenTemplates
     public static SceneObject BuildLifeBuy<T>(string name, bool video) where T : LifeBuyUI, new()
     {
         var root = UIArt.ScreenRoot(name);
-        var ui = root.AddComponent<T>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
-        var body = UIArt.Frame(root, "Window", new Vector2(900, 880), new Vector2(0, 40));
+        var ui = DialogArt.Screen<T>(root);
+        (var body, ui.titleText) = DialogArt.Window(root, LifeBuyUI.MoreLifeDesc, new Vector2(900, 880), 720);
         var window = body.Parent!;
-        ui.titleText = UIArt.Ribbon(window, "Ribbon", LifeBuyUI.MoreLifeDesc, 720);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
 
         var heart = UIArt.Node(body, "Lives", new Vector2(320, 320), new Vector2(0, 170));
         UIArt.Heart(heart, "Heart", 300);
@@ -71,7 +67,7 @@ public static class LifeScreenTemplates
             UIArt.Heart(rv, "Heart", 54, new Vector2(0, -34));
             UIArt.Label(rv, "Lives", "+1", UITheme.FontSmall - 4, UITheme.TextLight, new Vector2(120, 50), new Vector2(72, -34), TextAnchor.MiddleCenter, true);
         }
-        ui.closeBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.closeBtn = DialogArt.CloseButton(window);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }

@@ -42,22 +42,18 @@ public static class SharedScreenTemplates
     public static SceneObject BuildNotice()
     {
         var root = UIArt.ScreenRoot(UIName.NoticeUI);
-        var ui = root.AddComponent<NoticeUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<NoticeUI>(root);
 
         var size = new Vector2(900, 680);
-        var body = UIArt.Frame(root, "Window", size, new Vector2(0, 40));
+        (var body, ui.TitleMsg) = DialogArt.Window(root, "NOTICE", size, 700);
         var window = body.Parent!;
-        ui.TitleMsg = UIArt.Ribbon(window, "Ribbon", "NOTICE", 700);
-        window.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
 
         ui.ShowMsg = UIArt.Label(body, "Message", "", UITheme.FontBody, UITheme.TextDark, new Vector2(760, 300), new Vector2(0, 30));
         ui.ShowMsg.Wrap = true;
 
         ui.OkBtn = UIArt.TextButton(body, "OkBtn", NoticeOkText, ButtonStyle.Primary, new Vector2(440, 150), new Vector2(0, -200));
         ui.OkBtnText = ui.OkBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        ui.CloseBtn = UIArt.CloseButton(window, "CloseBtn", new Vector2(-18, -18), new Vector2(1, 1));
+        ui.CloseBtn = DialogArt.CloseButton(window);
         AddPopupAnimator(root);
         return root;
     }
@@ -82,9 +78,7 @@ public static class SharedScreenTemplates
     public static SceneObject BuildWaiting()
     {
         var root = UIArt.ScreenRoot(UIName.WaitingUI);
-        var ui = root.AddComponent<BaseUI>();
-        ui.hasBlock = true;
-        ui.isDarkBlock = true;
+        var ui = DialogArt.Screen<BaseUI>(root);
         ui.IsPlaySound = false;
 
         var card = UIArt.Panel(root, "Card", new Vector2(440, 380), UITheme.ToastFill, UITheme.RadiusLarge);
