@@ -14,9 +14,7 @@ namespace Bench.Analytics;
 /// iteration starts new services over a new folder; its clean-up shuts them down and checks that every line
 /// reached its file.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 1)]
+[Config(typeof(AnalyticsBenchConfig))]
 public class AnalyticsBusBenchmarks
 {
     public const int Records = 1000;

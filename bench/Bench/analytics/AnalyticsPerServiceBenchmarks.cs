@@ -12,9 +12,7 @@ namespace Bench.Analytics;
 /// The game thread's cost of one record type with the trackers of one service (or all, or none): where the
 /// time of the whole bus goes.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 20, invocationCount: 1)]
+[Config(typeof(AnalyticsBenchConfig))]
 public class AnalyticsPerServiceBenchmarks
 {
     public const int Records = 1000;
