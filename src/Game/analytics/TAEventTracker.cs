@@ -1,3 +1,4 @@
+using Platform;
 using Quorvane.Ad;
 using Quorvane.Track;
 
@@ -21,9 +22,9 @@ public partial class TAEventTracker
     public Dictionary<string, object?>? piggyBankParams;
     public bool isSetSuperProp;
     public bool isOrganic;
-    public Dictionary<string, object?> levelStartProperties = new();
+    public PropertyMap levelStartProperties = new(10);
 
-    private readonly Dictionary<string, object?> _levelResult = new(64);
+    private readonly PropertyMap _levelResult = new(64);
 
     /// <summary>The statistics of a result without a running sub-level: a fresh record's zeros, only read.</summary>
     private static readonly LevelStatInfo NoStats = new();
@@ -130,16 +131,16 @@ public partial class TAEventTracker
         // A new snapshot in the same map: a result reads it only within its own call.
         var snapshot = levelStartProperties;
         snapshot.Clear();
-        snapshot["level_id"] = Boxed.Of(TrackHelper.GetPlayerLevel());
-        snapshot["playing_level_id"] = Boxed.Of(TrackHelper.GetRunningPuzzleLevel());
-        snapshot["sublevel_id"] = Boxed.Of(TrackHelper.GetRunningSubLevel());
-        snapshot["level_diff"] = Boxed.Of(GetLevelDiff());
-        snapshot["start_cash"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Cash));
-        snapshot["start_grid_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Grid));
-        snapshot["start_undo_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Undo));
-        snapshot["start_shuffle_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Shuffle));
-        snapshot["start_storage_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Addstorage));
-        snapshot["start_energy"] = Boxed.Of(record.StartEnergy);
+        snapshot.Add("level_id", Boxed.Of(TrackHelper.GetPlayerLevel()));
+        snapshot.Add("playing_level_id", Boxed.Of(TrackHelper.GetRunningPuzzleLevel()));
+        snapshot.Add("sublevel_id", Boxed.Of(TrackHelper.GetRunningSubLevel()));
+        snapshot.Add("level_diff", Boxed.Of(GetLevelDiff()));
+        snapshot.Add("start_cash", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Cash)));
+        snapshot.Add("start_grid_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Grid)));
+        snapshot.Add("start_undo_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Undo)));
+        snapshot.Add("start_shuffle_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Shuffle)));
+        snapshot.Add("start_storage_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Addstorage)));
+        snapshot.Add("start_energy", Boxed.Of(record.StartEnergy));
     }
 
     private void OnLevelSucc(TrackEvent e)
@@ -171,49 +172,52 @@ public partial class TAEventTracker
         // Without a running sub-level the statistics read as a fresh record's zeros.
         var stats = LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo() ?? NoStats;
         var hints = LogicMng.Instance.HintLogic;
-        // The snapshot first; a result entry of the same key replaces its value in place. The service copies
-        // the map within the call, so each result is built in the same one.
+        // The snapshot first, then the result: their keys differ but for "sublevel_id", whose result value
+        // replaces the snapshot's in place. The service copies the map within the call, so each result is
+        // built in the same one.
         var merged = _levelResult;
         merged.Clear();
-        foreach (var (key, value) in levelStartProperties) merged[key] = value;
-        merged["board_num_require"] = Boxed.Of(stats.BoardNumRequire);
-        merged["is_passed"] = Boxed.Of(TrackHelper.isCurSubLevelPassed());
-        merged["is_level_mine"] = Boxed.Of(TrackHelper.isLevelMine());
-        merged["play_num"] = Boxed.Of(stats.PlayNum);
-        merged["duration"] = Boxed.Of(stats.DurationConsume);
-        merged["color_num"] = Boxed.Of(stats.BlockColorsCount);
-        merged["level_seed"] = Boxed.Of(stats.LevelSeed);
-        merged["user_ability_group"] = Boxed.Of(stats.UserAbilityGroup);
-        merged["ease_num"] = Boxed.Of(stats.EaseNum);
-        merged["lose_times_total"] = Boxed.Of(stats.LoseTimesTotal);
-        merged["cash_consumed_total"] = Boxed.Of(stats.CashConsumedTotal);
-        merged["board_left_num"] = Boxed.Of(stats.BoardNumLeft);
-        merged["grid_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Grid));
-        merged["undo_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Undo));
-        merged["shuffle_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle));
-        merged["storage_num"] = Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage));
-        merged["out_of_cell_num"] = Boxed.Of(stats.OutOfCellNum);
-        merged["cash_consume_amount"] = Boxed.Of(stats.CashConsumeAmount());
-        merged["finish_cash"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Cash));
-        merged["finish_grid_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Grid));
-        merged["finish_undo_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Undo));
-        merged["finish_shuffle_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Shuffle));
-        merged["finish_storage_num"] = Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Addstorage));
-        merged["finish_energy"] = Boxed.Of(record.FinishEnergy);
-        merged["unlimited_grid_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid));
-        merged["unlimited_undo_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo));
-        merged["unlimited_shuffle_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle));
-        merged["unlimited_storage_num"] = Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage));
-        merged["is_internet_reachable"] = Boxed.Of(Util.IsInternetReachable());
-        merged["level_file_id"] = TrackHelper.LevelFileId();
-        merged["sublevel_id"] = Boxed.Of(TrackHelper.GetRunningSubLevel());
-        merged["sublevel_id_diff"] = Boxed.Of(stats.LevelHard);
+        var snapshot = levelStartProperties;
+        for (var i = 0; i < snapshot.Count; i++) merged.Add(snapshot[i].Key, snapshot[i].Value);
+        merged.Add("board_num_require", Boxed.Of(stats.BoardNumRequire));
+        merged.Add("is_passed", Boxed.Of(TrackHelper.isCurSubLevelPassed()));
+        merged.Add("is_level_mine", Boxed.Of(TrackHelper.isLevelMine()));
+        merged.Add("play_num", Boxed.Of(stats.PlayNum));
+        merged.Add("duration", Boxed.Of(stats.DurationConsume));
+        merged.Add("color_num", Boxed.Of(stats.BlockColorsCount));
+        merged.Add("level_seed", Boxed.Of(stats.LevelSeed));
+        merged.Add("user_ability_group", Boxed.Of(stats.UserAbilityGroup));
+        merged.Add("ease_num", Boxed.Of(stats.EaseNum));
+        merged.Add("lose_times_total", Boxed.Of(stats.LoseTimesTotal));
+        merged.Add("cash_consumed_total", Boxed.Of(stats.CashConsumedTotal));
+        merged.Add("board_left_num", Boxed.Of(stats.BoardNumLeft));
+        merged.Add("grid_num", Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Grid)));
+        merged.Add("undo_num", Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Undo)));
+        merged.Add("shuffle_num", Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Shuffle)));
+        merged.Add("storage_num", Boxed.Of(TrackHelper.getLevelStatInventoryNum(ItemKind.Addstorage)));
+        merged.Add("out_of_cell_num", Boxed.Of(stats.OutOfCellNum));
+        merged.Add("cash_consume_amount", Boxed.Of(stats.CashConsumeAmount()));
+        merged.Add("finish_cash", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Cash)));
+        merged.Add("finish_grid_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Grid)));
+        merged.Add("finish_undo_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Undo)));
+        merged.Add("finish_shuffle_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Shuffle)));
+        merged.Add("finish_storage_num", Boxed.Of(TrackHelper.GetItemNumByKind(ItemKind.Addstorage)));
+        merged.Add("finish_energy", Boxed.Of(record.FinishEnergy));
+        merged.Add("unlimited_grid_num", Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedGrid)));
+        merged.Add("unlimited_undo_num", Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedUndo)));
+        merged.Add("unlimited_shuffle_num", Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedShuffle)));
+        merged.Add("unlimited_storage_num", Boxed.Of(hints.GetUnlimitedItemUseStatus(InventoryItemType.UnlimitedAddstorage)));
+        merged.Add("is_internet_reachable", Boxed.Of(Util.IsInternetReachable()));
+        merged.Add("level_file_id", TrackHelper.LevelFileId());
+        // The one result key the snapshot holds too: its value stays where the snapshot put it.
+        merged.Set("sublevel_id", Boxed.Of(TrackHelper.GetRunningSubLevel()));
+        merged.Add("sublevel_id_diff", Boxed.Of(stats.LevelHard));
         AddBannerRecords(merged, AdMng.Instance.FetchAndResetRecords());
-        TAHelp.Track(eventName, merged);
+        TAHelp.TrackMap(eventName, merged);
     }
 
     /// <summary>Per banner position shown since the last result: how often, and the ad unit of its last show.</summary>
-    public static void AddBannerRecords(Dictionary<string, object?> map, List<BannerRecord>? records)
+    public static void AddBannerRecords(PropertyMap map, List<BannerRecord>? records)
     {
         if (Engine.Log.InfoEnabled) Util.PrintJsonStr(records, "========bannerRecords:");
         if (records is not { Count: > 0 }) return;
@@ -222,8 +226,8 @@ public partial class TAEventTracker
             counts[banner.LevelName] = (counts.GetValueOrDefault(banner.LevelName).Count + 1, banner.AdUnitId);
         foreach (var (level, (count, adUnit)) in counts)
         {
-            map[level + "_num"] = count;
-            map[level + "_ad_unit_id"] = adUnit;
+            map.Set(level + "_num", count);
+            map.Set(level + "_ad_unit_id", adUnit);
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Platform;
 using Quorvane.Data;
 
 namespace Plomberry;
@@ -28,6 +29,16 @@ public static class TAHelp
     public static void Track(string eventName, Dictionary<string, object?> properties)
     {
         var filtered = Filter(properties, "TAHelp Track ", eventName);
+        AnalyticsSdks.ThinkingAnalytics?.Track(eventName, filtered);
+    }
+
+    /// <summary>
+    /// <see cref="Track(string, Dictionary{string, object?})"/> for a map built in order, without hashing (the
+    /// level results): filtered, logged and sent as any other.
+    /// </summary>
+    public static void TrackMap(string eventName, PropertyMap properties)
+    {
+        var filtered = Filter(properties, eventName);
         AnalyticsSdks.ThinkingAnalytics?.Track(eventName, filtered);
     }
 
@@ -80,10 +91,28 @@ public static class TAHelp
         if (Log.InfoEnabled) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), eventName == null ? description : description + eventName + " :");
         return filtered;
     }
+    private static PropertyMap Filter(PropertyMap properties, string eventName)
+    {
+        var filtered = properties;
+        for (var i = 0; i < properties.Count; i++)
+        {
+            if (!IsLeftOut(properties[i].Value)) continue;
+            filtered = new PropertyMap(properties.Count);
+            for (var j = 0; j < properties.Count; j++)
+                if (!IsLeftOut(properties[j].Value)) filtered.Add(properties[j].Key, properties[j].Value);
+            break;
+        }
+        if (Log.InfoEnabled) Util.PrintJsonStr(AnalyticsLogText.Redacted(filtered), "TAHelp Track " + eventName + " :");
+        return filtered;
+    }
+
     private static bool NeedsFilter(Dictionary<string, object?> properties)
     {
         foreach (var value in properties.Values)
-            if (value == null || value is DateTime time && time == DateTime.MinValue) return true;
+            if (IsLeftOut(value)) return true;
         return false;
     }
+
+    /// <summary>What the filter leaves out, as <see cref="Util.FilterOutNullValue"/> does: a null value or a date never set.</summary>
+    private static bool IsLeftOut(object? value) => value == null || value is DateTime time && time == DateTime.MinValue;
 }

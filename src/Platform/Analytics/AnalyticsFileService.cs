@@ -33,6 +33,7 @@ public abstract class AnalyticsFileService(AnalyticsWriter writer, string servic
     protected static KeyValuePair<string, object?>[] Copy(IReadOnlyDictionary<string, object?> map)
     {
         if (map.Count == 0) return [];
+        if (map is PropertyMap pairs) return pairs.ToArray();
         var copy = new KeyValuePair<string, object?>[map.Count];
         if (map is ICollection<KeyValuePair<string, object?>> collection)
         {

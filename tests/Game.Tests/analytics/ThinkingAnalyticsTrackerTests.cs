@@ -46,7 +46,7 @@ public class ThinkingAnalyticsTrackerTests : AnalyticsFixture
     [Fact]
     public void Banner_shows_since_the_last_result_are_counted_per_position_with_the_last_ad_unit()
     {
-        var map = new Dictionary<string, object?>();
+        var map = new PropertyMap();
         TAEventTracker.AddBannerRecords(map, [new() { LevelName = "level_1", AdUnitId = "u1" }, new() { LevelName = "level_2", AdUnitId = "u2" }, new() { LevelName = "level_1", AdUnitId = "u3" }]);
         TAEventTracker.AddBannerRecords(map, []);
 
