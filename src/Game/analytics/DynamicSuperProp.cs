@@ -17,6 +17,9 @@ public class DynamicSuperProp
         return map;
     }
 
+    /// <summary>True when the other snapshot has the same version, A/B groups in the same order, and level.</summary>
+    public bool SameAs(DynamicSuperProp other) => Version == other.Version && LevelId == other.LevelId && ABTests.SequenceEqual(other.ABTests);
+
     private Dictionary<string, object?>? _properties;
 
     /// <summary>

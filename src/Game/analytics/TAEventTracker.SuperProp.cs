@@ -16,7 +16,11 @@ public partial class TAEventTracker
         if (TAHelp.IsValidEvent("ta_app_end")) AnalyticsSdks.ThinkingAnalytics?.EnableAutoTrackAppEnd();
     }
 
-    /// <summary>Builds a new snapshot and registers it with the service, replacing the former one.</summary>
+    /// <summary>
+    /// Builds a new snapshot and registers it with the service, replacing the former one. A snapshot equal to
+    /// the one this tracker registered with the same service leaves that one in place: every sub-level start
+    /// refreshes, and the service would give the same super properties either way.
+    /// </summary>
     public void UpdateSuperProp()
     {
         var super = new DynamicSuperProp
@@ -26,8 +30,15 @@ public partial class TAEventTracker
             LevelId = TrackHelper.GetPlayerLevel(),
         };
         if (Log.InfoEnabled) Log.Info("TAEventTracker SetSuperProp abTestGroups: " + string.Join(",", super.ABTests));
-        AnalyticsSdks.ThinkingAnalytics?.SetDynamicSuperProperties(super.RegisteredProperties);
+        var sdk = AnalyticsSdks.ThinkingAnalytics;
+        if (sdk != null && sdk == _superPropService && _superProp is { } registered && registered.SameAs(super)) return;
+        sdk?.SetDynamicSuperProperties(super.RegisteredProperties);
+        _superProp = super;
+        _superPropService = sdk;
     }
+
+    private DynamicSuperProp? _superProp;
+    private Platform.IThinkingAnalyticsSdk? _superPropService;
 
     /// <summary>A later remote-configuration fetch: the super properties follow a changed organic flag.</summary>
     public void OnRemoteConfigFetchDone(TrackEvent e)

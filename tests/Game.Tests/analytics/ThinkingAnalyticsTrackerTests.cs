@@ -44,6 +44,31 @@ public class ThinkingAnalyticsTrackerTests : AnalyticsFixture
     }
 
     [Fact]
+    public void The_super_properties_follow_the_level_at_each_sub_level_start_and_reach_a_new_service()
+    {
+        string SuperLevel(string service) => Lines(service).Last(l => (string?)l["name"] == "sync_save")["properties"]!["level_id"]!.ToJsonString();
+
+        new SyncSaveTrackEvent { IsSucc = true }.Trigger();
+        Assert.Equal("7", SuperLevel(TA));
+
+        PlayLevel(9, subLevel: 0);
+        new LevelStartTrackEvent().Trigger();
+        new SyncSaveTrackEvent { IsSucc = true }.Trigger();
+        Assert.Equal("9", SuperLevel(TA));
+
+        // The same snapshot again, but the services were made anew (a restart of the game's own services).
+        using var renewed = new DesktopAnalytics(Path.Combine(Folder, "renewed"), null, () => TrustedNow, "fb-app");
+        AnalyticsSdks.Use(renewed);
+        GameUtils.SetSubLevel(1);
+        new LevelStartTrackEvent().Trigger();
+        new SyncSaveTrackEvent { IsSucc = true }.Trigger();
+        Assert.True(renewed.Writer.Flush(TimeSpan.FromSeconds(10)));
+        var line = File.ReadAllLines(renewed.Writer.PathOf(TA)).Select(l => (JsonObject)JsonNode.Parse(l)!).Last(l => (string?)l["name"] == "sync_save");
+        Assert.Equal("9", line["properties"]!["level_id"]!.ToJsonString());
+        AnalyticsSdks.Use(Services);
+    }
+
+    [Fact]
     public void Banner_shows_since_the_last_result_are_counted_per_position_with_the_last_ad_unit()
     {
         var map = new PropertyMap();
