@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -10,8 +9,6 @@ namespace Engine.RaylibBackend;
 /// </summary>
 internal static unsafe class ColourTargets
 {
-    private const int Texture2D = 0x0DE1, Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
-
     public static RenderTexture2D Load(int width, int height) => Load(width, height, windowOrder: false);
 
     /// <summary>
@@ -51,23 +48,13 @@ internal static unsafe class ColourTargets
     /// size, the driver keeps them so; Raylib asks for a sized red-first format, which it keeps red first.</summary>
     private static void AsBgra(Texture2D texture)
     {
-        _texImage2D ??= FindTexImage2D();
-        if (_texImage2D == IntPtr.Zero) return;
+        // Without the function the target keeps Raylib's layout.
+        var texImage2D = RaylibGl.Function("glTexImage2D");
+        if (texImage2D == IntPtr.Zero) return;
         Rlgl.EnableTexture(texture.Id);
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)_texImage2D)(
-            Texture2D, 0, Rgba, texture.Width, texture.Height, 0, Bgra, UnsignedByte, null);
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)texImage2D)(
+            RaylibGl.Texture2D, 0, RaylibGl.Rgba, texture.Width, texture.Height, 0, RaylibGl.Bgra, RaylibGl.UnsignedByte, null);
         Rlgl.DisableTexture();
-    }
-
-    private static IntPtr? _texImage2D;
-
-    /// <summary>glTexImage2D as Raylib's GL loader found it (the native library exports its pointer); none where
-    /// it does not, and the target then keeps Raylib's layout.</summary>
-    private static IntPtr FindTexImage2D()
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            || !NativeLibrary.TryGetExport(raylib, "glad_glTexImage2D", out var slot)) return IntPtr.Zero;
-        return *(IntPtr*)slot;
     }
 
     /// <summary>After BeginTextureMode on a window-order target: the top row of the window is the picture's first.</summary>

@@ -36,10 +36,40 @@ internal sealed unsafe class FontRaster
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
+            if (AlphaOnly) KeepAlpha(ref atlas);
             // Made here rather than by the driver, whose first mipmap pass alone can take a tenth of a second.
             AtlasMipmaps.Add(ref atlas);
             return ((IntPtr)glyphs, (IntPtr)recs, atlas);
         }
+    }
+
+    /// <summary>Whether atlases keep their alpha alone: their gray is white throughout, so one byte a texel shown as
+    /// white ink of that cover draws the same text in half the memory (the six atlases take 15 MB with two).</summary>
+    private static readonly bool AlphaOnly = RaylibGl.Has("glTexParameteriv");
+
+    private static void KeepAlpha(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1) return;
+        var count = atlas.Width * atlas.Height;
+        var alpha = (byte*)Raylib.MemAlloc((uint)count);
+        if (alpha == null) return;
+        var pairs = (byte*)atlas.Data;
+        for (var i = 0; i < count; i++) alpha[i] = pairs[2 * i + 1];
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = alpha;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    /// <summary>Shows a one-channel atlas as white ink whose cover is the channel (Raylib shows it as opaque gray).</summary>
+    private static bool ShowAsInk(Texture2D texture)
+    {
+        var texParameteriv = RaylibGl.Function("glTexParameteriv");
+        if (texParameteriv == IntPtr.Zero) return false;
+        var swizzle = stackalloc int[] { RaylibGl.One, RaylibGl.One, RaylibGl.One, RaylibGl.Red };
+        Rlgl.EnableTexture(texture.Id);
+        ((delegate* unmanaged<int, int, int*, void>)texParameteriv)(RaylibGl.Texture2D, RaylibGl.TextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+        return true;
     }
 
     /// <summary>Waits for the atlas, uploads it and returns the font; null when the file could not be read as a font.</summary>
@@ -57,6 +87,13 @@ internal sealed unsafe class FontRaster
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
+        if (font.Texture.Format == PixelFormat.UncompressedGrayscale && !ShowAsInk(font.Texture))
+        {
+            Raylib.UnloadTexture(font.Texture);
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+            return null;
+        }
         return font;
     }
 }

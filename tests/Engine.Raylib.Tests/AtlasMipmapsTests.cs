@@ -47,6 +47,25 @@ public unsafe class AtlasMipmapsTests
     }
 
     [Fact]
+    public void A_one_channel_atlas_gets_the_same_levels_as_its_alpha_would()
+    {
+        byte[] alpha = [0, 100, 200, 255, 10, 20, 30, 41];
+        var data = (byte*)Raylib_cs.Raylib.MemAlloc((uint)alpha.Length);
+        alpha.CopyTo(new Span<byte>(data, alpha.Length));
+        var image = new Image { Data = data, Width = 4, Height = 2, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        AtlasMipmaps.Add(ref image);
+        try
+        {
+            Assert.Equal(3, image.Mipmaps);
+            Assert.Equal(alpha.Concat(new byte[] { 33, 132, 83 }).ToArray(), Bytes(image, 0, 11));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
     public void Leaves_other_formats_and_images_that_have_mipmaps_alone()
     {
         var image = GrayAlpha(2, 2, (_, _) => (1, 2));

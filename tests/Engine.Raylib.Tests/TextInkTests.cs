@@ -1,0 +1,53 @@
+using Engine.RaylibBackend;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Raylib.Tests;
+
+/// <summary>Text puts ink only where its glyphs are, from every size of the font's atlases.</summary>
+public class TextInkTests
+{
+    [Theory]
+    [InlineData(20)]
+    [InlineData(44)]
+    [InlineData(90)]
+    public void The_hole_of_an_o_stays_the_colour_behind_it(float size)
+    {
+        using var window = new RaylibWindowBackend("Plomberry text", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        if (!fonts.IsTrueType) return;
+        using var textures = new RaylibTextures();
+        using var renderer = new DrawListRenderer(fonts, textures);
+        var list = new DrawList { Background = Color.Hex("#5A2D6B") };
+        ref var t = ref list.Add(DrawKind.Text);
+        (t.X, t.Y, t.Text, t.TextStart, t.TextLength, t.FontSize, t.Color) = (100, 100, "o", 0, 1, size, Color.White);
+        var (pixels, width, height) = Capture(renderer, list);
+
+        int x0 = width, y0 = height, x1 = -1, y1 = -1;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                if (pixels[(y * width + x) * 4 + 1] > 160) (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+        Assert.True(x1 >= 0, "no ink at all");
+        Assert.InRange(x1 - x0 + 1, size * 0.3f, size * 0.8f);
+        var middle = ((y0 + y1) / 2 * width + (x0 + x1) / 2) * 4;
+        Assert.True(Math.Abs(pixels[middle] - 0x5A) <= 4 && Math.Abs(pixels[middle + 1] - 0x2D) <= 4 && Math.Abs(pixels[middle + 2] - 0x6B) <= 4,
+            $"the middle of the o, {x0}..{x1} x {y0}..{y1}, is ({pixels[middle]}, {pixels[middle + 1]}, {pixels[middle + 2]}), not the background");
+    }
+
+    private static unsafe (byte[] Pixels, int Width, int Height) Capture(DrawListRenderer renderer, DrawList list)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.Draw(list);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        Raylib_cs.Raylib.EndDrawing();
+        try
+        {
+            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
