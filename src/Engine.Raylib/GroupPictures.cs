@@ -35,6 +35,14 @@ internal sealed class GroupPictures : IDisposable
     /// <summary>Where a look lies in the texture, and where its picture's corner lies from the look's origin.</summary>
     private readonly record struct Cell(int X, int Y, int Width, int Height, int OffsetX, int OffsetY);
 
+    /// <summary>Where each command of the frame may put ink (<see cref="Bounds"/>), found once a frame.</summary>
+    private struct Box
+    {
+        public float X0, Y0, X1, Y1;
+        public bool Known;
+    }
+
+    private Box[] _boxes = new Box[256];
     private Plan[] _plans = new Plan[64];
     private int _groups;
     private readonly Dictionary<ulong, Cell> _cells = new();
@@ -53,6 +61,7 @@ internal sealed class GroupPictures : IDisposable
     public void Prepare(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<DrawGroup> groups, CommandDrawer draw)
     {
         ShownCount = PaintedCount = 0;
+        Measure(commands);
         _groups = groups.Length;
         if (_groups == 0) return;
         if (_plans.Length < _groups) _plans = new Plan[Math.Max(_groups, _plans.Length * 2)];
@@ -75,6 +84,24 @@ internal sealed class GroupPictures : IDisposable
         if (!p.Shown || p.First < from || p.Last >= to) return false;
         first = index == p.First;
         return true;
+    }
+
+    /// <summary>The pixels command <paramref name="index"/> of the frame may touch, as <see cref="Bounds"/> finds them.</summary>
+    public bool BoundsOf(int index, out float x0, out float y0, out float x1, out float y1)
+    {
+        ref readonly var b = ref _boxes[index];
+        (x0, y0, x1, y1) = (b.X0, b.Y0, b.X1, b.Y1);
+        return b.Known;
+    }
+
+    private void Measure(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (_boxes.Length < commands.Length) _boxes = new Box[Math.Max(commands.Length, _boxes.Length * 2)];
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref var b = ref _boxes[i];
+            b.Known = Bounds(in commands[i], out b.X0, out b.Y0, out b.X1, out b.Y1);
+        }
     }
 
     /// <summary>The index of a look's last command this frame.</summary>
@@ -102,17 +129,15 @@ internal sealed class GroupPictures : IDisposable
             }
             p.Last = i;
             p.Members++;
-            if (!Bounds(in c, out var x0, out var y0, out var x1, out var y1))
+            ref readonly var b = ref _boxes[i];
+            if (!b.Known)
             {
                 p.Possible = false;
                 continue;
             }
-            (p.MinX, p.MinY, p.MaxX, p.MaxY) = (MathF.Min(p.MinX, x0), MathF.Min(p.MinY, y0), MathF.Max(p.MaxX, x1), MathF.Max(p.MaxY, y1));
-            var seen = c;
+            (p.MinX, p.MinY, p.MaxX, p.MaxY) = (MathF.Min(p.MinX, b.X0), MathF.Min(p.MinY, b.Y0), MathF.Max(p.MaxX, b.X1), MathF.Max(p.MaxY, b.Y1));
             var origin = groups[c.Group - 1];
-            seen.X -= origin.X;
-            seen.Y -= origin.Y;
-            p.Hash = CommandHash.Combine(p.Hash, CommandHash.Of(in seen));
+            p.Hash = CommandHash.Combine(p.Hash, CommandHash.Of(in c, origin.X, origin.Y));
         }
         for (var g = 0; g < _groups; g++)
         {
@@ -122,23 +147,28 @@ internal sealed class GroupPictures : IDisposable
     }
 
     /// <summary>A look may be drawn at its first command only if nothing between its parts overlaps a part drawn
-    /// after it: walks back from its last part, keeping the rectangles of the parts passed.</summary>
+    /// after it: walks back from its last part, keeping the rectangles of the parts passed (and the rectangle round
+    /// them all, which most commands in between miss).</summary>
     private void CheckOrder(ReadOnlySpan<DrawCommand> commands, int g)
     {
         ref var p = ref _plans[g];
         if (!p.Possible || p.Last - p.First + 1 == p.Members) return;
         _later.Clear();
+        float u0 = float.MaxValue, v0 = float.MaxValue, u1 = float.MinValue, v1 = float.MinValue;
         for (var k = p.Last; k >= p.First; k--)
         {
             ref readonly var c = ref commands[k];
+            ref readonly var b = ref _boxes[k];
             if (c.Group == g + 1)
             {
-                Bounds(in c, out var x0, out var y0, out var x1, out var y1);
-                _later.Add((x0, y0, x1, y1));
+                _later.Add((b.X0, b.Y0, b.X1, b.Y1));
+                (u0, v0, u1, v1) = (MathF.Min(u0, b.X0), MathF.Min(v0, b.Y0), MathF.Max(u1, b.X1), MathF.Max(v1, b.Y1));
                 continue;
             }
-            if (c.Kind is DrawKind.Clip or DrawKind.Unclip || !Bounds(in c, out var a0, out var b0, out var a1, out var b1))
-                (a0, b0, a1, b1) = (float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+            var (a0, b0, a1, b1) = c.Kind is DrawKind.Clip or DrawKind.Unclip || !b.Known
+                ? (float.MinValue, float.MinValue, float.MaxValue, float.MaxValue)
+                : (b.X0, b.Y0, b.X1, b.Y1);
+            if (!(a0 < u1 && u0 < a1 && b0 < v1 && v0 < b1)) continue;
             foreach (var (x0, y0, x1, y1) in _later)
                 if (a0 < x1 && x0 < a1 && b0 < y1 && y0 < b1)
                 {

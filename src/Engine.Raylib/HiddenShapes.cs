@@ -62,7 +62,7 @@ internal sealed class HiddenShapes
                 continue;
             }
             if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
-            if (GroupPictures.Bounds(in c, out var x0, out var y0, out var x1, out var y1) && Covered(x0, y0, x1, y1))
+            if (pictures.BoundsOf(i, out var x0, out var y0, out var x1, out var y1) && Covered(x0, y0, x1, y1))
             {
                 _hidden[i - from] = true;
                 HiddenCount++;
