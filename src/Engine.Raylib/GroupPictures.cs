@@ -111,6 +111,7 @@ internal sealed class GroupPictures : IDisposable
     public void Show(int group, in DrawGroup origin)
     {
         var cell = _plans[group - 1].Cell;
+        if (cell.Width == 0) return;
         DrawListRenderer.Quad(_atlas.Texture, cell.X, cell.Y, cell.Width, cell.Height, origin.X + cell.OffsetX, origin.Y + cell.OffsetY);
     }
 
@@ -253,11 +254,46 @@ internal sealed class GroupPictures : IDisposable
                 moved.Y += dy;
                 draw(in moved);
             }
-            _cells[p.Hash] = p.Cell;
             PaintedCount++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        foreach (var g in _toPaint)
+        {
+            ref var p = ref _plans[g];
+            p.Cell = Inked(p.Cell);
+            _cells[p.Hash] = p.Cell;
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+    }
+
+    private byte[] _readBack = [];
+
+    /// <summary>The part of a freshly drawn cell that has any ink: a look's cell is as large as its parts could
+    /// reach, and its clear rim would cost as much to show as the rest while leaving every pixel as it was.</summary>
+    private unsafe Cell Inked(Cell cell)
+    {
+        var readPixels = RaylibGl.Function("glReadPixels");
+        if (readPixels == IntPtr.Zero || cell.Width <= 0 || cell.Height <= 0) return cell;
+        var count = cell.Width * cell.Height * 4;
+        if (_readBack.Length < count) _readBack = new byte[count];
+        fixed (byte* pixels = _readBack)
+            // The atlas is drawn top row last: the cell's rows come bottom first.
+            ((delegate* unmanaged<int, int, int, int, int, int, void*, void>)readPixels)(
+                cell.X, AtlasSize - cell.Y - cell.Height, cell.Width, cell.Height, RaylibGl.Rgba, RaylibGl.UnsignedByte, pixels);
+        int x0 = cell.Width, y0 = cell.Height, x1 = -1, y1 = -1;
+        for (var row = 0; row < cell.Height; row++)
+        {
+            var y = cell.Height - 1 - row;
+            for (var x = 0; x < cell.Width; x++)
+            {
+                if (_readBack[(row * cell.Width + x) * 4 + 3] == 0) continue;
+                (x0, x1) = (Math.Min(x0, x), Math.Max(x1, x));
+                (y0, y1) = (Math.Min(y0, y), Math.Max(y1, y));
+            }
+        }
+        if (x1 < 0) return cell with { Width = 0, Height = 0 };
+        return new Cell(cell.X + x0, cell.Y + y0, x1 - x0 + 1, y1 - y0 + 1, cell.OffsetX + x0, cell.OffsetY + y0);
     }
 
     /// <summary>The pixels a command may touch (its smooth edge included); false when that is not known (text, clips).</summary>
