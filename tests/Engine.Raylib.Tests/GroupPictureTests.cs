@@ -66,19 +66,17 @@ public class GroupPictureTests
 
         // A renderer's first frame has seen no look before: every part is drawn in its place.
         using var direct = new DrawListRenderer(fonts, textures);
-        var expected = Capture(direct, Scene(0));
+        var expected = FrameCapture.Pixels(direct, Scene(0));
         Assert.Equal(0, direct.Pictures.ShownCount);
 
         using var pictured = new DrawListRenderer(fonts, textures);
-        for (var frame = 1; frame <= 4; frame++) Capture(pictured, Scene(frame % 2 * 20));
-        var shown = Capture(pictured, Scene(0));
+        for (var frame = 1; frame <= 4; frame++) FrameCapture.Pixels(pictured, Scene(frame % 2 * 20));
+        var shown = FrameCapture.Pixels(pictured, Scene(0));
         // The two alike looks share a picture; the overlapped one is drawn part by part.
         Assert.Equal((3, 0), (pictured.Pictures.ShownCount, pictured.Pictures.PaintedCount));
 
         Assert.Equal(expected.Length, shown.Length);
-        var worst = 0;
-        for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
-        Assert.True(worst <= 2, $"a channel differs by {worst}");
+        FrameCapture.AssertSame(expected, shown);
     }
 
     [Fact]
@@ -88,33 +86,14 @@ public class GroupPictureTests
         using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
         using var textures = new RaylibTextures();
         using var direct = new DrawListRenderer(fonts, textures);
-        var expected = Capture(direct, Scene(0));
+        var expected = FrameCapture.Pixels(direct, Scene(0));
 
         // The same frame again and again: it all goes into the bottom picture, drawn once the looks have pictures.
         using var layered = new DrawListRenderer(fonts, textures);
-        for (var frame = 1; frame <= 3; frame++) Capture(layered, Scene(frame == 1 ? 5 : 0));
-        var shown = Capture(layered, Scene(0));
+        for (var frame = 1; frame <= 3; frame++) FrameCapture.Pixels(layered, Scene(frame == 1 ? 5 : 0));
+        var shown = FrameCapture.Pixels(layered, Scene(0));
         Assert.True(layered.Layers.Below.Count == Scene(0).Count && !layered.Layers.Below.Stale, $"below {layered.Layers.Below.Count}");
 
-        var worst = 0;
-        for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
-        Assert.True(worst <= 2, $"a channel differs by {worst}");
-    }
-
-    private static unsafe byte[] Capture(DrawListRenderer renderer, DrawList list)
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        renderer.Draw(list);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.EndDrawing();
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        FrameCapture.AssertSame(expected, shown);
     }
 }

@@ -57,35 +57,18 @@ public class HiddenShapeTests
         using var hiding = new DrawListRenderer(fonts, textures);
 
         // The first frame: the look is drawn part by part, its body hides like any other.
-        Assert.Equal(Capture(drawn, Scene(0)), Capture(hiding, Scene(0)));
+        Assert.Equal(FrameCapture.Pixels(drawn, Scene(0)), FrameCapture.Pixels(hiding, Scene(0)));
         Assert.Equal(2, hiding.Hidden.HiddenCount);
 
         // Once the look is shown from its picture, the picture hides what lies under its body.
         for (var frame = 1; frame <= 5; frame++)
         {
-            Capture(drawn, Scene(frame % 2 * 20));
-            Capture(hiding, Scene(frame % 2 * 20));
+            FrameCapture.Pixels(drawn, Scene(frame % 2 * 20));
+            FrameCapture.Pixels(hiding, Scene(frame % 2 * 20));
         }
-        var expected = Capture(drawn, Scene(0));
-        var shown = Capture(hiding, Scene(0));
+        var expected = FrameCapture.Pixels(drawn, Scene(0));
+        var shown = FrameCapture.Pixels(hiding, Scene(0));
         Assert.Equal((1, 2), (hiding.Pictures.ShownCount, hiding.Hidden.HiddenCount));
         Assert.Equal(expected, shown);
-    }
-
-    private static unsafe byte[] Capture(DrawListRenderer renderer, DrawList list)
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        renderer.Draw(list);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.EndDrawing();
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
     }
 }

@@ -42,16 +42,16 @@ public class LayerPictureTests
 
         // A renderer's first frame has nothing to compare with: every command is drawn.
         using var direct = new DrawListRenderer(fonts, textures);
-        var expected = Capture(direct, Scene(0));
+        var expected = FrameCapture.Pixels(direct, Scene(0));
 
         using var layered = new DrawListRenderer(fonts, textures);
-        for (var frame = 1; frame <= 5; frame++) Capture(layered, Scene(frame % 2 * 30));
-        var shown = Capture(layered, Scene(0));
+        for (var frame = 1; frame <= 5; frame++) FrameCapture.Pixels(layered, Scene(frame % 2 * 30));
+        var shown = FrameCapture.Pixels(layered, Scene(0));
         Assert.True(layered.Layers.Below.Count > 20 && layered.Layers.Above.Count > 20 && !layered.Layers.Below.Stale && !layered.Layers.Above.Stale,
             $"below {layered.Layers.Below.Count}, above {layered.Layers.Above.Count}");
 
         Assert.False(layered.AboveInBelow, "the top run was drawn before a shape between that it overlaps");
-        AssertSame(expected, shown);
+        FrameCapture.AssertSame(expected, shown);
     }
 
     /// <summary>While the moving shape stays clear of the top run, the top run is drawn into the bottom picture;
@@ -63,43 +63,18 @@ public class LayerPictureTests
         using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
         using var textures = new RaylibTextures();
         using var clearDirect = new DrawListRenderer(fonts, textures);
-        var clear = Capture(clearDirect, Scene(0, movingY: 556));
+        var clear = FrameCapture.Pixels(clearDirect, Scene(0, movingY: 556));
         using var underDirect = new DrawListRenderer(fonts, textures);
-        var under = Capture(underDirect, Scene(0));
+        var under = FrameCapture.Pixels(underDirect, Scene(0));
 
         using var layered = new DrawListRenderer(fonts, textures);
-        for (var frame = 1; frame <= 5; frame++) Capture(layered, Scene(frame % 2 * 30, movingY: 556));
-        var shown = Capture(layered, Scene(0, movingY: 556));
+        for (var frame = 1; frame <= 5; frame++) FrameCapture.Pixels(layered, Scene(frame % 2 * 30, movingY: 556));
+        var shown = FrameCapture.Pixels(layered, Scene(0, movingY: 556));
         Assert.True(layered.AboveInBelow && layered.Layers.Above.Count > 20, $"above {layered.Layers.Above.Count}");
-        AssertSame(clear, shown);
+        FrameCapture.AssertSame(clear, shown);
 
-        var moved = Capture(layered, Scene(0));
+        var moved = FrameCapture.Pixels(layered, Scene(0));
         Assert.False(layered.AboveInBelow);
-        AssertSame(under, moved);
-    }
-
-    private static void AssertSame(byte[] expected, byte[] shown)
-    {
-        Assert.Equal(expected.Length, shown.Length);
-        var worst = 0;
-        for (var i = 0; i < expected.Length; i++) worst = Math.Max(worst, Math.Abs(expected[i] - shown[i]));
-        Assert.True(worst <= 2, $"a channel differs by {worst}");
-    }
-
-    private static unsafe byte[] Capture(DrawListRenderer renderer, DrawList list)
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        renderer.Draw(list);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.EndDrawing();
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
+        FrameCapture.AssertSame(under, moved);
     }
 }

@@ -21,7 +21,7 @@ public class TextInkTests
         var list = new DrawList { Background = Color.Hex("#5A2D6B") };
         ref var t = ref list.Add(DrawKind.Text);
         (t.X, t.Y, t.Text, t.TextStart, t.TextLength, t.FontSize, t.Color) = (100, 100, "o", 0, 1, size, Color.White);
-        var (pixels, width, height) = Capture(renderer, list);
+        var (pixels, width, height) = FrameCapture.Frame(renderer, list);
 
         int x0 = width, y0 = height, x1 = -1, y1 = -1;
         for (var y = 0; y < height; y++)
@@ -32,22 +32,5 @@ public class TextInkTests
         var middle = ((y0 + y1) / 2 * width + (x0 + x1) / 2) * 4;
         Assert.True(Math.Abs(pixels[middle] - 0x5A) <= 4 && Math.Abs(pixels[middle + 1] - 0x2D) <= 4 && Math.Abs(pixels[middle + 2] - 0x6B) <= 4,
             $"the middle of the o, {x0}..{x1} x {y0}..{y1}, is ({pixels[middle]}, {pixels[middle + 1]}, {pixels[middle + 2]}), not the background");
-    }
-
-    private static unsafe (byte[] Pixels, int Width, int Height) Capture(DrawListRenderer renderer, DrawList list)
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        renderer.Draw(list);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.EndDrawing();
-        try
-        {
-            return (new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
     }
 }
