@@ -76,6 +76,42 @@ public sealed class SharedScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_close_by_name_leaves_no_operation_pending_on_the_callers_context()
+    {
+        // A caller's context that waits for the operations started under it (a test runner does) would otherwise
+        // wait for the close animation, which only later frames finish.
+        UIHelp.Prompt("Sure?", "NOTICE", null, "OK");
+        _f.Host.StepSeconds(1f);
+        var counting = new CountingContext(SynchronizationContext.Current);
+        SynchronizationContext.SetSynchronizationContext(counting);
+        try
+        {
+            UIHelp.Close(UIName.NoticeUI);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(counting.Inner);
+        }
+        Assert.Equal(0, counting.Started);
+        _f.Host.StepSeconds(1f);
+        Assert.Contains(UIName.NoticeUI, _f.FinishedCloses);
+    }
+
+    private sealed class CountingContext(SynchronizationContext? inner) : SynchronizationContext
+    {
+        public SynchronizationContext? Inner => inner;
+        public int Started;
+
+        public override void OperationStarted() => Started++;
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            if (inner != null) inner.Post(d, state);
+            else base.Post(d, state);
+        }
+    }
+
+    [Fact]
     public void A_toast_over_a_dialog_leaves_the_dialog_dimmed_and_guarded()
     {
         UIHelp.Prompt("Sure?", "NOTICE", null, "OK");

@@ -108,15 +108,15 @@ public static partial class UIHelp
         return Open(UIName.ShopUI);
     }
 
-    private static async void ObserveClose(Task close)
+    /// <summary>
+    /// Nobody awaits a close started here, and the close logs its own fault: the fault is only marked seen. This is
+    /// no asynchronous operation of the caller's context, so a caller that waits for those (a test runner) does not
+    /// wait for a close animation that only later frames finish.
+    /// </summary>
+    private static void ObserveClose(Task close)
     {
-        try
-        {
-            await close;
-        }
-        catch (Exception)
-        {
-            // Logged by the close itself; nobody awaits a close started here.
-        }
+        if (close.IsCompleted) _ = close.Exception;
+        else close.ContinueWith(static t => _ = t.Exception, CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }
