@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Quorvane;
+using static Plomberry.PicturePaint;
 
 namespace Plomberry;
 
@@ -120,29 +121,5 @@ public static class LeaguePictures
         var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2) / (sector / 2);
         var edge = inner + (outer - inner) * (1 - a);
         return Math.Clamp(edge - r + 0.5f, 0, 1);
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
-
-    private static Color Over(Color under, Color top, float coverage)
-    {
-        var a = Math.Clamp(coverage, 0, 1) * top.A;
-        if (a <= 0) return under;
-        var outA = a + under.A * (1 - a);
-        if (outA <= 0) return Color.Clear;
-        return new Color(
-            (top.R * a + under.R * under.A * (1 - a)) / outA,
-            (top.G * a + under.G * under.A * (1 - a)) / outA,
-            (top.B * a + under.B * under.A * (1 - a)) / outA,
-            outA);
-    }
-
-    private static float Disc(Vector2 p, Vector2 centre, float radius) => Math.Clamp(radius - Vector2.Distance(p, centre) + 0.5f, 0, 1);
-
-    private static float RoundBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var d = Vector2.Abs(p - centre) - half + new Vector2(radius, radius);
-        var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0) - radius;
-        return Math.Clamp(0.5f - outside, 0, 1);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Quorvane;
+using static Plomberry.PicturePaint;
 
 namespace Plomberry;
 
@@ -99,31 +100,6 @@ public static class AvatarPictures
                 pixels[at + 3] = ToByte(c.A);
             }
         }
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
-
-    /// <summary>Paints <paramref name="top"/> over <paramref name="under"/> with that coverage (straight alpha).</summary>
-    private static Color Over(Color under, Color top, float coverage)
-    {
-        var a = Math.Clamp(coverage, 0, 1) * top.A;
-        if (a <= 0) return under;
-        var outA = a + under.A * (1 - a);
-        if (outA <= 0) return new Color(0, 0, 0, 0);
-        return new Color(
-            (top.R * a + under.R * under.A * (1 - a)) / outA,
-            (top.G * a + under.G * under.A * (1 - a)) / outA,
-            (top.B * a + under.B * under.A * (1 - a)) / outA,
-            outA);
-    }
-
-    private static float Disc(Vector2 p, Vector2 centre, float radius) => Math.Clamp(radius - Vector2.Distance(p, centre) + 0.5f, 0, 1);
-
-    private static float RoundBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var d = Vector2.Abs(p - centre) - half + new Vector2(radius, radius);
-        var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0) - radius;
-        return Math.Clamp(0.5f - outside, 0, 1);
     }
 
     /// <summary>A stroke along half a circle: the upper half (a closed, happy eye) or the lower (a smile).</summary>
