@@ -165,13 +165,13 @@ public sealed partial class FirebaseSDK
         var decided = Instance.status;
         if (decided == InitStatus.None)
         {
-            GatedAfterCheck(state, call);
+            AsyncHelp.Observe(GatedAfterCheck(state, call), "FirebaseSDK Gated");
             return;
         }
         if (decided == InitStatus.Succ) Call(state, call);
     }
 
-    private static async void GatedAfterCheck<TState>(TState state, Action<IFirebaseSdk, TState> call)
+    private static async Task GatedAfterCheck<TState>(TState state, Action<IFirebaseSdk, TState> call)
     {
         try
         {

@@ -156,17 +156,8 @@ public class GameStart : Component
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LoadingAnimTo, _progress);
     }
 
-    private static async void ObserveUnawaited(string what, Task task)
-    {
-        try
-        {
-            await task;
-        }
-        catch (Exception e)
-        {
-            Log.Error("<color=red>GameStart-->" + what + "</color> " + e.Message);
-        }
-    }
+    private static void ObserveUnawaited(string what, Task task) =>
+        AsyncHelp.OnFault(task, e => Log.Error("<color=red>GameStart-->" + what + "</color> " + e.Message));
 
     /// <summary>
     /// Ends a failed start-up where it stands (the game is not started, no app-open record goes out) and shows

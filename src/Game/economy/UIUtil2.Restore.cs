@@ -14,17 +14,7 @@ public static partial class UIUtil2
     /// The restore button of the settings and of the shop: asks the store for earlier purchases under the
     /// waiting overlay and tells the player how it went. The caller goes on at once.
     /// </summary>
-    public static async void OnRestore()
-    {
-        try
-        {
-            await Restore();
-        }
-        catch (Exception e)
-        {
-            Engine.Log.Error("UIUtil2-->OnRestore " + e.Message);
-        }
-    }
+    public static void OnRestore() => AsyncHelp.OnFault(Restore(), static e => Engine.Log.Error("UIUtil2-->OnRestore " + e.Message));
 
     /// <summary>The restore as an awaitable, for the button above and for tests.</summary>
     public static async Task Restore()

@@ -66,7 +66,10 @@ public class LoadingUI : BaseUI
         });
     }
 
-    private async void OnAppOpen(TrackEvent e)
+    private void OnAppOpen(TrackEvent e) => AsyncHelp.Observe(RunToTheEnd(), "LoadingUI OnAppOpen");
+
+    /// <summary>Runs the bar to its end once start-up is complete, after the update notice when one is shown.</summary>
+    private async Task RunToTheEnd()
     {
         try
         {

@@ -65,6 +65,36 @@ public class AsyncHelpTests : HostTest
         Assert.InRange(frames * GameHost.DefaultDelta, 0.5f, 0.5f + 4 * GameHost.DefaultDelta);
     }
 
+    [Theory]
+    [InlineData("faults later", "broken")]
+    [InlineData("is cancelled later", "A task was canceled.")]
+    [InlineData("succeeds later", null)]
+    [InlineData("had faulted", "broken")]
+    public void A_task_nobody_awaits_is_no_operation_of_the_callers_context_and_its_fault_reaches_the_handler(string end, string? fault)
+    {
+        var task = new TaskCompletionSource();
+        if (end == "had faulted") task.SetException(new InvalidOperationException("broken"));
+        var seen = new List<Exception>();
+        var counting = new CountingContext(Host.MainThread);
+        counting.Run(() => AsyncHelp.OnFault(task.Task, seen.Add));
+        Assert.Equal(0, counting.Started);
+
+        if (end == "faults later") task.SetException(new InvalidOperationException("broken"));
+        if (end == "is cancelled later") task.SetCanceled();
+        if (end == "succeeds later") task.SetResult();
+        Assert.Equal(fault, Assert.Single(seen.Select(e => e.Message).DefaultIfEmpty()));
+    }
+
+    [Fact]
+    public void A_fault_that_escapes_an_observed_handler_is_an_error_of_the_frame_loop()
+    {
+        var work = new TaskCompletionSource();
+        AsyncHelp.Observe(work.Task, "the handler");
+        work.SetException(new InvalidOperationException("broken"));
+        Assert.True(LogLines.Contains("InvalidOperationException in the handler: broken"));
+        Assert.Equal("broken", Assert.Throws<EngineException>(() => Host.Step()).InnerException!.Message);
+    }
+
     [Fact]
     public void PlayAnimOfAMissingStateEndsAfterTheTwoFrameWaits()
     {

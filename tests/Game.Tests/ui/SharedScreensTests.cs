@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Tests;
 using Quorvane.Track;
 
 namespace Plomberry.Tests.UI;
@@ -83,32 +84,10 @@ public sealed class SharedScreensTests : IDisposable
         UIHelp.Prompt("Sure?", "NOTICE", null, "OK");
         _f.Host.StepSeconds(1f);
         var counting = new CountingContext(SynchronizationContext.Current);
-        SynchronizationContext.SetSynchronizationContext(counting);
-        try
-        {
-            UIHelp.Close(UIName.NoticeUI);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(counting.Inner);
-        }
+        counting.Run(() => UIHelp.Close(UIName.NoticeUI));
         Assert.Equal(0, counting.Started);
         _f.Host.StepSeconds(1f);
         Assert.Contains(UIName.NoticeUI, _f.FinishedCloses);
-    }
-
-    private sealed class CountingContext(SynchronizationContext? inner) : SynchronizationContext
-    {
-        public SynchronizationContext? Inner => inner;
-        public int Started;
-
-        public override void OperationStarted() => Started++;
-
-        public override void Post(SendOrPostCallback d, object? state)
-        {
-            if (inner != null) inner.Post(d, state);
-            else base.Post(d, state);
-        }
     }
 
     [Fact]

@@ -21,7 +21,9 @@ public class RemoteConfigRefreshLogic
     public void RegisterEvents() => TrackEventMng.Instance.AddEventListener(TrackEventType.ConversionData, OnConversionData, Priority.Low);
 
     /// <summary>Runs after the statistics stored the new attribution data (they listen with high priority).</summary>
-    public async void OnConversionData(TrackEvent e)
+    public void OnConversionData(TrackEvent e) => AsyncHelp.Observe(FetchIfChanged(), "RemoteConfigRefreshLogic OnConversionData");
+
+    private async Task FetchIfChanged()
     {
         var other = CoreLinks.Attribution();
         var stored = other.Campaign ?? "";

@@ -26,4 +26,37 @@ public static class AsyncHelp
 
     /// <summary>Network time as Unix seconds, 0 on failure.</summary>
     public static Task<long> GetTimestamp() => NetworkTime.GetTimestamp();
+
+    /// <summary>
+    /// Hands the fault of a task nobody awaits to <paramref name="onFault"/>: the exception an await of the task
+    /// would throw (a cancellation too), on the thread that ends the task, or at once when it has already ended.
+    /// This is a continuation of the task, no asynchronous operation of the caller's context as an async void
+    /// method would be, so a caller that waits for those (a test runner) does not wait for the task.
+    /// </summary>
+    public static void OnFault(Task task, Action<Exception> onFault)
+    {
+        if (task.IsCompleted) Deliver(task, onFault);
+        else task.ContinueWith(static (t, handler) => Deliver(t, (Action<Exception>)handler!), onFault, CancellationToken.None,
+            TaskContinuationOptions.NotOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Watches the task of a handler that nobody awaits and that handles its own expected faults: one that still
+    /// escapes it is reported as an error of the frame loop (logged; a headless test host fails its next step),
+    /// never lost.
+    /// </summary>
+    public static void Observe(Task task, string where) => OnFault(task, e => EngineErrors.Report(e, where));
+
+    private static void Deliver(Task task, Action<Exception> onFault)
+    {
+        if (task.IsCompletedSuccessfully) return;
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            onFault(e);
+        }
+    }
 }

@@ -412,15 +412,6 @@ public class RewardLayoutManager : Component
         tapText.Transform.LocalScale = Vector2.Zero;
     }
 
-    private static async void Run(Task sequence)
-    {
-        try
-        {
-            await sequence;
-        }
-        catch (Exception e)
-        {
-            Log.Error("RewardLayoutManager: a reward sequence failed: " + e);
-        }
-    }
+    private static void Run(Task sequence) =>
+        AsyncHelp.OnFault(sequence, static e => Log.Error("RewardLayoutManager: a reward sequence failed: " + e));
 }

@@ -113,10 +113,5 @@ public static partial class UIHelp
     /// no asynchronous operation of the caller's context, so a caller that waits for those (a test runner) does not
     /// wait for a close animation that only later frames finish.
     /// </summary>
-    private static void ObserveClose(Task close)
-    {
-        if (close.IsCompleted) _ = close.Exception;
-        else close.ContinueWith(static t => _ = t.Exception, CancellationToken.None,
-            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-    }
+    private static void ObserveClose(Task close) => AsyncHelp.OnFault(close, static _ => { });
 }
