@@ -19,9 +19,10 @@ internal sealed partial class DrawListRenderer : IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures;
     private readonly ShapeAtlas _atlas = new();
+    private readonly QuadBatch _quads = new();
     private readonly SmoothShapes _shapes;
     private readonly LayerCache _layers = new();
-    private readonly GroupPictures _pictures = new();
+    private readonly GroupPictures _pictures;
     private readonly HiddenShapes _hiddenShapes = new();
     private readonly GroupPictures.CommandDrawer _drawOne;
 
@@ -34,6 +35,17 @@ internal sealed partial class DrawListRenderer : IDisposable
 
     /// <summary>Whether shapes that a later opaque shape covers are left out (tests compare with them drawn).</summary>
     internal bool HidesCovered { get; set; } = true;
+
+    /// <summary>Whether quads are gathered in the renderer's own batch rather than sent through Raylib's one by one
+    /// (tests compare the two).</summary>
+    internal bool GathersQuads
+    {
+        get => _quads.Direct;
+        set => _quads.Direct = value;
+    }
+
+    /// <summary>Quads drawn through the renderer's own batch so far (tests look).</summary>
+    internal long GatheredQuads => _quads.DrawnQuads;
     private RenderTexture2D _below, _above;
 
     /// <summary>What the two pictures hold: the hash of their runs (the bottom one's with the top run's when it holds that too).</summary>
@@ -48,7 +60,8 @@ internal sealed partial class DrawListRenderer : IDisposable
     {
         _fonts = fonts;
         _textures = textures;
-        _shapes = new SmoothShapes(_atlas);
+        _shapes = new SmoothShapes(_atlas, _quads);
+        _pictures = new GroupPictures(_quads);
         _drawOne = DrawOne;
         // Raylib's own shapes take their ink from the atlas too, so every shape draws with one texture.
         Raylib.SetShapesTexture(_atlas.Texture, _atlas.Solid);
@@ -86,6 +99,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         if (HidesCovered) _hiddenShapes.Find(commands, below, n - above, _pictures, width, height);
         DrawRange(commands, groups, below, n - above, intoPicture: false);
         if (above > 0 && !AboveInBelow) Show(_above, _aboveCover);
+        _quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -101,6 +115,7 @@ internal sealed partial class DrawListRenderer : IDisposable
             ColourTargets.Unload(target);
             target = windowOrder ? ColourTargets.LoadWindowOrder(width, height) : ColourTargets.Load(width, height);
         }
+        _quads.Flush();
         Raylib.BeginTextureMode(target);
         if (windowOrder) ColourTargets.BeginWindowOrder(width, height);
         _clipRowsDown = windowOrder;
@@ -108,6 +123,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         BeginCoverBlending();
         DrawRange(commands, groups, from, to, intoPicture: true);
         if (thenFrom < commands.Length) DrawRange(commands, groups, thenFrom, commands.Length, intoPicture: true);
+        _quads.Flush();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _clipRowsDown = false;
@@ -117,11 +133,13 @@ internal sealed partial class DrawListRenderer : IDisposable
     /// translucent shapes cover the background, so the picture shows over the screen as the world would.</summary>
     public void DrawPass(DrawList pass)
     {
+        _quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(ToRaylib(pass.Background));
         BeginCoverBlending();
         DrawRange(pass.Commands, pass.Groups, 0, pass.Count, intoPicture: true);
+        _quads.Flush();
         Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -137,9 +155,10 @@ internal sealed partial class DrawListRenderer : IDisposable
     /// <summary>Copies an opaque picture in the window's order onto the whole window: a copy of pixels, with no
     /// blending to do. Its top row is its first, so its rows are turned over on the way (the window's are kept the
     /// other way up), which leaves the driver a straight copy.</summary>
-    private static void Copy(RenderTexture2D picture)
+    private void Copy(RenderTexture2D picture)
     {
         int w = picture.Texture.Width, h = picture.Texture.Height;
+        _quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
@@ -148,34 +167,13 @@ internal sealed partial class DrawListRenderer : IDisposable
     }
 
     /// <summary>Shows a picture over the window where it has anything drawn: only those parts are filled.</summary>
-    private static void Show(RenderTexture2D picture, List<Rectangle> cover)
+    private void Show(RenderTexture2D picture, List<Rectangle> cover)
     {
+        _quads.Flush();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var r in cover) Quad(picture.Texture, r.X, r.Y, r.Width, r.Height, r.X, r.Y);
+        foreach (var r in cover) _quads.Picture(picture.Texture, r.X, r.Y, r.Width, r.Height, r.X, r.Y);
+        _quads.Flush();
         Raylib.EndBlendMode();
-    }
-
-    /// <summary>Draws a part of a picture (texels from x, y in its own top-down rows) one texel a pixel at (dx, dy).</summary>
-    internal static void Quad(Texture2D picture, float x, float y, float w, float h, float dx, float dy)
-    {
-        float tw = picture.Width, th = picture.Height;
-        float u0 = x / tw, u1 = (x + w) / tw;
-        // Pictures are stored bottom row first.
-        float vTop = 1 - y / th, vBottom = 1 - (y + h) / th;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(picture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(dx, dy);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(dx, dy + h);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(dx + w, dy + h);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(dx + w, dy);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private const int Tile = 32;
@@ -258,7 +256,7 @@ internal sealed partial class DrawListRenderer : IDisposable
             if (_pictures.Covers(in c, i, from, to, out var first))
             {
                 if (!first) continue;
-                if (!premultiplied) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                if (!premultiplied) BlendPremultiplied();
                 premultiplied = true;
                 _pictures.Show(c.Group, groups[c.Group - 1]);
                 continue;
@@ -266,8 +264,7 @@ internal sealed partial class DrawListRenderer : IDisposable
             if (!intoPicture && HidesCovered && _hiddenShapes.IsHidden(i)) continue;
             if (premultiplied)
             {
-                if (intoPicture) Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                else Raylib.EndBlendMode();
+                BlendStraight(intoPicture);
                 premultiplied = false;
             }
             switch (c.Kind)
@@ -277,7 +274,7 @@ internal sealed partial class DrawListRenderer : IDisposable
                     clipping = true;
                     break;
                 case DrawKind.Unclip:
-                    if (clipping) Raylib.EndScissorMode();
+                    if (clipping) EndClip();
                     clipping = false;
                     break;
                 default:
@@ -285,12 +282,29 @@ internal sealed partial class DrawListRenderer : IDisposable
                     break;
             }
         }
-        if (premultiplied)
-        {
-            if (intoPicture) Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            else Raylib.EndBlendMode();
-        }
-        if (clipping) Raylib.EndScissorMode();
+        if (premultiplied) BlendStraight(intoPicture);
+        if (clipping) EndClip();
+    }
+
+    /// <summary>Pictures hold premultiplied colours.</summary>
+    private void BlendPremultiplied()
+    {
+        _quads.Flush();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    /// <summary>Back to the blending of shapes: into a picture, the blending that premultiplies them.</summary>
+    private void BlendStraight(bool intoPicture)
+    {
+        _quads.Flush();
+        if (intoPicture) Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        else Raylib.EndBlendMode();
+    }
+
+    private void EndClip()
+    {
+        _quads.Flush();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>Draws one shape, texture or text.</summary>
@@ -301,8 +315,14 @@ internal sealed partial class DrawListRenderer : IDisposable
             case DrawKind.Rect or DrawKind.RectOutline or DrawKind.Circle when c.Rotation != 0: DrawRotated(in c); break;
             case DrawKind.Rect: DrawRect(in c); break;
             case DrawKind.RectOutline: DrawOutline(in c); break;
-            case DrawKind.Texture: DrawTexture(in c); break;
-            case DrawKind.Text: DrawText(in c); break;
+            case DrawKind.Texture:
+                _quads.Flush();
+                DrawTexture(in c);
+                break;
+            case DrawKind.Text:
+                _quads.Flush();
+                DrawText(in c);
+                break;
             case DrawKind.Circle: DrawCircle(in c); break;
             case DrawKind.Line:
                 _shapes.Line(new Vector2(c.X, c.Y), new Vector2(c.X + c.Width, c.Y + c.Height), c.Thickness, ToRaylib(c.Color));
@@ -315,6 +335,7 @@ internal sealed partial class DrawListRenderer : IDisposable
 
     private void BeginClip(in DrawCommand c)
     {
+        _quads.Flush();
         int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y), w = (int)MathF.Ceiling(c.Width), h = (int)MathF.Ceiling(c.Height);
         if (!_clipRowsDown)
         {
@@ -332,6 +353,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         ColourTargets.Unload(_above);
         _below = _above = default;
         _pictures.Dispose();
+        _quads.Dispose();
         _atlas.Dispose();
     }
 
@@ -342,6 +364,9 @@ internal sealed partial class DrawListRenderer : IDisposable
         local.X = -c.Width / 2;
         local.Y = -c.Height / 2;
         local.Rotation = 0;
+        // Raylib turns each corner by the pushed transform, so the quads go through its batch meanwhile.
+        var gathers = _quads.Direct;
+        _quads.Direct = false;
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X + c.Width / 2, c.Y + c.Height / 2, 0);
         Rlgl.Rotatef(c.Rotation, 0, 0, 1);
@@ -352,6 +377,7 @@ internal sealed partial class DrawListRenderer : IDisposable
             default: DrawCircle(in local); break;
         }
         Rlgl.PopMatrix();
+        _quads.Direct = gathers;
     }
 
     /// <summary>Square corners on an upright rectangle lie on whole pixels and need no smoothing.</summary>
@@ -362,9 +388,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         var radius = MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2);
         if (radius < 0.5f && !rotated)
         {
-            var rec = new Rectangle(c.X, c.Y, c.Width, c.Height);
-            if (c.Gradient && c.Color2 != c.Color) Raylib.DrawRectangleGradientEx(rec, top, bottom, bottom, top);
-            else Raylib.DrawRectangleRec(rec, top);
+            _shapes.Rect(c.X, c.Y, c.Width, c.Height, top, c.Gradient && c.Color2 != c.Color ? bottom : top);
             return;
         }
         _shapes.RoundedRect(c.X, c.Y, c.Width, c.Height, MathF.Max(radius, MathF.Min(1, MathF.Min(c.Width, c.Height) / 2)), top, bottom);
@@ -375,7 +399,11 @@ internal sealed partial class DrawListRenderer : IDisposable
         var color = ToRaylib(c.Color);
         if (c.Radius >= 0.5f) _shapes.RoundedOutline(c.X, c.Y, c.Width, c.Height, MathF.Min(c.Radius, MathF.Min(c.Width, c.Height) / 2), c.Thickness, color);
         else if (rotated) _shapes.Outline(c.X, c.Y, c.Width, c.Height, c.Thickness, color);
-        else Raylib.DrawRectangleLinesEx(new Rectangle(c.X, c.Y, c.Width, c.Height), c.Thickness, color);
+        else
+        {
+            _quads.Flush();
+            Raylib.DrawRectangleLinesEx(new Rectangle(c.X, c.Y, c.Width, c.Height), c.Thickness, color);
+        }
     }
 
     private void DrawTexture(in DrawCommand c)
@@ -442,6 +470,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         }
         if (!full)
         {
+            _quads.Flush();
             if (c.EndAngle > c.StartAngle) Raylib.DrawCircleSector(center, c.Radius, start, end, Math.Clamp((int)(c.Radius / 2), 16, 64), color);
             return;
         }

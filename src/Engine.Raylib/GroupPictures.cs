@@ -11,7 +11,7 @@ namespace Engine.RaylibBackend;
 /// it has stayed the same for two frames, so one that changes every frame (a pop, a wobble, steps) is drawn part by
 /// part and does not crowd the texture.
 /// </summary>
-internal sealed class GroupPictures : IDisposable
+internal sealed class GroupPictures(QuadBatch quads) : IDisposable
 {
     public const int AtlasSize = 1024;
 
@@ -112,7 +112,7 @@ internal sealed class GroupPictures : IDisposable
     {
         var cell = _plans[group - 1].Cell;
         if (cell.Width == 0) return;
-        DrawListRenderer.Quad(_atlas.Texture, cell.X, cell.Y, cell.Width, cell.Height, origin.X + cell.OffsetX, origin.Y + cell.OffsetY);
+        quads.Picture(_atlas.Texture, cell.X, cell.Y, cell.Width, cell.Height, origin.X + cell.OffsetX, origin.Y + cell.OffsetY);
     }
 
     /// <summary>Each look's first and last command, its bounds and the fingerprint of its parts seen from its origin.</summary>
@@ -238,6 +238,7 @@ internal sealed class GroupPictures : IDisposable
         if (_toPaint.Count == 0 && !clear) return;
         var made = _atlas.Id == 0;
         if (made) _atlas = ColourTargets.Load(AtlasSize, AtlasSize);
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_atlas);
         if (made || clear) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -256,6 +257,7 @@ internal sealed class GroupPictures : IDisposable
             }
             PaintedCount++;
         }
+        quads.Flush();
         Rlgl.DrawRenderBatchActive();
         foreach (var g in _toPaint)
         {

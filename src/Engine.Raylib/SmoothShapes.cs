@@ -8,9 +8,10 @@ namespace Engine.RaylibBackend;
 /// Shapes with anti-aliased edges and no multisampling. Filled rounded rectangles, circles and ellipses are nine
 /// (or fewer) quads cut from the <see cref="ShapeAtlas"/>'s discs, rounded outlines and whole rings eight cut from
 /// its rings; other outlines, arcs and lines are strips whose edges fade out over one pixel. All of them draw with the atlas's texture, so shapes batch together.
+/// The quads go through the <see cref="QuadBatch"/>, the strips through Raylib's batch.
 /// Coordinates are window pixels under the current transform (a rotated shape is drawn about the origin).
 /// </summary>
-internal sealed class SmoothShapes(ShapeAtlas atlas)
+internal sealed class SmoothShapes(ShapeAtlas atlas, QuadBatch quads)
 {
     private const float Rim = 0.5f;
     private const int MaxPathPoints = 4 * 17;
@@ -50,23 +51,32 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
         Span<RColor> shades = stackalloc RColor[4];
         for (var j = 0; j < 4; j++) shades[j] = gradient ? Lerp(top, bottom, (ys[j] - y) / h) : top;
 
-        Rlgl.CheckRenderBatchLimit(4 * 9);
-        Rlgl.SetTexture(atlas.Texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        var texture = atlas.Texture.Id;
         for (var j = 0; j < rows; j++)
         {
             if (ys[j + 1] - ys[j] < 0.01f) continue;
             for (var i = 0; i < columns; i++)
             {
                 if (xs[i + 1] - xs[i] < 0.01f || (hollow && i == 1 && j == 1)) continue;
-                Vertex(xs[i], ys[j], us[i], vs[j], shades[j]);
-                Vertex(xs[i], ys[j + 1], us[i], vs[j + 1], shades[j + 1]);
-                Vertex(xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1], shades[j + 1]);
-                Vertex(xs[i + 1], ys[j], us[i + 1], vs[j], shades[j]);
+                quads.Begin(texture);
+                quads.Corner(xs[i], ys[j], us[i], vs[j], shades[j]);
+                quads.Corner(xs[i], ys[j + 1], us[i], vs[j + 1], shades[j + 1]);
+                quads.Corner(xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1], shades[j + 1]);
+                quads.Corner(xs[i + 1], ys[j], us[i + 1], vs[j], shades[j]);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>An upright rectangle with square corners, from <paramref name="top"/> at its top to
+    /// <paramref name="bottom"/> at its bottom: one quad of the atlas's solid middle.</summary>
+    public void Rect(float x, float y, float w, float h, RColor top, RColor bottom)
+    {
+        float u = atlas.SolidU, v = atlas.SolidV;
+        quads.Begin(atlas.Texture.Id);
+        quads.Corner(x, y, u, v, top);
+        quads.Corner(x, y + h, u, v, bottom);
+        quads.Corner(x + w, y + h, u, v, bottom);
+        quads.Corner(x + w, y, u, v, top);
     }
 
     /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> wide, lying outside it (as Raylib's
@@ -171,6 +181,7 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
         var segments = closed ? n : n - 1;
         var bands = inner > 0 ? 3 : 2;
 
+        quads.Flush();
         Rlgl.CheckRenderBatchLimit(4 * bands * segments);
         Rlgl.SetTexture(atlas.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -218,13 +229,6 @@ internal sealed class SmoothShapes(ShapeAtlas atlas)
         var d = b - a;
         var length = d.Length();
         return length < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) / length;
-    }
-
-    private static void Vertex(float x, float y, float u, float v, RColor color)
-    {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x, y);
     }
 
     private static void Vertex(Vector2 p, RColor color)
