@@ -6,8 +6,10 @@ namespace Engine.RaylibBackend;
 /// Settles the C allocator for a steady frame. The GL driver allocates and frees megabytes every frame (its
 /// vertex and bin buffers); with glibc's defaults each large block gets its own mapping and the heap's top is
 /// given back as soon as it is freed, so every frame maps, unmaps and moves the break hundreds of times and
-/// touches fresh pages. Large blocks therefore stay in the heap and freed memory stays for the next frame.
-/// What start-up frees (the font atlases' pixels, megabytes each) is handed back once it is done.
+/// touches fresh pages. Large blocks therefore stay in the heap, and once start-up is done freed memory stays for
+/// the next frame. Until then what is freed at a heap's top goes back at once: the font atlases' pixels (megabytes
+/// each) are made on worker threads, and what a worker's heap keeps at its top cannot be handed back later (a trim
+/// gives back only the main heap's top), so keeping it from the start left megabytes resident for the whole run.
 /// Threads started from here on share the heaps that exist: by default every thread that allocates gets a heap of
 /// its own (up to eight a core), and the driver's threads, the font workers and the runtime's pool would each keep
 /// megabytes that no other thread can reuse. The C library fixes that limit only once more than eight heaps exist,
@@ -32,14 +34,14 @@ internal static partial class NativeHeap
     /// <summary>New threads allocate from the heaps already made rather than from heaps of their own.</summary>
     private const int MaxHeaps = 1;
 
-    public static void KeepForSteadyFrames()
+    /// <summary>Makes the threads started from here on share the heaps that exist; called before the window opens.</summary>
+    public static void ShareHeaps()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
+            // A fixed threshold also keeps glibc from raising the trim threshold as large blocks are freed.
             Mallopt(MmapThresholdOption, MmapThresholdBytes);
-            Mallopt(TrimThresholdOption, TrimThresholdBytes);
-            Mallopt(TopPadOption, TopPadBytes);
             Mallopt(ArenaMaxOption, MaxHeaps);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -48,13 +50,15 @@ internal static partial class NativeHeap
         }
     }
 
-    /// <summary>Hands back to the system the memory that start-up has freed.</summary>
-    public static void ReleaseFreed()
+    /// <summary>Hands back to the system what start-up has freed, then keeps freed memory for the frames to come.</summary>
+    public static void KeepForSteadyFrames()
     {
         if (!OperatingSystem.IsLinux()) return;
         try
         {
             MallocTrim(0);
+            Mallopt(TrimThresholdOption, TrimThresholdBytes);
+            Mallopt(TopPadOption, TopPadBytes);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -53,7 +53,7 @@ public sealed class RaylibWindowBackend : IBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("there is no display (DISPLAY is not set); on a machine without one, run under xvfb-run -a");
-        NativeHeap.KeepForSteadyFrames();
+        NativeHeap.ShareHeaps();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fonts = RaylibFonts.StartRasterising();
         if (_nativeWindowOpen) TakeOver(title, width, height);
@@ -67,7 +67,7 @@ public sealed class RaylibWindowBackend : IBackend
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         _fonts = new RaylibFonts(fonts);
-        NativeHeap.ReleaseFreed();
+        NativeHeap.KeepForSteadyFrames();
         _renderer = new DrawListRenderer(_fonts, _textures);
         _buttonEdges = X11ButtonEdges.TryOpen();
         if (enableAudio) _audio = TryOpenAudio();
