@@ -30,6 +30,7 @@ internal sealed unsafe class FontRaster
             if (glyphs == null) return (IntPtr.Zero, IntPtr.Zero, default);
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            atlas.Height = UsedHeight(recs, codepoints.Length, atlas.Height);
             // Text is drawn from the atlas alone; the glyphs' own bitmaps would only take memory.
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -41,6 +42,24 @@ internal sealed unsafe class FontRaster
             AtlasMipmaps.Add(ref atlas);
             return ((IntPtr)glyphs, (IntPtr)recs, atlas);
         }
+    }
+
+    /// <summary>Rows of the atlas kept below the last glyph, and the step its height is rounded up to.</summary>
+    private const int BottomMargin = 16, HeightStep = 32;
+
+    /// <summary>
+    /// The height of the atlas that holds its glyphs. The atlas is made a power of two tall, and the glyphs often
+    /// fill little more than half of it; the rows below are clear. The height kept is a whole number of steps, so
+    /// the mipmap levels that text reaches hold the same texels as before, and the margin keeps those levels' clear
+    /// rows below the last glyph, which is what sampling there reads (the texture wraps at its edges).
+    /// Rows run top first, so the kept rows are the start of the pixels and the rest is simply left unread.
+    /// </summary>
+    private static int UsedHeight(Rectangle* recs, int count, int height)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        var used = ((int)MathF.Ceiling(bottom) + GlyphPadding + BottomMargin + HeightStep - 1) / HeightStep * HeightStep;
+        return Math.Min(height, used);
     }
 
     /// <summary>Whether atlases keep their alpha alone: their gray is white throughout, so one byte a texel shown as

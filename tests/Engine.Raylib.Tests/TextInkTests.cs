@@ -33,4 +33,26 @@ public class TextInkTests
         Assert.True(Math.Abs(pixels[middle] - 0x5A) <= 4 && Math.Abs(pixels[middle + 1] - 0x2D) <= 4 && Math.Abs(pixels[middle + 2] - 0x6B) <= 4,
             $"the middle of the o, {x0}..{x1} x {y0}..{y1}, is ({pixels[middle]}, {pixels[middle + 1]}, {pixels[middle + 2]}), not the background");
     }
+
+    [Fact]
+    public unsafe void Every_glyph_and_the_clear_rows_its_edges_read_lie_inside_its_atlas()
+    {
+        using var window = new RaylibWindowBackend("Plomberry text", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        if (!fonts.IsTrueType) return;
+        foreach (var bold in new[] { false, true })
+            foreach (var size in new[] { 20f, 44f, 90f })
+            {
+                var font = fonts.Pick(size, bold);
+                var height = font.Texture.Height;
+                // Whole steps of 32 rows: the mipmap levels small text is drawn from keep the texels they had.
+                Assert.True(height % 32 == 0, $"atlas of {font.BaseSize} px is {height} rows tall");
+                for (var i = 0; i < font.GlyphCount; i++)
+                {
+                    // A glyph is drawn with its padding round it; below that, clear rows before the texture wraps.
+                    var bottom = font.Recs[i].Y + font.Recs[i].Height + font.GlyphPadding;
+                    Assert.True(bottom + 16 <= height, $"glyph {font.Glyphs[i].Value} of {font.BaseSize} px ends at row {bottom} of {height}");
+                }
+            }
+    }
 }
