@@ -81,7 +81,7 @@ internal sealed partial class DrawListRenderer : IDisposable
         if (above > 0 && _layers.Above.Stale) Cover(commands[(n - above)..], width, height, _aboveCover);
         // The top run goes into the bottom picture when nothing between them reaches where it draws: drawn before
         // what lies between instead of after it, every pixel comes out the same, and it is copied rather than blended.
-        AboveInBelow = below > 0 && above > 0 && !Touches(commands[below..(n - above)], width, height);
+        AboveInBelow = below > 0 && above > 0 && !Touches(commands, below, n - above, width, height);
         var belowHolds = AboveInBelow ? CommandHash.Combine(_layers.Below.Hash, _layers.Above.Hash) : _layers.Below.Hash;
         if (below > 0 && belowHolds != _belowHolds)
         {
@@ -207,15 +207,22 @@ internal sealed partial class DrawListRenderer : IDisposable
             }
     }
 
-    /// <summary>Whether any of the commands may touch a tile of the top run's cover.</summary>
-    private bool Touches(ReadOnlySpan<DrawCommand> commands, int width, int height)
+    /// <summary>Whether any of the commands [from, to) may touch a tile of the top run's cover. A look shown from its
+    /// picture is tested once, by the rectangle round its parts.</summary>
+    private bool Touches(ReadOnlySpan<DrawCommand> commands, int from, int to, int width, int height)
     {
         int columns = (width + Tile - 1) / Tile, rows = (height + Tile - 1) / Tile;
-        foreach (ref readonly var c in commands)
+        for (var i = from; i < to; i++)
         {
+            ref readonly var c = ref commands[i];
             if (c.Kind is DrawKind.Clip or DrawKind.Unclip) continue;
-            if (!TextBounds(in c, out var x0, out var y0, out var x1, out var y1) && !GroupPictures.Bounds(in c, out x0, out y0, out x1, out y1))
-                return true;
+            float x0, y0, x1, y1;
+            if (_pictures.Covers(in c, i, from, to, out var first))
+            {
+                if (!first) continue;
+                _pictures.LookBounds(c.Group, out x0, out y0, out x1, out y1);
+            }
+            else if (!_pictures.BoundsOf(i, out x0, out y0, out x1, out y1) && !TextBounds(in c, out x0, out y0, out x1, out y1)) return true;
             int c0 = Math.Clamp((int)MathF.Floor(x0 / Tile), 0, columns - 1), c1 = Math.Clamp((int)MathF.Floor(x1 / Tile), 0, columns - 1);
             int r0 = Math.Clamp((int)MathF.Floor(y0 / Tile), 0, rows - 1), r1 = Math.Clamp((int)MathF.Floor(y1 / Tile), 0, rows - 1);
             for (var r = r0; r <= r1; r++)

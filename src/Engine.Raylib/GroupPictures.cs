@@ -104,6 +104,13 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
         }
     }
 
+    /// <summary>The rectangle round the pixels a look's parts may touch this frame.</summary>
+    public void LookBounds(int group, out float x0, out float y0, out float x1, out float y1)
+    {
+        ref readonly var p = ref _plans[group - 1];
+        (x0, y0, x1, y1) = (p.MinX, p.MinY, p.MaxX, p.MaxY);
+    }
+
     /// <summary>The index of a look's last command this frame.</summary>
     public int LastOf(int group) => _plans[group - 1].Last;
 

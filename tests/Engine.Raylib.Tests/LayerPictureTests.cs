@@ -8,8 +8,8 @@ namespace Engine.Raylib.Tests;
 public class LayerPictureTests
 {
     /// <summary>Translucent shapes over one another, text, a clip that spans the moving command, and a moving shape
-    /// in the middle of the list.</summary>
-    private static DrawList Scene(float moved, float movingY = 420)
+    /// in the middle of the list; with <paramref name="look"/>, a look that moves with it just before the text.</summary>
+    private static DrawList Scene(float moved, float movingY = 420, bool look = false)
     {
         var list = new DrawList { Background = Color.Hex("#5A2D6B") };
         void Shape(DrawKind kind, float x, float y, float w, float h, Color color, float radius = 0, float thickness = 0)
@@ -25,6 +25,13 @@ public class LayerPictureTests
         Shape(DrawKind.Rect, 100 + moved, movingY, 120, 40, Color.Hex("#FFD233"), radius: 16);
         for (var i = 0; i < 20; i++) Shape(DrawKind.RectOutline, 60 + 17 * i, 330 + 8 * i, 70, 50, Color.White.WithAlpha(0.6f), radius: 10, thickness: 3);
         list.Add(DrawKind.Unclip);
+        if (look)
+        {
+            var group = list.AddGroup(100 + (int)moved, 630);
+            Shape(DrawKind.Rect, 100 + moved, 630, 120, 30, Color.Hex("#3E8EF0"), radius: 8);
+            Shape(DrawKind.Circle, 110 + moved, 635, 20, 20, Color.White, radius: 10);
+            for (var k = list.Count - 2; k < list.Count; k++) list[k].Group = group;
+        }
         for (var i = 0; i < 18; i++)
         {
             ref var t = ref list.Add(DrawKind.Text);
@@ -76,5 +83,23 @@ public class LayerPictureTests
         var moved = FrameCapture.Pixels(layered, Scene(0));
         Assert.False(layered.AboveInBelow);
         FrameCapture.AssertSame(under, moved);
+    }
+
+    /// <summary>A look shown from its picture keeps the top run out of the bottom picture where it reaches under it.</summary>
+    [Fact]
+    public void A_look_shown_from_its_picture_under_the_top_run_keeps_it_out_of_the_bottom_picture()
+    {
+        using var window = new RaylibWindowBackend("Plomberry layers", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        using var textures = new RaylibTextures();
+        using var direct = new DrawListRenderer(fonts, textures);
+        var expected = FrameCapture.Pixels(direct, Scene(0, movingY: 556, look: true));
+
+        using var layered = new DrawListRenderer(fonts, textures);
+        for (var frame = 1; frame <= 5; frame++) FrameCapture.Pixels(layered, Scene(frame % 2 * 30, movingY: 556, look: true));
+        var shown = FrameCapture.Pixels(layered, Scene(0, movingY: 556, look: true));
+        Assert.Equal(1, layered.Pictures.ShownCount);
+        Assert.False(layered.AboveInBelow, "the top run was drawn before the look that reaches under it");
+        FrameCapture.AssertSame(expected, shown);
     }
 }
