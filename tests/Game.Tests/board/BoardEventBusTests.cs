@@ -18,7 +18,7 @@ public sealed class BoardEventBusTests : BoardFixture
     private static void AssertEachHandlerRegisteredOnce()
     {
         foreach (var name in BoardEvents)
-            Assert.True(OrvEventManager.Instance.eventCallback.TryGetValue(name, out var handlers) && handlers.Count == 1, name);
+            Assert.True(OrvEventManager.Instance.eventCallback.TryGetValue(name, out var handlers) && handlers.Length == 1, name);
     }
 
     [Fact]
