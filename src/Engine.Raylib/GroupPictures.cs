@@ -15,6 +15,10 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
 {
     public const int AtlasSize = 1024;
 
+    /// <summary>The texture starts this tall and doubles, up to <see cref="AtlasSize"/>, each time a frame's looks
+    /// do not fit: a level's looks take about a sixth of the whole.</summary>
+    private const int FirstHeight = AtlasSize / 4;
+
     /// <summary>Looks larger than this either way are drawn part by part.</summary>
     public const int MaxCell = 256;
 
@@ -51,6 +55,7 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
     private readonly List<(float X0, float Y0, float X1, float Y1)> _later = new();
     private RenderTexture2D _atlas;
     private int _shelfX, _shelfY, _shelfHeight;
+    private int _height = FirstHeight;
 
     /// <summary>How many looks this frame are shown from pictures, and how many pictures were drawn for it (tests look).</summary>
     public int ShownCount { get; private set; }
@@ -187,7 +192,8 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
     }
 
     /// <summary>Finds or makes a cell for every look that can be shown and has been seen before; when the texture is
-    /// full it is emptied once and the frame's cells are chosen again. Returns whether it was emptied.</summary>
+    /// full it is emptied once (made twice as tall, while it can grow) and the frame's cells are chosen again.
+    /// Returns whether it was emptied.</summary>
     private bool ChooseCells(ReadOnlySpan<DrawGroup> groups)
     {
         var cleared = false;
@@ -220,6 +226,7 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
             }
             if (!full || cleared) break;
             cleared = true;
+            if (_height < AtlasSize) _height *= 2;
             _cells.Clear();
             (_shelfX, _shelfY, _shelfHeight) = (0, 0, 0);
         }
@@ -230,7 +237,7 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
     {
         if (_shelfX + w > AtlasSize) (_shelfX, _shelfY, _shelfHeight) = (0, _shelfY + _shelfHeight + 1, 0);
         (x, y) = (_shelfX, _shelfY);
-        if (_shelfY + h > AtlasSize) return false;
+        if (_shelfY + h > _height) return false;
         _shelfX += w + 1;
         _shelfHeight = Math.Max(_shelfHeight, h);
         return true;
@@ -243,9 +250,16 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
         for (var g = 0; g < _groups; g++)
             if (_plans[g].Shown) ShownCount++;
         if (_toPaint.Count == 0 && !clear) return;
-        var made = _atlas.Id == 0;
-        if (made) _atlas = ColourTargets.Load(AtlasSize, AtlasSize);
         quads.Flush();
+        if (_atlas.Id != 0 && _atlas.Texture.Height != _height)
+        {
+            // Grown: what was shown from the smaller texture is drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
+            ColourTargets.Unload(_atlas);
+            _atlas = default;
+        }
+        var made = _atlas.Id == 0;
+        if (made) _atlas = ColourTargets.Load(AtlasSize, _height);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_atlas);
         if (made || clear) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -289,7 +303,7 @@ internal sealed class GroupPictures(QuadBatch quads) : IDisposable
         fixed (byte* pixels = _readBack)
             // The atlas is drawn top row last: the cell's rows come bottom first.
             ((delegate* unmanaged<int, int, int, int, int, int, void*, void>)readPixels)(
-                cell.X, AtlasSize - cell.Y - cell.Height, cell.Width, cell.Height, RaylibGl.Rgba, RaylibGl.UnsignedByte, pixels);
+                cell.X, _height - cell.Y - cell.Height, cell.Width, cell.Height, RaylibGl.Rgba, RaylibGl.UnsignedByte, pixels);
         int x0 = cell.Width, y0 = cell.Height, x1 = -1, y1 = -1;
         for (var row = 0; row < cell.Height; row++)
         {

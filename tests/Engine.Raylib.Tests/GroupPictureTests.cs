@@ -96,4 +96,45 @@ public class GroupPictureTests
 
         FrameCapture.AssertSame(expected, shown);
     }
+
+    /// <summary>96 looks of different colours in rows, between two moving shapes: more than the texture holds at first.</summary>
+    private static DrawList ManyLooks(float moved)
+    {
+        var list = new DrawList { Background = Color.Hex("#7CC46B") };
+        ref DrawCommand Add(DrawKind kind, float x, float y, float w, float h, Color color, int group = 0)
+        {
+            ref var c = ref list.Add(kind);
+            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.EndAngle, c.Group) = (x, y, w, h, color, color, 360, group);
+            return ref c;
+        }
+        Add(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
+        for (var i = 0; i < 96; i++)
+        {
+            int x = 10 + i % 8 * 64, y = 60 + i / 8 * 64;
+            list.AddGroup(x, y);
+            var body = new Color(0.2f + i % 8 * 0.1f, 0.3f + i / 8 * 0.05f, 0.5f, 1);
+            Add(DrawKind.Rect, x, y, 58, 58, body, i + 1).Radius = 10;
+            Add(DrawKind.Circle, x + 14.5f, y + 12.25f, 12, 14, Color.White, i + 1).Radius = 6;
+        }
+        Add(DrawKind.Rect, 400 - moved, 900, 40, 40, Color.Hex("#3E8EF0"));
+        return list;
+    }
+
+    [Fact]
+    public void The_looks_texture_grows_when_a_frame_needs_more_room_and_shows_them_all_the_same()
+    {
+        using var window = new RaylibWindowBackend("Plomberry looks", enableAudio: false);
+        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
+        using var textures = new RaylibTextures();
+        using var direct = new DrawListRenderer(fonts, textures);
+        var expected = FrameCapture.Pixels(direct, ManyLooks(0));
+
+        // The 96 pictures need more rows than the texture starts with: it grows once they have all been seen.
+        using var pictured = new DrawListRenderer(fonts, textures);
+        for (var frame = 1; frame <= 4; frame++) FrameCapture.Pixels(pictured, ManyLooks(frame % 2 * 20));
+        var shown = FrameCapture.Pixels(pictured, ManyLooks(0));
+        Assert.Equal((96, 0), (pictured.Pictures.ShownCount, pictured.Pictures.PaintedCount));
+
+        FrameCapture.AssertSame(expected, shown);
+    }
 }
