@@ -15,14 +15,8 @@ public class GroupPictureTests
     private static DrawList Scene(float moved)
     {
         var list = new DrawList { Background = Color.Hex("#7CC46B") };
-        ref DrawCommand Add(DrawKind kind, float x, float y, float w, float h, Color color, int group = 0)
-        {
-            ref var c = ref list.Add(kind);
-            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.EndAngle, c.Group) = (x, y, w, h, color, color, 360, group);
-            return ref c;
-        }
-        Add(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
-        for (var i = 0; i < 6; i++) Add(DrawKind.Rect, 20 + 70 * i, 100, 64, 64, Color.Hex("#F3DDB0")).Radius = 9;
+        list.Shape(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
+        for (var i = 0; i < 6; i++) list.Shape(DrawKind.Rect, 20 + 70 * i, 100, 64, 64, Color.Hex("#F3DDB0")).Radius = 9;
         (int X, int Y)[] origins = [(40, 120), (110, 120), (180, 121), (250, 119)];
         Color[] bodies = [Color.Hex("#F0524F"), Color.Hex("#F0524F"), Color.Hex("#3E8EF0"), Color.Hex("#A566E0")];
         for (var g = 0; g < origins.Length; g++) list.AddGroup(origins[g].X, origins[g].Y);
@@ -31,27 +25,27 @@ public class GroupPictureTests
         {
             for (var g = 0; g < origins.Length; g++) part(g + 1, origins[g].X, origins[g].Y);
         }
-        EachLook((g, x, y) => Add(DrawKind.Circle, x + 2.25f, y + 34.5f, 40.5f, 9.75f, Color.Black.WithAlpha(0.2f), g).Radius = 4.875f);
+        EachLook((g, x, y) => list.Shape(DrawKind.Circle, x + 2.25f, y + 34.5f, 40.5f, 9.75f, Color.Black.WithAlpha(0.2f), group: g).Radius = 4.875f);
         EachLook((g, x, y) =>
         {
-            ref var body = ref Add(DrawKind.Rect, x + 0.375f, y + 8.125f, 44.5f, 31.25f, bodies[g - 1], g);
+            ref var body = ref list.Shape(DrawKind.Rect, x + 0.375f, y + 8.125f, 44.5f, 31.25f, bodies[g - 1], group: g);
             (body.Radius, body.Gradient, body.Color2) = (11.5f, true, BoardDark(bodies[g - 1]));
         });
         EachLook((g, x, y) =>
         {
-            ref var outline = ref Add(DrawKind.RectOutline, x + 0.375f, y + 8.125f, 44.5f, 31.25f, Ink.WithAlpha(0.55f), g);
+            ref var outline = ref list.Shape(DrawKind.RectOutline, x + 0.375f, y + 8.125f, 44.5f, 31.25f, Ink.WithAlpha(0.55f), group: g);
             (outline.Radius, outline.Thickness) = (11.5f, 1.5f);
         });
-        Add(DrawKind.Rect, 262, 110, 12, 60, Color.White.WithAlpha(0.6f));
+        list.Shape(DrawKind.Rect, 262, 110, 12, 60, Color.White.WithAlpha(0.6f));
         EachLook((g, x, y) =>
         {
-            Add(DrawKind.Circle, x + 9.5f, y + 14.25f, 9.75f, 11.75f, Color.White, g).Radius = 4.875f;
-            Add(DrawKind.Circle, x + 24.125f, y + 14.25f, 9.75f, 11.75f, Color.White, g).Radius = 4.875f;
-            Add(DrawKind.Circle, x + 4.5f, y + 25.75f, 5.5f, 3, Color.Hex("#FF8FA3").WithAlpha(0.8f), g).Radius = 1.5f;
-            ref var mouth = ref Add(DrawKind.Line, x + 16.5f, y + 29.5f, 9.25f, 0, Ink, g);
+            list.Shape(DrawKind.Circle, x + 9.5f, y + 14.25f, 9.75f, 11.75f, Color.White, group: g).Radius = 4.875f;
+            list.Shape(DrawKind.Circle, x + 24.125f, y + 14.25f, 9.75f, 11.75f, Color.White, group: g).Radius = 4.875f;
+            list.Shape(DrawKind.Circle, x + 4.5f, y + 25.75f, 5.5f, 3, Color.Hex("#FF8FA3").WithAlpha(0.8f), group: g).Radius = 1.5f;
+            ref var mouth = ref list.Shape(DrawKind.Line, x + 16.5f, y + 29.5f, 9.25f, 0, Ink, group: g);
             mouth.Thickness = 1.75f;
         });
-        Add(DrawKind.Rect, 400 - moved, 300, 40, 40, Color.Hex("#3E8EF0"));
+        list.Shape(DrawKind.Rect, 400 - moved, 300, 40, 40, Color.Hex("#3E8EF0"));
         return list;
     }
 
@@ -60,16 +54,14 @@ public class GroupPictureTests
     [Fact]
     public void Looks_shown_from_pictures_match_their_parts_drawn_in_place()
     {
-        using var window = new RaylibWindowBackend("Plomberry looks", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
+        using var window = new DrawingWindow("Plomberry looks");
 
         // A renderer's first frame has seen no look before: every part is drawn in its place.
-        using var direct = new DrawListRenderer(fonts, textures);
+        var direct = window.Renderer();
         var expected = FrameCapture.Pixels(direct, Scene(0));
         Assert.Equal(0, direct.Pictures.ShownCount);
 
-        using var pictured = new DrawListRenderer(fonts, textures);
+        var pictured = window.Renderer();
         for (var frame = 1; frame <= 4; frame++) FrameCapture.Pixels(pictured, Scene(frame % 2 * 20));
         var shown = FrameCapture.Pixels(pictured, Scene(0));
         // The two alike looks share a picture; the overlapped one is drawn part by part.
@@ -82,14 +74,12 @@ public class GroupPictureTests
     [Fact]
     public void A_look_kept_in_a_layer_picture_is_shown_from_its_own_picture_there()
     {
-        using var window = new RaylibWindowBackend("Plomberry looks", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
-        using var direct = new DrawListRenderer(fonts, textures);
+        using var window = new DrawingWindow("Plomberry looks");
+        var direct = window.Renderer();
         var expected = FrameCapture.Pixels(direct, Scene(0));
 
         // The same frame again and again: it all goes into the bottom picture, drawn once the looks have pictures.
-        using var layered = new DrawListRenderer(fonts, textures);
+        var layered = window.Renderer();
         for (var frame = 1; frame <= 3; frame++) FrameCapture.Pixels(layered, Scene(frame == 1 ? 5 : 0));
         var shown = FrameCapture.Pixels(layered, Scene(0));
         Assert.True(layered.Layers.Below.Count == Scene(0).Count && !layered.Layers.Below.Stale, $"below {layered.Layers.Below.Count}");
@@ -101,36 +91,28 @@ public class GroupPictureTests
     private static DrawList ManyLooks(float moved)
     {
         var list = new DrawList { Background = Color.Hex("#7CC46B") };
-        ref DrawCommand Add(DrawKind kind, float x, float y, float w, float h, Color color, int group = 0)
-        {
-            ref var c = ref list.Add(kind);
-            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.EndAngle, c.Group) = (x, y, w, h, color, color, 360, group);
-            return ref c;
-        }
-        Add(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
+        list.Shape(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
         for (var i = 0; i < 96; i++)
         {
             int x = 10 + i % 8 * 64, y = 60 + i / 8 * 64;
             list.AddGroup(x, y);
             var body = new Color(0.2f + i % 8 * 0.1f, 0.3f + i / 8 * 0.05f, 0.5f, 1);
-            Add(DrawKind.Rect, x, y, 58, 58, body, i + 1).Radius = 10;
-            Add(DrawKind.Circle, x + 14.5f, y + 12.25f, 12, 14, Color.White, i + 1).Radius = 6;
+            list.Shape(DrawKind.Rect, x, y, 58, 58, body, group: i + 1).Radius = 10;
+            list.Shape(DrawKind.Circle, x + 14.5f, y + 12.25f, 12, 14, Color.White, group: i + 1).Radius = 6;
         }
-        Add(DrawKind.Rect, 400 - moved, 900, 40, 40, Color.Hex("#3E8EF0"));
+        list.Shape(DrawKind.Rect, 400 - moved, 900, 40, 40, Color.Hex("#3E8EF0"));
         return list;
     }
 
     [Fact]
     public void The_looks_texture_grows_when_a_frame_needs_more_room_and_shows_them_all_the_same()
     {
-        using var window = new RaylibWindowBackend("Plomberry looks", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
-        using var direct = new DrawListRenderer(fonts, textures);
+        using var window = new DrawingWindow("Plomberry looks");
+        var direct = window.Renderer();
         var expected = FrameCapture.Pixels(direct, ManyLooks(0));
 
         // The 96 pictures need more rows than the texture starts with: it grows once they have all been seen.
-        using var pictured = new DrawListRenderer(fonts, textures);
+        var pictured = window.Renderer();
         for (var frame = 1; frame <= 4; frame++) FrameCapture.Pixels(pictured, ManyLooks(frame % 2 * 20));
         var shown = FrameCapture.Pixels(pictured, ManyLooks(0));
         Assert.Equal((96, 0), (pictured.Pictures.ShownCount, pictured.Pictures.PaintedCount));

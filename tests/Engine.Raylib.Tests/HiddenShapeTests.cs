@@ -17,44 +17,37 @@ public class HiddenShapeTests
     private static DrawList Scene(float moved)
     {
         var list = new DrawList { Background = Color.Hex("#7CC46B") };
-        ref DrawCommand Add(DrawKind kind, float x, float y, float w, float h, Color color, float radius = 0, int group = 0)
-        {
-            ref var c = ref list.Add(kind);
-            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.EndAngle, c.Radius, c.Group) = (x, y, w, h, color, color, 360, radius, group);
-            return ref c;
-        }
-        void Circle(float cx, float cy, float r) => Add(DrawKind.Circle, cx - r, cy - r, 2 * r, 2 * r, Puff, r);
+        void Circle(float cx, float cy, float r) => list.Shape(DrawKind.Circle, cx - r, cy - r, 2 * r, 2 * r, Puff, r);
 
-        Add(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
+        list.Shape(DrawKind.Rect, 10 + moved, 10, 40, 40, Color.Hex("#FFD233"));
         Circle(325.3f, 120.6f, 6.5f);
         list.AddGroup(300, 100);
-        Add(DrawKind.Circle, 300.5f, 134.25f, 50, 10, Color.Black.WithAlpha(0.2f), 5, group: 1);
+        list.Shape(DrawKind.Circle, 300.5f, 134.25f, 50, 10, Color.Black.WithAlpha(0.2f), 5, group: 1);
         Circle(70.4f, 125.2f, 6.25f);
         Circle(104.5f, 125, 7);
         Circle(45.5f, 105, 1.5f);
         Circle(170.2f, 125.5f, 6);
         Circle(250.3f, 125.5f, 6);
-        ref var body = ref Add(DrawKind.Rect, 300.25f, 104.5f, 50, 36, Color.Hex("#3E8EF0"), 12, group: 1);
+        ref var body = ref list.Shape(DrawKind.Rect, 300.25f, 104.5f, 50, 36, Color.Hex("#3E8EF0"), 12, group: 1);
         (body.Gradient, body.Color2) = (true, Color.Hex("#2F6FC0"));
-        Add(DrawKind.Circle, 310, 110, 10, 12, Color.White, 5, group: 1);
-        Add(DrawKind.Rect, 40.5f, 100.25f, 60, 50, Color.Hex("#F0524F"), 14);
-        Add(DrawKind.Rect, 140, 100, 60, 50, Color.Hex("#A566E0").WithAlpha(0.9f), 8);
-        Add(DrawKind.Clip, 220, 100, 30, 50, Color.White);
-        Add(DrawKind.Rect, 220, 100, 60, 50, Color.Hex("#F3DDB0"), 8);
-        Add(DrawKind.Unclip, 0, 0, 0, 0, Color.White);
+        list.Shape(DrawKind.Circle, 310, 110, 10, 12, Color.White, 5, group: 1);
+        list.Shape(DrawKind.Rect, 40.5f, 100.25f, 60, 50, Color.Hex("#F0524F"), 14);
+        list.Shape(DrawKind.Rect, 140, 100, 60, 50, Color.Hex("#A566E0").WithAlpha(0.9f), 8);
+        list.Shape(DrawKind.Clip, 220, 100, 30, 50, Color.White);
+        list.Shape(DrawKind.Rect, 220, 100, 60, 50, Color.Hex("#F3DDB0"), 8);
+        list.Shape(DrawKind.Unclip, 0, 0, 0, 0, Color.White);
         Circle(60, 120, 5);
-        Add(DrawKind.Rect, 400 - moved, 300, 40, 40, Color.Hex("#3E8EF0"));
+        list.Shape(DrawKind.Rect, 400 - moved, 300, 40, 40, Color.Hex("#3E8EF0"));
         return list;
     }
 
     [Fact]
     public void Shapes_under_opaque_ones_are_left_out_and_the_frame_is_the_same()
     {
-        using var window = new RaylibWindowBackend("Plomberry hidden shapes", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
-        using var drawn = new DrawListRenderer(fonts, textures) { HidesCovered = false };
-        using var hiding = new DrawListRenderer(fonts, textures);
+        using var window = new DrawingWindow("Plomberry hidden shapes");
+        var drawn = window.Renderer();
+        drawn.HidesCovered = false;
+        var hiding = window.Renderer();
 
         // The first frame: the look is drawn part by part, its body hides like any other.
         Assert.Equal(FrameCapture.Pixels(drawn, Scene(0)), FrameCapture.Pixels(hiding, Scene(0)));

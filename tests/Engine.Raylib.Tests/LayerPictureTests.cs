@@ -12,24 +12,19 @@ public class LayerPictureTests
     private static DrawList Scene(float moved, float movingY = 420, bool look = false)
     {
         var list = new DrawList { Background = Color.Hex("#5A2D6B") };
-        void Shape(DrawKind kind, float x, float y, float w, float h, Color color, float radius = 0, float thickness = 0)
-        {
-            ref var c = ref list.Add(kind);
-            (c.X, c.Y, c.Width, c.Height, c.Color, c.Color2, c.Radius, c.Thickness, c.EndAngle) = (x, y, w, h, color, color, radius, thickness, 360);
-        }
         for (var i = 0; i < 24; i++)
-            Shape(DrawKind.Rect, 20 + 19 * i, 40 + 11 * i, 90, 60, Color.Hex("#F0524F").WithAlpha(0.35f + 0.02f * i), radius: 12);
+            list.Shape(DrawKind.Rect, 20 + 19 * i, 40 + 11 * i, 90, 60, Color.Hex("#F0524F").WithAlpha(0.35f + 0.02f * i), radius: 12);
         ref var clip = ref list.Add(DrawKind.Clip);
         (clip.X, clip.Y, clip.Width, clip.Height) = (40, 300, 400, 300);
-        for (var i = 0; i < 20; i++) Shape(DrawKind.Circle, 30 + 21 * i, 280 + 9 * i, 40, 40, Color.Hex("#3E8EF0").WithAlpha(0.5f), radius: 20);
-        Shape(DrawKind.Rect, 100 + moved, movingY, 120, 40, Color.Hex("#FFD233"), radius: 16);
-        for (var i = 0; i < 20; i++) Shape(DrawKind.RectOutline, 60 + 17 * i, 330 + 8 * i, 70, 50, Color.White.WithAlpha(0.6f), radius: 10, thickness: 3);
+        for (var i = 0; i < 20; i++) list.Shape(DrawKind.Circle, 30 + 21 * i, 280 + 9 * i, 40, 40, Color.Hex("#3E8EF0").WithAlpha(0.5f), radius: 20);
+        list.Shape(DrawKind.Rect, 100 + moved, movingY, 120, 40, Color.Hex("#FFD233"), radius: 16);
+        for (var i = 0; i < 20; i++) list.Shape(DrawKind.RectOutline, 60 + 17 * i, 330 + 8 * i, 70, 50, Color.White.WithAlpha(0.6f), radius: 10).Thickness = 3;
         list.Add(DrawKind.Unclip);
         if (look)
         {
             var group = list.AddGroup(100 + (int)moved, 630);
-            Shape(DrawKind.Rect, 100 + moved, 630, 120, 30, Color.Hex("#3E8EF0"), radius: 8);
-            Shape(DrawKind.Circle, 110 + moved, 635, 20, 20, Color.White, radius: 10);
+            list.Shape(DrawKind.Rect, 100 + moved, 630, 120, 30, Color.Hex("#3E8EF0"), radius: 8);
+            list.Shape(DrawKind.Circle, 110 + moved, 635, 20, 20, Color.White, radius: 10);
             for (var k = list.Count - 2; k < list.Count; k++) list[k].Group = group;
         }
         for (var i = 0; i < 18; i++)
@@ -43,15 +38,13 @@ public class LayerPictureTests
     [Fact]
     public void Pictures_of_the_unchanged_parts_show_what_drawing_them_shows()
     {
-        using var window = new RaylibWindowBackend("Plomberry layers", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
+        using var window = new DrawingWindow("Plomberry layers");
 
         // A renderer's first frame has nothing to compare with: every command is drawn.
-        using var direct = new DrawListRenderer(fonts, textures);
+        var direct = window.Renderer();
         var expected = FrameCapture.Pixels(direct, Scene(0));
 
-        using var layered = new DrawListRenderer(fonts, textures);
+        var layered = window.Renderer();
         for (var frame = 1; frame <= 5; frame++) FrameCapture.Pixels(layered, Scene(frame % 2 * 30));
         var shown = FrameCapture.Pixels(layered, Scene(0));
         Assert.True(layered.Layers.Below.Count > 20 && layered.Layers.Above.Count > 20 && !layered.Layers.Below.Stale && !layered.Layers.Above.Stale,
@@ -66,15 +59,13 @@ public class LayerPictureTests
     [Fact]
     public void The_top_run_joins_the_bottom_picture_only_while_nothing_between_them_reaches_it()
     {
-        using var window = new RaylibWindowBackend("Plomberry layers", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
-        using var clearDirect = new DrawListRenderer(fonts, textures);
+        using var window = new DrawingWindow("Plomberry layers");
+        var clearDirect = window.Renderer();
         var clear = FrameCapture.Pixels(clearDirect, Scene(0, movingY: 556));
-        using var underDirect = new DrawListRenderer(fonts, textures);
+        var underDirect = window.Renderer();
         var under = FrameCapture.Pixels(underDirect, Scene(0));
 
-        using var layered = new DrawListRenderer(fonts, textures);
+        var layered = window.Renderer();
         for (var frame = 1; frame <= 5; frame++) FrameCapture.Pixels(layered, Scene(frame % 2 * 30, movingY: 556));
         var shown = FrameCapture.Pixels(layered, Scene(0, movingY: 556));
         Assert.True(layered.AboveInBelow && layered.Layers.Above.Count > 20, $"above {layered.Layers.Above.Count}");
@@ -89,13 +80,11 @@ public class LayerPictureTests
     [Fact]
     public void A_look_shown_from_its_picture_under_the_top_run_keeps_it_out_of_the_bottom_picture()
     {
-        using var window = new RaylibWindowBackend("Plomberry layers", enableAudio: false);
-        using var fonts = new RaylibFonts(RaylibFonts.StartRasterising());
-        using var textures = new RaylibTextures();
-        using var direct = new DrawListRenderer(fonts, textures);
+        using var window = new DrawingWindow("Plomberry layers");
+        var direct = window.Renderer();
         var expected = FrameCapture.Pixels(direct, Scene(0, movingY: 556, look: true));
 
-        using var layered = new DrawListRenderer(fonts, textures);
+        var layered = window.Renderer();
         for (var frame = 1; frame <= 5; frame++) FrameCapture.Pixels(layered, Scene(frame % 2 * 30, movingY: 556, look: true));
         var shown = FrameCapture.Pixels(layered, Scene(0, movingY: 556, look: true));
         Assert.Equal(1, layered.Pictures.ShownCount);
