@@ -44,14 +44,16 @@ internal static partial class Driver
 
     private static Figures? Measure(string name, int limit, Options o)
     {
-        using var child = Start(name, limit, o, waitMarks: false);
+        var log = new List<string>();
+        using var child = Start(name, limit, o, waitMarks: false, log);
         string? result = null;
         while (child.StandardOutput.ReadLine() is { } line)
             if (line.StartsWith("RESULT ", StringComparison.Ordinal)) result = line;
         child.WaitForExit();
         if (result == null || child.ExitCode != 0)
         {
-            Console.Error.WriteLine($"DrawBench: {name} failed (exit {child.ExitCode})");
+            Console.Error.WriteLine($"DrawBench: {name} failed (exit {child.ExitCode}); the end of its log:");
+            lock (log) foreach (var l in log.TakeLast(20)) Console.Error.WriteLine("  " + l);
             return null;
         }
         var values = result.Split(' ').Skip(1).Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
@@ -59,13 +61,16 @@ internal static partial class Driver
         return new Figures(V("fps"), V("cpu_ms"), V("main_ms"), V("peak_mb"), V("faults"), V("jit"));
     }
 
-    private static Process Start(string name, int limit, Options o, bool waitMarks)
+    /// <summary>Starts a measured program. What it logs (the game's network errors and the like) is kept in
+    /// <paramref name="log"/> instead of going between the tables.</summary>
+    private static Process Start(string name, int limit, Options o, bool waitMarks, List<string> log)
     {
         var dir = AppContext.BaseDirectory;
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
+            RedirectStandardError = true,
             UseShellExecute = false,
         };
         if (name == Bare)
@@ -81,7 +86,13 @@ internal static partial class Driver
                 info.ArgumentList.Add(a);
         }
         if (waitMarks) info.ArgumentList.Add("--wait-marks");
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start " + name);
+        var child = Process.Start(info) ?? throw new InvalidOperationException("could not start " + name);
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data != null) lock (log) log.Add(e.Data);
+        };
+        child.BeginErrorReadLine();
+        return child;
     }
 
     private static string DotnetHost()
@@ -136,7 +147,7 @@ internal static partial class Driver
     private static Dictionary<string, long>? Traced(string name, Options o)
     {
         var log = Path.GetTempFileName();
-        using var child = Start(name, o.FrameLimit, o, waitMarks: true);
+        using var child = Start(name, o.FrameLimit, o, waitMarks: true, new List<string>());
         Process? tracer = null;
         try
         {
