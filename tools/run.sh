@@ -33,4 +33,5 @@ cmd=(dotnet "$out/Plomberry.dll" "$@")
 if [ "$no_display" = true ] && command -v xvfb-run >/dev/null 2>&1; then
   exec xvfb-run -a -s "-screen 0 1280x1024x24" "${cmd[@]}"
 fi
-exec "${cmd[@]}"
+# Started as a child, not in this shell's place: the game's start-up line counts from its own start, not the build's.
+"${cmd[@]}"
