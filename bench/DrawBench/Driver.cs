@@ -15,7 +15,7 @@ internal static partial class Driver
     private const string Bare = "bare";
     private static readonly string[] HeapCalls = ["brk", "mmap", "munmap"];
 
-    private sealed record Figures(double Fps, double CpuMs, double MainMs, double PeakMb, double Faults, double Jit);
+    private sealed record Figures(double Fps, double CpuMs, double MainMs, double PeakMb, double Faults, double Jit, double WarmS);
 
     public static int Run(Options o)
     {
@@ -25,7 +25,8 @@ internal static partial class Driver
             return 1;
         }
         Console.WriteLine($"window {RaylibWindowBackend.DefaultWidth} x {RaylibWindowBackend.DefaultHeight}, flags {RaylibWindowBackend.WindowFlags}; " +
-            $"{o.Frames} frames measured after {o.Warmup}, median of {o.Repeat}; {Environment.ProcessorCount} cores");
+            $"{o.Frames} frames measured after at least {o.Warmup} and once the runtime has compiled nothing for {FrameMeter.SettleSeconds:0} s " +
+            $"(at most {FrameMeter.MaxWarmupSeconds:0} s), median of {o.Repeat}; {Environment.ProcessorCount} cores");
         foreach (var limit in new[] { o.FrameLimit, 0 })
         {
             var runs = new Dictionary<string, List<Figures>>();
@@ -58,7 +59,7 @@ internal static partial class Driver
         }
         var values = result.Split(' ').Skip(1).Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
         double V(string key) => double.Parse(values[key], CultureInfo.InvariantCulture);
-        return new Figures(V("fps"), V("cpu_ms"), V("main_ms"), V("peak_mb"), V("faults"), V("jit"));
+        return new Figures(V("fps"), V("cpu_ms"), V("main_ms"), V("peak_mb"), V("faults"), V("jit"), V("warm_s"));
     }
 
     /// <summary>Starts a measured program. What it logs (the game's network errors and the like) is kept in
@@ -108,19 +109,19 @@ internal static partial class Driver
             var v = runs.Select(f).Order().ToArray();
             return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
         }
-        return new Figures(M(f => f.Fps), M(f => f.CpuMs), M(f => f.MainMs), M(f => f.PeakMb), M(f => f.Faults), M(f => f.Jit));
+        return new Figures(M(f => f.Fps), M(f => f.CpuMs), M(f => f.MainMs), M(f => f.PeakMb), M(f => f.Faults), M(f => f.Jit), M(f => f.WarmS));
     }
 
     private static void PrintTable(int limit, Dictionary<string, Figures> figures)
     {
         Console.WriteLine();
         Console.WriteLine(limit > 0 ? $"frame limit {limit} a second" : "no frame limit");
-        Console.WriteLine($"{"scene",-10} {"fps",7} {"cpu ms",8} {"main ms",8} {"peak MB",8} {"faults",7} {"jit",5} | {"cpu x",6} {"main x",6} {"peak x",6}");
+        Console.WriteLine($"{"scene",-10} {"fps",7} {"cpu ms",8} {"main ms",8} {"peak MB",8} {"faults",7} {"jit",5} {"warm s",6} | {"cpu x",6} {"main x",6} {"peak x",6}");
         var bare = figures[Bare];
         foreach (var (name, f) in figures)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-10} {f.Fps,7:0.0} {f.CpuMs,8:0.00} {f.MainMs,8:0.00} {f.PeakMb,8:0.0} {f.Faults,7:0.0} {f.Jit,5:0} | {f.CpuMs / bare.CpuMs,6:0.00} {f.MainMs / bare.MainMs,6:0.00} {f.PeakMb / bare.PeakMb,6:0.00}"));
-        Console.WriteLine("(cpu: the process's CPU time a frame, every thread; main: the drawing thread's; faults: minor page faults a frame; jit: methods the runtime compiled over the measured frames)");
+                $"{name,-10} {f.Fps,7:0.0} {f.CpuMs,8:0.00} {f.MainMs,8:0.00} {f.PeakMb,8:0.0} {f.Faults,7:0.0} {f.Jit,5:0} {f.WarmS,6:0.0} | {f.CpuMs / bare.CpuMs,6:0.00} {f.MainMs / bare.MainMs,6:0.00} {f.PeakMb / bare.PeakMb,6:0.00}"));
+        Console.WriteLine("(cpu: the process's CPU time a frame, every thread; main: the drawing thread's; faults: minor page faults a frame; jit: methods the runtime compiled over the measured frames; warm s: the warm-up's length)");
     }
 
     /// <summary>Attaches strace to each program for its measured frames (the program waits at its marks) and

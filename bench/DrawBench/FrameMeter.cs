@@ -8,24 +8,31 @@ namespace DrawBench;
 /// included), the CPU time of the thread that draws, and the process's peak memory. The frames are counted by
 /// the caller, once after each frame. Also counts the methods the runtime compiled during the measured frames
 /// (a steady frame compiles none).
+/// The warm-up lasts at least <c>warmupFrames</c> frames and then until the runtime has compiled no method for
+/// <see cref="SettleSeconds"/> (its tiered compiler replaces the first code of every method the frames call
+/// often), but no longer than <see cref="MaxWarmupSeconds"/>: the measured frames are steady ones.
 /// </summary>
 internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
 {
     private const int ProcessCpuClock = 2;
     private const int ThreadCpuClock = 3;
+    public const double SettleSeconds = 2;
+    public const double MaxWarmupSeconds = 60;
 
     private int _frame;
+    private double _start = double.NaN, _lastCompile;
+    private long _compiledSoFar = -1;
     private double _wall0, _process0, _thread0;
     private long _faults0, _jit0;
     private Result? _result;
 
-    public sealed record Result(int Frames, double Seconds, double ProcessCpu, double ThreadCpu, double PeakMb, long MinorFaults, long Compiled)
+    public sealed record Result(int Frames, double Seconds, double ProcessCpu, double ThreadCpu, double PeakMb, long MinorFaults, long Compiled, double WarmupSeconds)
     {
         public double FramesPerSecond => Frames / Seconds;
 
         /// <summary>One line the driver reads back: key=value pairs, invariant numbers.</summary>
         public string ToLine(string name) => string.Create(CultureInfo.InvariantCulture,
-            $"RESULT name={name} frames={Frames} fps={FramesPerSecond:0.00} cpu_ms={ProcessCpu * 1000 / Frames:0.000} main_ms={ThreadCpu * 1000 / Frames:0.000} peak_mb={PeakMb:0.0} faults={MinorFaults / (double)Frames:0.00} jit={Compiled}");
+            $"RESULT name={name} frames={Frames} fps={FramesPerSecond:0.00} cpu_ms={ProcessCpu * 1000 / Frames:0.000} main_ms={ThreadCpu * 1000 / Frames:0.000} peak_mb={PeakMb:0.0} faults={MinorFaults / (double)Frames:0.00} jit={Compiled} warm_s={WarmupSeconds:0.0}");
     }
 
     /// <summary>Raised when the measured frames begin and when they end (the driver attaches a tracer in between).</summary>
@@ -36,21 +43,35 @@ internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
 
     public void AfterFrame()
     {
+        if (_result != null) return;
         _frame++;
-        if (_frame == warmupFrames)
+        if (_measuredFrom == 0)
         {
+            if (!Warm()) return;
+            _measuredFrom = _frame;
             Mark?.Invoke("begin");
             (_wall0, _process0, _thread0, _faults0, _jit0) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults(), Compiled());
         }
-        else if (_frame == warmupFrames + measuredFrames)
+        else if (_frame == _measuredFrom + measuredFrames)
         {
             var (wall, process, thread, faults, jit) = (Seconds(), Clock(ProcessCpuClock), Clock(ThreadCpuClock), MinorFaults(), Compiled());
             Mark?.Invoke("end");
-            _result = new Result(measuredFrames, wall - _wall0, process - _process0, thread - _thread0, PeakMegabytes(), faults - _faults0, jit - _jit0);
+            _result = new Result(measuredFrames, wall - _wall0, process - _process0, thread - _thread0, PeakMegabytes(), faults - _faults0, jit - _jit0, _wall0 - _start);
         }
     }
 
-    public int TotalFrames => warmupFrames + measuredFrames;
+    private int _measuredFrom;
+
+    /// <summary>Whether the warm-up is over after this frame.</summary>
+    private bool Warm()
+    {
+        var now = Seconds();
+        if (double.IsNaN(_start)) (_start, _lastCompile) = (now, now);
+        var compiled = Compiled();
+        if (compiled != _compiledSoFar) (_compiledSoFar, _lastCompile) = (compiled, now);
+        if (_frame < warmupFrames) return false;
+        return now - _lastCompile >= SettleSeconds || now - _start >= MaxWarmupSeconds;
+    }
 
     private static long Compiled() => System.Runtime.JitInfo.GetCompiledMethodCount();
 

@@ -65,7 +65,11 @@ internal static class GameScene
             Application.TargetFrameRate = frameLimit;
             var meter = new FrameMeter(warmup, frames);
             meter.Mark += mark => Marks.Report(mark, waitMarks);
-            host.Run(meter.TotalFrames, meter.AfterFrame);
+            host.Run(0, () =>
+            {
+                meter.AfterFrame();
+                if (meter.Done) Application.Quit();
+            });
             if (meter.Measured is not { } result) return 1;
             Console.WriteLine(result.ToLine(scene));
             return 0;

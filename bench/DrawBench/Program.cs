@@ -22,7 +22,7 @@ namespace DrawBench
 {
     internal sealed record Options(int Frames, int Warmup, int Repeat, int FrameLimit, string[] Scenes, bool Syscalls, bool WaitMarks, string? Screenshot = null)
     {
-        public const string Usage = "usage: DrawBench [--frames N (300)] [--warmup N (60)] [--repeat N (1)] [--scenes level156,level115,main,dialog] [--no-syscalls]\n" +
+        public const string Usage = "usage: DrawBench [--frames N (300)] [--warmup N (at least 60)] [--repeat N (1)] [--scenes level156,level115,main,dialog] [--no-syscalls]\n" +
             "       DrawBench --scene levelN|main|dialog --screenshot FILE.png   (a picture of the scene, blocks standing still)";
 
         public static Options Parse(string[] args)
