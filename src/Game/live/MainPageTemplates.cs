@@ -34,8 +34,8 @@ public static class MainPageTemplates
             .State(MainPage.PlayButtonState, new AnimationClip(MainPage.PlayButtonState, 0.4f)
                 .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.12f, 1.08f), new Keyframe(0.26f, 0.96f), new Keyframe(0.4f, 1f)));
 
-        Piggy(page, root, new Vector2(420, -790));
-        page.noAdBtn = NoAdButton(root, new Vector2(-420, -790));
+        Piggy(page, root, new Vector2(420, -680));
+        page.noAdBtn = NoAdButton(root, new Vector2(-420, -680));
         page.goldenPassWidget = PassIcon(root, new Vector2(100, -300));
         page.carRaceIconWidget = CarRaceTemplates.Icon(root, new Vector2(-100, -470));
         page.leagueIconWidget = LeagueIconTemplate.Build(root, new Vector2(100, -1400));

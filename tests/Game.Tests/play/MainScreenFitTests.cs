@@ -1,10 +1,13 @@
 using Engine;
+using Platform.Ads;
 using Plomberry.Tests.Board;
+using Quorvane.Ad;
 using Quorvane.UI;
 
 namespace Plomberry.Tests.Play;
 
-/// <summary>The main screen in windows of every shape: each of its parts on the screen, none over another.</summary>
+/// <summary>The main screen in windows of every shape: each of its parts on the screen, none over another, and
+/// the corner buttons clear of the banner at the bottom.</summary>
 [Collection(BoardPlayCollection.Name)]
 public sealed class MainScreenFitTests : LevelFlowFixture
 {
@@ -20,6 +23,8 @@ public sealed class MainScreenFitTests : LevelFlowFixture
     {
         Host.Headless!.ScreenWidth = width;
         Host.Headless.ScreenHeight = height;
+        var house = HouseAds.Attach(new DesktopAdNetwork(new DesktopAdSettings()));
+        house.ShowBanner("unit-0");
         var main = (MainUI)UIHelp.Open(UIName.MainUI)!;
         Host.Step(20);
 
@@ -28,7 +33,9 @@ public sealed class MainScreenFitTests : LevelFlowFixture
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f, $"{part} {r} is off the {width} x {height} screen");
         string[][] apart = [["TopBar/Lives", "Title/Text"], ["TopBar/Coins", "Title/Text"], ["TopBar/Lives", "LevelCard/Ribbon"],
             ["TopBar/Coins", "LevelCard/Ribbon"], ["Title/Text", "LevelCard/Ribbon"], ["LevelCard", "PlayBtns"],
-            ["PiggyBtn", "PlayBtns"], ["NoAdBtn", "PlayBtns"], ["PiggyBtn", "LevelCard"], ["GoldenPass", "TopBar/Lives"], ["GoldenPass", "LevelCard/Ribbon"]];
+            ["PiggyBtn", "PlayBtns"], ["NoAdBtn", "PlayBtns"], ["PiggyBtn", "LevelCard"], ["GoldenPass", "TopBar/Lives"], ["GoldenPass", "LevelCard/Ribbon"],
+            ["PiggyBtn", "Banner"], ["NoAdBtn", "Banner"]];
+        rects["Banner"] = house.bannerStrip.RectTransform!.WorldRect;
         foreach (var pair in apart)
         {
             Rect a = rects[pair[0]], b = rects[pair[1]];
