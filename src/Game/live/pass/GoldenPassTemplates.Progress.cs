@@ -193,8 +193,8 @@ public static partial class GoldenPassTemplates
         glow.OutlineColor = UITheme.Primary;
         glow.OutlineWidth = 7;
         glow.RaycastTarget = false;
-        icon.claimAnim = UIArt.Node(active, "ClaimAnim", new Vector2(180, 58), new Vector2(0, -66));
-        icon.claimBtn = UIArt.TextButton(icon.claimAnim, "ClaimBtn", "CLAIM", ButtonStyle.Primary, new Vector2(180, 58));
+        icon.claimAnim = UIArt.Node(active, "ClaimAnim", new Vector2(170, 50), new Vector2(0, -84));
+        icon.claimBtn = UIArt.TextButton(icon.claimAnim, "ClaimBtn", "CLAIM", ButtonStyle.Primary, new Vector2(170, 50));
         var label = icon.claimBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
         label.FontSize = label.MaxSize = UITheme.FontSmall - 4;
         var got = UIArt.Node(node, "Got", size);

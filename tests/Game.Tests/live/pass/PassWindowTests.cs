@@ -41,6 +41,18 @@ public sealed class PassWindowTests : PassFixture
     }
 
     [Fact]
+    public void A_ready_rewards_claim_button_leaves_its_count_readable()
+    {
+        InCycleAt(2);
+        var ui = OpenProgress();
+        var icon = Row(ui, 2).rewardItem;
+        Assert.True(icon.claimBtn.SceneObject.ActiveInHierarchy);
+        var count = icon.rewardTypeItem.rewards.Single(r => r.SceneObject.ActiveSelf).countText!.SceneObject.Parent!;
+        Rect a = icon.claimBtn.SceneObject.RectTransform!.WorldRect, b = count.RectTransform!.WorldRect;
+        Assert.False(a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax, $"the claim button {a} covers the count {b}");
+    }
+
+    [Fact]
     public void A_locked_paid_reward_opens_the_purchase_window_from_the_pass()
     {
         InCycleAt(3);
