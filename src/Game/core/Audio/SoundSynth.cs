@@ -20,7 +20,8 @@ public static class SoundSynth
         "collect_coin", "piggyCoinFull", "level_clear", "Victory", "Defeat", "cloche_upgrade", "progress_bar_fill",
         "star_collect", "claim_rewards", "kings_cup_gift_appear", "booster_appear", "booster_collect", "curtain_open",
         "madness_new_reward_land", "cup_appear", "propeller_creation", "box_open", "peng", "collectmedal",
-        "collect_gem", "LightningBoltFire1", "LightningBoltFire2", "LightningBoltFire3",
+        "collect_gem", "LightningBoltFire1", "LightningBoltFire2", "LightningBoltFire3", "recharge", "booster_unlock",
+        "madness_chest_coming", "madness_chest_jump", "madness_chest_open", "kings_cup_gift_jump", "kings_cup_gift_open",
         .. WordNames,
     ];
 
@@ -50,7 +51,11 @@ public static class SoundSynth
         "booster_appear" or "propeller_creation" => Render(0.35f, b => b.Sweep(0, 0.3f, 330, 990, 0.3f)),
         "booster_collect" => Render(0.35f, b => { b.Sweep(0, 0.15f, 700, 1400, 0.25f); b.Chime(0.12f, 0.2f, 1760, 0.25f); }),
         "curtain_open" => Render(0.6f, b => b.Noise(0, 0.55f, 0.25f, 3)),
-        "box_open" => Render(0.45f, b => { b.Noise(0, 0.08f, 0.3f, 2); b.Chime(0.06f, 0.35f, 1047, 0.3f); b.Chime(0.12f, 0.3f, 1568, 0.25f); }),
+        "recharge" => Render(0.4f, b => { b.Sweep(0, 0.3f, 440, 1320, 0.25f); b.Chime(0.25f, 0.15f, 1760, 0.25f); }),
+        "booster_unlock" => Render(0.3f, b => { b.Noise(0, 0.04f, 0.35f, 6); b.Pluck(0.05f, 0.2f, 1175, 0.35f); }),
+        "madness_chest_coming" => Render(0.4f, b => b.Sweep(0, 0.35f, 260, 620, 0.3f)),
+        "madness_chest_jump" or "kings_cup_gift_jump" => Render(0.2f, b => { b.Sweep(0, 0.12f, 300, 700, 0.3f); b.Noise(0.12f, 0.05f, 0.2f, 5); }),
+        "madness_chest_open" or "kings_cup_gift_open" or "box_open" => Render(0.45f, b => { b.Noise(0, 0.08f, 0.3f, 2); b.Chime(0.06f, 0.35f, 1047, 0.3f); b.Chime(0.12f, 0.3f, 1568, 0.25f); }),
         "peng" => Render(0.3f, b => { b.Sweep(0, 0.25f, 300, 80, 0.5f); b.Noise(0, 0.12f, 0.3f, 4); }),
         "LightningBoltFire1" => Render(0.4f, b => { b.Noise(0, 0.38f, 0.45f, 2); b.Sweep(0, 0.25f, 1500, 300, 0.15f); }),
         "LightningBoltFire2" => Render(0.4f, b => { b.Noise(0, 0.38f, 0.4f, 2); b.Sweep(0, 0.2f, 1200, 200, 0.2f); }),

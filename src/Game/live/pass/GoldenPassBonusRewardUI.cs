@@ -71,7 +71,7 @@ public class GoldenPassBonusRewardUI : BaseUI
             t.LocalScale = Vector2.Zero;
             t.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.12f * k).SetTarget(t);
         }
-        AudioMng.Instance.PlaySound("lihedakai", 0.02f);
+        AudioMng.Instance.PlaySound("box_open", 0.02f);
         _ = ShowTapText(0.12f * views.Count + 0.3f);
     }
 
