@@ -110,6 +110,8 @@ public sealed class SettingUITests : IDisposable
             var id = DataMng.Instance.PlayerData.Id;
             Assert.Equal($"Plomberry Feedback --- provider(GP) version(3) playerId({id})", SettingUI.SupportMailSubject());
             Assert.StartsWith("My suggestion is: " + new string('\n', 14) + "Please don’t delete the important info below!\nProvider: GP\nversion: 3\nPlayerId: " + id, SettingUI.SupportMailBody());
+            // the same version the footer shows
+            Assert.Contains("\nGame Version: 0.0.3\nSystem Info: ", SettingUI.SupportMailBody());
 
             var ui = Open();
             _f.Host.Click(ui.contactUsBtn.SceneObject);

@@ -128,7 +128,7 @@ public class SettingUI : BaseUI
         return "My suggestion is: " + new string('\n', 14) + "Please don’t delete the important info below!\nProvider: " + provider
             + "\nversion: " + AppConfig.Version.ToString(CultureInfo.InvariantCulture)
             + "\nPlayerId: " + DataMng.Instance.PlayerData.Id
-            + "\nGame Version: " + Application.Version
+            + "\nGame Version: " + AppConfig.BundleVersion
             + "\nSystem Info: " + SystemInfo.OperatingSystem
             + "\nDevice Info: " + SystemInfo.Model
             + "\nTimezone: " + TimeZoneInfo.Local.StandardName
