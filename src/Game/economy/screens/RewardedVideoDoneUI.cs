@@ -15,6 +15,8 @@ public class RewardedVideoDoneUI : BaseUI
     public Button ClaimandWatchBtn = null!;
     public Button bigClaimBtn = null!;
     public Transform CoinTF = null!;
+    /// <summary>The line under the amount; it invites another video only while one may be watched.</summary>
+    public Text? messageTxt;
     public RewardedAdFrom from;
     public int addCashNum;
     public Action? closeAction;
@@ -40,7 +42,11 @@ public class RewardedVideoDoneUI : BaseUI
         ClaimandWatchBtn.SceneObject.SetActive(more);
         ClaimBtn.SceneObject.SetActive(more);
         bigClaimBtn.SceneObject.SetActive(!more);
+        if (messageTxt != null) messageTxt.Value = more ? MoreMessage : DoneMessage;
     }
+
+    public const string MoreMessage = "The coins are yours. Watch another video for more?";
+    public const string DoneMessage = "The coins are yours!";
 
     public async Task OnClaim()
     {

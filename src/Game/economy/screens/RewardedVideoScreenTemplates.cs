@@ -43,7 +43,8 @@ public static class RewardedVideoScreenTemplates
     {
         var root = UIArt.ScreenRoot(UIName.RewardedVideoDoneUI);
         var ui = DialogArt.Screen<RewardedVideoDoneUI>(root);
-        var body = CoinWindow(root, "WELL DONE!", "The coins are yours. Watch another video for more?", out ui.CashTxt, out ui.CoinTF);
+        var body = CoinWindow(root, "WELL DONE!", RewardedVideoDoneUI.MoreMessage, out ui.CashTxt, out ui.CoinTF);
+        ui.messageTxt = body.Find("Message")!.GetComponent<Text>();
         ui.ClaimBtn = UIArt.TextButton(body, "ClaimBtn", "CLAIM", ButtonStyle.Secondary, new Vector2(330, 150), new Vector2(-190, -250));
         ui.ClaimandWatchBtn = UIArt.TextButton(body, "ClaimandWatchBtn", "\u25B6  MORE", ButtonStyle.Primary, new Vector2(330, 150), new Vector2(190, -250));
         ui.bigClaimBtn = UIArt.TextButton(body, "BigClaimBtn", "CLAIM", ButtonStyle.Primary, new Vector2(480, 150), new Vector2(0, -250));

@@ -54,6 +54,7 @@ public sealed class CoinVideoTests : EconomyScreensFixture
         Assert.Equal(("+10", 130, 120), (done.CashTxt.Value, Player.Cash, FlyCashUI.CurDisplayCash));
         Assert.True(done.ClaimandWatchBtn.SceneObject.ActiveSelf);
         Assert.False(done.bigClaimBtn.SceneObject.ActiveSelf);
+        Assert.Contains("Watch another video", done.messageTxt!.Value);
 
         Tap(done.ClaimBtn);
         _ = done.OnClaim(); // a second claim while the coins fly does nothing
@@ -89,7 +90,7 @@ public sealed class CoinVideoTests : EconomyScreensFixture
     }
 
     [Fact]
-    public void After_the_days_last_allowed_video_only_the_wide_claim_shows()
+    public void After_the_days_last_allowed_video_only_the_wide_claim_shows_and_no_other_video_is_offered()
     {
         var cap = GameConfig.Ad.RewardedVideo.DailyCount(Player.Level);
         for (var i = 0; i < cap - 1; i++) LogicMng.Instance.AdLogic.AddTodayWatchedCount();
@@ -98,6 +99,7 @@ public sealed class CoinVideoTests : EconomyScreensFixture
         VideoPlays(pays: true);
         var done = Screen<RewardedVideoDoneUI>(UIName.RewardedVideoDoneUI)!;
         Assert.Equal((false, false, true), (done.ClaimBtn.SceneObject.ActiveSelf, done.ClaimandWatchBtn.SceneObject.ActiveSelf, done.bigClaimBtn.SceneObject.ActiveSelf));
+        Assert.DoesNotContain("video", done.messageTxt!.Value);
     }
 
     [Theory]
