@@ -82,7 +82,7 @@ public static class BootScreenTemplates
         ui.mainPage = MainPageTemplates.Build(root, levelText);
         ui.offerWidget = OfferScreenTemplates.BuildWidget(root, "OfferWidget", new Vector2(448, -385), inLevel: false);
         ui.mainPage.offerWidget = ui.offerWidget;
-        ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(-420, -560), new Vector2(0.5f, 0.5f), out var trackingBtn);
+        ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(0, -735), new Vector2(0.5f, 0.5f), out var trackingBtn);
         ui.trackingBtn = trackingBtn;
         ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
         ui.settingBtn = GearButton(root, "SettingBtn", new Vector2(-90, -300));

@@ -11,7 +11,7 @@ namespace Plomberry.Tests.Play;
 [Collection(BoardPlayCollection.Name)]
 public sealed class MainScreenFitTests : LevelFlowFixture
 {
-    private static readonly string[] Parts = ["TopBar/Lives", "TopBar/Coins", "Title/Text", "LevelCard/Ribbon", "LevelCard", "PlayBtns", "PiggyBtn", "NoAdBtn", "GoldenPass"];
+    private static readonly string[] Parts = ["TopBar/Lives", "TopBar/Coins", "Title/Text", "LevelCard/Ribbon", "LevelCard", "PlayBtns", "PiggyBtn", "NoAdBtn", "GoldenPass", "TrackingBtn"];
 
     [Theory]
     [InlineData(540, 960)]
@@ -34,7 +34,8 @@ public sealed class MainScreenFitTests : LevelFlowFixture
         string[][] apart = [["TopBar/Lives", "Title/Text"], ["TopBar/Coins", "Title/Text"], ["TopBar/Lives", "LevelCard/Ribbon"],
             ["TopBar/Coins", "LevelCard/Ribbon"], ["Title/Text", "LevelCard/Ribbon"], ["LevelCard", "PlayBtns"],
             ["PiggyBtn", "PlayBtns"], ["NoAdBtn", "PlayBtns"], ["PiggyBtn", "LevelCard"], ["GoldenPass", "TopBar/Lives"], ["GoldenPass", "LevelCard/Ribbon"],
-            ["PiggyBtn", "Banner"], ["NoAdBtn", "Banner"]];
+            ["PiggyBtn", "Banner"], ["NoAdBtn", "Banner"], ["TrackingBtn", "PlayBtns"], ["TrackingBtn", "NoAdBtn"], ["TrackingBtn", "PiggyBtn"],
+            ["TrackingBtn", "Banner"]];
         rects["Banner"] = house.bannerStrip.RectTransform!.WorldRect;
         foreach (var pair in apart)
         {
