@@ -35,5 +35,7 @@ public class NotificationTurnOnUI : BaseUI
         if (logic.IsNeedToShowNotificationGuideUI()) LogicMng.Instance.CheckPopupLogic.WillPopUI(UIName.NotificationGuideUI);
         UIHelp.Close(uiName);
         logic.OpenSettingNotification();
+        // Nothing else may save the settings before the game ends: the choice is kept at once.
+        DataMng.Instance.SettingData.Save();
     }
 }

@@ -2,6 +2,7 @@ using Platform.Notifications;
 using Plomberry;
 using Plomberry.Tests.Core.Boot;
 using Plomberry.Tests.UI;
+using Quorvane.Data;
 
 namespace Game.Tests.online;
 
@@ -107,6 +108,24 @@ public sealed class NotificationTests : IDisposable
         DataMng.Instance.OtherData.TurnNotificationTipTime = _now;
 
         Assert.Equal(shown, logic.IsNeedToShow(_now.AddMilliseconds(sinceLastAskMs)));
+    }
+
+    [Fact]
+    public void NotificationsTurnedOnFromThePromptAreStillOnInTheNextRun()
+    {
+        NotificationScreenTemplates.Register();
+        DataMng.Instance.SettingData.Notification = false;
+        DataMng.Instance.SettingData.Save();
+        UIHelp.Open(UIName.NotificationTurnOnUI);
+        _f.Host.Step(40);
+        var prompt = (NotificationTurnOnUI)_f.Manager.GetUIByName(UIName.NotificationTurnOnUI)!;
+
+        _f.Host.Click(prompt.SureBtn.SceneObject);
+        _f.Host.Step(40);
+
+        var stored = new SettingData();
+        StorageHelp.Load(ref stored);
+        Assert.True(stored.Notification);
     }
 }
 

@@ -47,7 +47,7 @@ public sealed class PassWindowTests : PassFixture
         var ui = OpenProgress();
         var icon = Row(ui, 2).rewardItem;
         Assert.True(icon.claimBtn.SceneObject.ActiveInHierarchy);
-        var count = icon.rewardTypeItem.rewards.Single(r => r.SceneObject.ActiveSelf).countText!.SceneObject.Parent!;
+        var count = icon.rewardTypeItem!.rewards.Single(r => r.SceneObject.ActiveSelf).countText!.SceneObject.Parent!;
         Rect a = icon.claimBtn.SceneObject.RectTransform!.WorldRect, b = count.RectTransform!.WorldRect;
         Assert.False(a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax, $"the claim button {a} covers the count {b}");
     }
