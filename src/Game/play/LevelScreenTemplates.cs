@@ -249,7 +249,8 @@ public static class LevelScreenTemplates
         var hintIcon = view.hintItem.unlockNode.Find("Icon")!;
         view.hintItem.skeletonAnim = hintIcon.AddComponent<Animator>();
         view.hintItem.skeletonAnim.Controller = HintAnimator;
-        view.RewardedVideoWidget = RewardedVideoScreenTemplates.BuildLevelButton(bar, new Vector2(-452, 192));
+        // Above the bar's right end, clear of the staging row, which fills from the left under the tray.
+        view.RewardedVideoWidget = RewardedVideoScreenTemplates.BuildLevelButton(bar, new Vector2(452, 192));
         return view;
     }
 

@@ -175,6 +175,28 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
     }
 
     [Fact]
+    public void The_coin_video_button_leaves_the_first_two_lineups_of_the_staging_row_free_to_tap()
+    {
+        SetLives(5);
+        using var _ = PlayStarted(20, TestMaps.Map(TestMaps.MapB));
+        for (int col = 0; col < 3; col++) TapMapCell(2, col);
+        Settle();
+        Assert.True(Board.LineupBlocksFromSelection());
+        Settle();
+        var staged = Board.Game.Staging.Blocks.Select(b => Board.ScreenPointOf(Board.GetBlockView(b)!)).ToArray();
+        Assert.Equal(3, staged.Length);
+        var step = staged[1] - staged[0];
+        var half = MathF.Abs(step.X) / 2;
+        var button = Bar.RewardedVideoWidget!.SceneObject.RectTransform!.WorldRect;
+        for (int i = 0; i < 6; i++)
+        {
+            var centre = staged[0] + i * step;
+            var block = new Engine.Rect(centre.X - half, centre.Y - half, 2 * half, 2 * half);
+            Assert.False(button.Overlaps(block), $"staging place {i} at {centre} lies under the video button {button}");
+        }
+    }
+
+    [Fact]
     public void The_top_bar_follows_the_sub_levels_of_a_three_part_level()
     {
         SetLives(5);
