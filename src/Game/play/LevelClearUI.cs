@@ -114,6 +114,8 @@ public class LevelClearUI : DifficultDynamicUI
     {
         _chapterProgressAnimComplete = false;
         _chapterRewardBoxAnimator.Speed = 0;
+        // The screen is reused: a box opened at a chapter's end is shut again (the opening's first frame).
+        _chapterRewardBoxAnimator.Play(BoxOpenState, 0, 0f);
         int won = DataMng.Instance.PlayerData.Level - 1;
         int index = ChapterLogic.GetLevelIndexByLevel(won);
         int total = GameConfig.ChapterLevelNum;

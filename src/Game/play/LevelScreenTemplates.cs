@@ -58,14 +58,19 @@ public static class LevelScreenTemplates
         return controller;
     }
 
-    /// <summary>The chapter box: still until it opens ("lihedakai"), its lid thrown back as it hops.</summary>
+    public const float ChapterBoxSize = 190;
+    private static readonly float ChapterLidY = RewardArt.LidRestY(ChapterBoxSize);
+
+    /// <summary>The chapter box: still until it opens ("lihedakai"), its lid thrown back as it hops. The opening's
+    /// first frame is the shut box.</summary>
     public static readonly AnimatorController ChapterBoxAnimator = new AnimatorController("ChapterBox")
         .State("Idle", new AnimationClip("Idle", 0.01f))
         .State(LevelClearUI.BoxOpenState, new AnimationClip(LevelClearUI.BoxOpenState, 1.2f)
             .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.25f, 0.85f), new Keyframe(0.5f, 1.2f), new Keyframe(0.8f, 1f))
             .Track("", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.15f, -8f), new Keyframe(0.3f, 8f), new Keyframe(0.45f, 0f))
             .Track("Lid", AnimatedProperty.Rotation, new Keyframe(0f, 0f), new Keyframe(0.45f, 0f), new Keyframe(0.7f, 38f), new Keyframe(1.2f, 30f))
-            .Track("Lid", AnimatedProperty.PositionY, new Keyframe(0f, 0f), new Keyframe(0.45f, 0f), new Keyframe(0.7f, 30f), new Keyframe(1.2f, 24f)));
+            .Track("Lid", AnimatedProperty.PositionY, new Keyframe(0f, ChapterLidY), new Keyframe(0.45f, ChapterLidY),
+                new Keyframe(0.7f, ChapterLidY + 30f), new Keyframe(1.2f, ChapterLidY + 24f)));
 
     public static readonly AnimatorController Progress2Animator = ProgressAnimator(2);
     public static readonly AnimatorController Progress3Animator = ProgressAnimator(3);
@@ -403,7 +408,7 @@ public static class LevelScreenTemplates
 
         var boxPlace = UIArt.Node(chapter, "Box", new Vector2(220, 220), new Vector2(270, 6));
         ui._completeLightGO = RewardArt.Rays(boxPlace, "Light", 320, UITheme.Coin.WithAlpha(0.75f));
-        var box = RewardArt.Chest(boxPlace, "Chest", 190, BoxType.box1);
+        var box = RewardArt.Chest(boxPlace, "Chest", ChapterBoxSize, BoxType.box1);
         ui._chapterRewardBoxAnimator = box.AddComponent<Animator>();
         ui._chapterRewardBoxAnimator.Controller = ChapterBoxAnimator;
         var reward = UIArt.Node(boxPlace, "Reward", new Vector2(220, 70), new Vector2(0, 120));

@@ -56,7 +56,7 @@ public sealed class LevelClearTests : LevelRulesFixture
     }
 
     [Fact]
-    public void A_chapters_last_level_opens_the_box_and_continue_pays_its_coins_once()
+    public void A_chapters_last_level_opens_the_box_and_continue_pays_its_coins_once_and_the_next_chapter_shows_it_shut()
     {
         var clear = WinAndCatchTheProgress(10);
         int chapterCoins = Logic.ChapterLogic.GetChapterClearCoin(10);
@@ -80,5 +80,20 @@ public sealed class LevelClearTests : LevelRulesFixture
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 300), LogText); // from level 10 on, continue leads home
         Assert.Equal(cash + chapterCoins, Player.Cash);
         Assert.Equal(1, Assert.IsType<ChapterRewardTrackEvent>(Assert.Single(_chapterRewards)).ChapterId);
+
+        // The next chapter starts with its box shut again, on the same screen object.
+        var lid = clear._chapterRewardBoxAnimator.SceneObject.Find("Lid")!;
+        Assert.NotEqual(0f, lid.Transform.LocalRotation);
+        Player.Level = 12; // level 11 won
+        Ctrl.levelClearUI();
+        Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) is { canClick: true, IsClosing: false }, 200), LogText);
+        var next = Screen<LevelClearUI>(UIName.LevelClearUI)!;
+        Assert.Same(clear, next);
+        Host.StepSeconds(1.1f);
+        Assert.Equal(("1/10", 0f, RewardArt.LidRestY(LevelScreenTemplates.ChapterBoxSize)),
+            (next._chapterProgressText.Value, lid.Transform.LocalRotation, lid.Transform.LocalPosition.Y));
+        Assert.Equal(1f, next._chapterRewardBoxAnimator.Transform.LocalScale.X, 3);
+        ClickButton(next.closeBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 300), LogText);
     }
 }

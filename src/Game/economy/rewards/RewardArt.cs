@@ -206,6 +206,9 @@ public static class RewardArt
         _ => Color.Hex("#B5764A"),
     };
 
+    /// <summary>The height of a shut chest's lid (its pivot, on its back edge) over the chest's centre.</summary>
+    public static float LidRestY(float size) => size * 0.1f;
+
     /// <summary>
     /// A chest of a kind (the coin bank for <see cref="BoxType.BankBox"/>): a body with gold bands and a lock and
     /// a lid in the child "Lid", pivoted on its back edge. Returns the chest's root.
@@ -237,7 +240,7 @@ public static class RewardArt
         // The lid turns about its back edge: its pivot sits on the lid's lower side.
         var lid = UIArt.Node(root, "Lid", new Vector2(size * 0.9f, size * 0.3f), new Vector2(0, size * 0.11f));
         lid.RectTransform!.Pivot = new Vector2(0.5f, 0f);
-        lid.RectTransform.AnchoredPosition = new Vector2(0, size * 0.1f);
+        lid.RectTransform.AnchoredPosition = new Vector2(0, LidRestY(size));
         var lidFace = UIArt.Panel(lid, "Face", new Vector2(size * 0.9f, size * 0.3f), Color.Lerp(color, Color.White, 0.3f), size * 0.12f, default, color);
         lidFace.OutlineColor = gold;
         lidFace.OutlineWidth = size * 0.03f;
