@@ -224,7 +224,8 @@ public sealed partial class MapManager : Component, IMapManager, IBoardPresenter
 
     public MapData? CurMapData => _game.CurMapData;
 
-    public int IsHardLevel() => _game.CurMapData?.IsHard ?? 0;
+    /// <summary>The loaded level's hardness (0 normal, 1 hard, 2 extreme): the same for all its sub-levels.</summary>
+    public int IsHardLevel() => _game.IsHardLevel();
 
     /// <summary>The hardness of any level (0 normal, 1 hard, 2 extreme), read from this board's map source.</summary>
     public int IsHardLevel(int level) => MapReader.IsHardLevel(level, _mapSource ?? MapReader.LoadMapData);

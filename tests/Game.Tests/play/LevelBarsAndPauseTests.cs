@@ -196,6 +196,31 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         }
     }
 
+    /// <summary>The tag is the level's announced hardness (its first map's), the one the main screen's play button
+    /// shows, not the hard mark of each map.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_top_bar_tags_every_sub_level_with_the_levels_announced_hardness(int shown)
+    {
+        SetLives(5);
+        var first = TestMaps.Map(Columns);
+        first.ShowDiff = shown;
+        var second = TestMaps.Map(Columns);
+        second.IsHard = 3 - shown; // marked the other way, and no announcement of its own
+        using var _ = PlayStarted(20, first, second);
+        var top = Level.topView!;
+        for (int sub = 0; sub < 2; sub++)
+        {
+            Assert.Equal((sub, shown == 1, shown == 2), (Board.GetSubLevel(), top.HardTag.ActiveSelf, top.ExtremeTag.ActiveSelf));
+            if (sub == 0)
+            {
+                PlayColumns();
+                Assert.True(Host.StepUntil(() => Board.GetSubLevel() == 1 && Ctrl.isGamingTouch, 300));
+            }
+        }
+    }
+
     [Fact]
     public void The_top_bar_follows_the_sub_levels_of_a_three_part_level()
     {
