@@ -21,6 +21,9 @@ public class LevelFailUI : DifficultDynamicUI
     public Button okBtn = null!;
     public Button closeBtn = null!;
     public SceneObject? winContinuityGO;
+
+    /// <summary>The player's coins; its button opens the shop.</summary>
+    public CashBarWidget? cashBar;
     public Action? quitGame;
     public Action? retryGame;
 
@@ -43,6 +46,7 @@ public class LevelFailUI : DifficultDynamicUI
         lifeNode.SetActive(!unlimited);
         guideCanClick = true;
         winContinuityGO?.SetActive(LogicMng.Instance.WinContinuityLogic.IsUnlock());
+        if (cashBar != null) cashBar.addAction = () => UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.LevelFail, -1);
     }
 
     public void setCanClick(bool value) => guideCanClick = value;

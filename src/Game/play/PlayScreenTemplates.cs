@@ -193,6 +193,9 @@ public static class PlayScreenTemplates
 
         ui.okBtn = UIArt.TextButton(body, "OkBtn", "RETRY", ButtonStyle.Primary, new Vector2(460, 170), new Vector2(0, -260));
         ui.closeBtn = DialogArt.CloseButton(window);
+        // The coins, where the main screen shows them.
+        var top = UIArt.Node(root, "TopBar", CashBarWidget.TopBarSize, CashBarWidget.TopBarOffset, CashBarWidget.TopBarAnchor);
+        ui.cashBar = CashBarWidget.Build(top, "Coins", CashBarWidget.TopBarCoinOffset, withPlus: true);
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }

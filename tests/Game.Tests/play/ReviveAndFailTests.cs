@@ -135,6 +135,26 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         Assert.False(Ctrl.isGaming);
     }
 
+    [Fact]
+    public void The_fail_screens_coin_bar_shows_the_coins_and_opens_the_shop_which_leads_back_to_it()
+    {
+        SetLives(5);
+        Player.Cash = 70;
+        UIHelp.UpdateLogicCashToDisplay();
+        PlayToFullTray();
+        var failed = GiveUpToFailScreen();
+        var bar = failed.cashBar!;
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.Equal("70", bar.CashTxt.Value);
+        ClickButton(bar.ShopBtn!);
+        var opened = TrackedOf<OpenShopUITrackEvent>().Select(e => e.From).Concat(TrackedOf<OpenSimpleShopUITrackEvent>().Select(e => e.From));
+        Assert.Equal(OpenShopUIFrom.LevelFail, Assert.Single(opened)); // whichever list the shop shows
+        LeaveShop();
+        Assert.Same(failed, FailScreen());
+        ClickButton(failed.closeBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
+    }
+
     [Theory]
     [InlineData(1, false)] // 6 of 9 blocks left: not below two thirds
     [InlineData(2, true)] // 3 of 9 left
