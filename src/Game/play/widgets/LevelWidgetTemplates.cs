@@ -254,6 +254,10 @@ public static class LevelWidgetTemplates
         var item = page.AddComponent<LastChanceItemWidget>();
         item.descNode = UIArt.Label(page, "Desc", LastChanceText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 80), new Vector2(0, 120), TextAnchor.MiddleCenter, true).SceneObject;
         var row = UIArt.Node(page, "Items", new Vector2(700, 220), new Vector2(0, -40));
+        // What is shown stands in the middle: the crown and the life side by side, or either alone.
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 40;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
         item.crown = UIArt.Node(row, "Crown", new Vector2(220, 220), new Vector2(-130, 0));
         var crowns = new SceneObject[GameConfig.WinContinuity.MaxWinLevel];
         for (int level = 1; level <= crowns.Length; level++) crowns[level - 1] = Crown(item.crown, "Crown" + level, 190, level);

@@ -53,11 +53,18 @@ public sealed class GiveUpPagesTests : LevelRulesFixture
     {
         var offer = FullTray();
         var page = offer.widget!.currentNodeList[^1].GetComponent<LastChanceItemWidget>()!;
+        float Centre(Engine.SceneObject o) => o.RectTransform!.WorldCenter.X;
+        float middle = Centre(page.life!.Parent!);
         page.SetStatus(hasUltimatedLife: false, wcLevel: 2);
         Assert.Equal((true, true, true, false), (page.crown!.ActiveSelf, page.descNode!.ActiveSelf, page.life!.ActiveSelf, page.unlimitedLife!.ActiveSelf));
         Assert.Equal([false, true, false], page.crownSprites.Select(c => c.ActiveSelf));
+        Host.Step(2);
+        Assert.Equal(middle - Centre(page.crown), Centre(page.life) - middle, 1); // side by side about the middle
+        Assert.True(Centre(page.life) > Centre(page.crown) + 100);
         page.SetStatus(hasUltimatedLife: true, wcLevel: 0);
         Assert.Equal((false, false, false, true), (page.crown.ActiveSelf, page.descNode.ActiveSelf, page.life.ActiveSelf, page.unlimitedLife.ActiveSelf));
+        Host.Step(2);
+        Assert.Equal(middle, Centre(page.unlimitedLife), 1); // alone, in the middle
         LeaveLevel();
     }
 
