@@ -406,8 +406,9 @@ public class GuideUI : BaseUI
     {
         var p = target.RectTransform is { } r ? r.WorldCenter : BoardScreenPoint(target);
         HandObj.Transform.Position = p;
-        HandObj.Transform.LocalScale = Vector2.One;
-        // A control low on the screen (the bottom bar) is pointed at from above, so the hand stays on screen.
+        // A control low on the screen (the bottom bar) is pointed at from above, and one in the right fifth from the
+        // left (mirrored, as the following hand is), so the hand stays on screen.
+        HandObj.Transform.LocalScale = new Vector2(p.X > Screen.Width * 0.8f ? -1 : 1, 1);
         HandObj.Transform.LocalRotation = p.Y < Screen.Height * LowTargetShare ? 180 : 0;
     }
 

@@ -191,6 +191,27 @@ public sealed class GuideTests : LevelRulesFixture
     }
 
     [Fact]
+    public void The_hand_on_the_extra_slot_at_the_trays_right_end_is_mirrored_and_stays_on_the_screen()
+    {
+        SetLives(5);
+        Guide.Init([Row(7, GuideType.AddStorage, 1, 1, 12, GuideUIType.ClickButton, "Extra slot", item: "AddStorage")]);
+        StartLevel(12);
+        Settle();
+        var ui = GuideScreen!;
+        var storage = Screen<GameUI>(UIName.GameUI)!.bottomView!.storageItem;
+        Assert.Same(storage.SceneObject, Assert.Single(ui.chooseObjs));
+        Assert.True(storage.Transform.Position.X > Engine.Screen.Width * 0.8f);
+        Assert.True(ui.HandObj.ActiveSelf);
+        Assert.Equal(-1f, ui.HandObj.Transform.LocalScale.X);
+        foreach (var part in new[] { "Sleeve", "Palm", "Finger" })
+        {
+            var r = ui.HandObj.Find("Img/Art/" + part)!.RectTransform!.WorldRect;
+            Assert.True(r.X >= 0 && r.XMax <= Engine.Screen.Width, $"{part} at {r} leaves the screen");
+        }
+        LeaveLevel();
+    }
+
+    [Fact]
     public void The_undo_guide_plays_a_block_first_lifts_the_undo_button_over_the_mask_and_only_that_button_ends_its_step()
     {
         SetLives(5);
