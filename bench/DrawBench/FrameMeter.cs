@@ -20,6 +20,9 @@ internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
     public const double MaxWarmupSeconds = 60;
 
     private int _frame;
+
+    /// <summary>The frame the measured run began after (0 while warming up).</summary>
+    private int _measuredFrom;
     private double _start = double.NaN, _lastCompile;
     private long _compiledSoFar = -1;
     private double _wall0, _process0, _thread0;
@@ -59,8 +62,6 @@ internal sealed partial class FrameMeter(int warmupFrames, int measuredFrames)
             _result = new Result(measuredFrames, wall - _wall0, process - _process0, thread - _thread0, PeakMegabytes(), faults - _faults0, jit - _jit0, _wall0 - _start);
         }
     }
-
-    private int _measuredFrom;
 
     /// <summary>Whether the warm-up is over after this frame.</summary>
     private bool Warm()
