@@ -13,7 +13,6 @@ namespace DrawBench;
 internal static partial class Driver
 {
     private const string Bare = "bare";
-    private static readonly string[] HeapCalls = ["brk", "mmap", "munmap"];
 
     private sealed record Figures(double Fps, double CpuMs, double MainMs, double PeakMb, double Faults, double Jit, double WarmS);
 
@@ -125,7 +124,8 @@ internal static partial class Driver
     }
 
     /// <summary>Attaches strace to each program for its measured frames (the program waits at its marks) and
-    /// prints the heap calls it made.</summary>
+    /// prints the heap calls it made: all of them, those of the drawing thread, and which threads made the rest
+    /// (named as the process names them when the frames end; "ended" for threads that were gone by then).</summary>
     private static void CountHeapCalls(Options o)
     {
         Console.WriteLine();
@@ -134,22 +134,32 @@ internal static partial class Driver
             Console.WriteLine("heap system calls: not counted (strace is not installed)");
             return;
         }
-        Console.WriteLine($"heap system calls over the {o.Frames} measured frames, frame limit {o.FrameLimit} (strace -f)");
-        Console.WriteLine($"{"scene",-10} {"brk",7} {"mmap",7} {"munmap",7}");
+        Console.WriteLine($"heap system calls over the {o.Frames} measured frames, frame limit {o.FrameLimit} (strace -f; brk/mmap/munmap)");
+        Console.WriteLine($"{"scene",-10} {"brk",5} {"mmap",5} {"munmap",6} | {"drawing thread",14} | other threads");
         foreach (var name in o.Scenes.Prepend(Bare))
         {
-            var counts = Traced(name, o);
-            Console.WriteLine(counts == null
-                ? $"{name,-10} (could not trace: is ptrace allowed?)"
-                : $"{name,-10} {counts["brk"],7} {counts["mmap"],7} {counts["munmap"],7}");
+            var calls = Traced(name, o);
+            if (calls == null)
+            {
+                Console.WriteLine($"{name,-10} (could not trace: is ptrace allowed?)");
+                continue;
+            }
+            var all = calls.Sum();
+            var others = calls.ByThread.Where(t => !t.Drawing).GroupBy(t => t.Name)
+                .Select(g => (Name: g.Key, Calls: HeapCallCounts.Add(g.Select(t => t.Calls))))
+                .Where(g => g.Calls.Total > 0).OrderByDescending(g => g.Calls.Total)
+                .Select(g => $"{g.Name} {g.Calls}");
+            var drawing = calls.ByThread.Where(t => t.Drawing).Select(t => t.Calls).FirstOrDefault() ?? new HeapCallCounts();
+            Console.WriteLine($"{name,-10} {all.Brk,5} {all.Mmap,5} {all.Munmap,6} | {drawing,14} | {string.Join(", ", others.DefaultIfEmpty("none"))}");
         }
     }
 
-    private static Dictionary<string, long>? Traced(string name, Options o)
+    private static ThreadHeapCalls? Traced(string name, Options o)
     {
         var log = Path.GetTempFileName();
         using var child = Start(name, o.FrameLimit, o, waitMarks: true, new List<string>());
         Process? tracer = null;
+        var names = new Dictionary<int, string>();
         try
         {
             while (child.StandardOutput.ReadLine() is { } line)
@@ -163,6 +173,7 @@ internal static partial class Driver
                 {
                     if (tracer != null)
                     {
+                        names = ThreadNames(child.Id);
                         _ = Kill(tracer.Id, 2);
                         tracer.WaitForExit();
                     }
@@ -170,7 +181,7 @@ internal static partial class Driver
                 }
             }
             child.WaitForExit();
-            return tracer != null ? ReadCounts(log) : null;
+            return tracer != null ? ThreadHeapCalls.Read(File.ReadLines(log), child.Id, names) : null;
         }
         finally
         {
@@ -183,7 +194,7 @@ internal static partial class Driver
     private static Process StartTracer(int pid, string log)
     {
         var info = new ProcessStartInfo("strace") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-f", "-c", "-e", "trace=" + string.Join(',', HeapCalls), "-o", log, "-p", pid.ToString(CultureInfo.InvariantCulture) })
+        foreach (var a in new[] { "-f", "-e", "trace=" + string.Join(',', ThreadHeapCalls.Calls), "-o", log, "-p", pid.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         var tracer = Process.Start(info)!;
         var attached = new ManualResetEventSlim();
@@ -197,16 +208,28 @@ internal static partial class Driver
         return tracer;
     }
 
-    /// <summary>The calls column of strace's summary for each heap call (0 when it made none).</summary>
-    private static Dictionary<string, long> ReadCounts(string log)
+    /// <summary>Each live thread's name (its comm) by thread id.</summary>
+    private static Dictionary<int, string> ThreadNames(int pid)
     {
-        var counts = HeapCalls.ToDictionary(c => c, _ => 0L);
-        foreach (var line in File.ReadLines(log))
+        var names = new Dictionary<int, string>();
+        try
         {
-            var cols = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (cols.Length >= 5 && counts.ContainsKey(cols[^1]) && long.TryParse(cols[3], out var calls)) counts[cols[^1]] = calls;
+            foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+                if (int.TryParse(Path.GetFileName(task), NumberStyles.None, CultureInfo.InvariantCulture, out var tid))
+                    try
+                    {
+                        names[tid] = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                    }
+                    catch (IOException)
+                    {
+                        // The thread ended while we looked.
+                    }
         }
-        return counts;
+        catch (IOException)
+        {
+            // The process is gone: every thread counts as ended.
+        }
+        return names;
     }
 
     private static bool OnPath(string program) =>
