@@ -17,6 +17,9 @@ public static class LevelScreenTemplates
     public const float BoosterSize = 190;
     public const float StorageSize = 112;
 
+    /// <summary>From one booster button's centre to the next in the bottom bar.</summary>
+    public const float BoosterSpacing = 230;
+
     public static readonly AnimatorController GameUIAnimator = new AnimatorController("GameUI")
         .State(GameUI.StartState, new AnimationClip(GameUI.StartState, 0.5f)
             .Track("TopRect", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))
@@ -247,15 +250,18 @@ public static class LevelScreenTemplates
         view.pauseBtn.TargetGraphic = face;
         pause.AddComponent<UIBtnEffect>();
 
+        // The boosters stand in the middle, between the pause button at the bar's left end and the coin-video button
+        // at its right end.
         var size = new Vector2(BoosterSize, BoosterSize);
-        view.undoItem = BuildBooster(bar, "UndoItem", InventoryItemType.Undo, size, new Vector2(-150, 10));
-        view.hintItem = BuildBooster(bar, "HintItem", InventoryItemType.Grid, size, new Vector2(80, 10));
-        view.shuffleItem = BuildBooster(bar, "ShuffleItem", InventoryItemType.Shuffle, size, new Vector2(310, 10));
+        view.undoItem = BuildBooster(bar, "UndoItem", InventoryItemType.Undo, size, new Vector2(-BoosterSpacing, 10));
+        view.hintItem = BuildBooster(bar, "HintItem", InventoryItemType.Grid, size, new Vector2(0, 10));
+        view.shuffleItem = BuildBooster(bar, "ShuffleItem", InventoryItemType.Shuffle, size, new Vector2(BoosterSpacing, 10));
         var hintIcon = view.hintItem.unlockNode.Find("Icon")!;
         view.hintItem.skeletonAnim = hintIcon.AddComponent<Animator>();
         view.hintItem.skeletonAnim.Controller = HintAnimator;
-        // Above the bar's right end, clear of the staging row, which fills from the left under the tray.
-        view.RewardedVideoWidget = RewardedVideoScreenTemplates.BuildLevelButton(bar, new Vector2(452, 192));
+        // In the bar, not above it: the staging row under the tray has no end, and a button above the bar would stand
+        // over its places at one end or the other.
+        view.RewardedVideoWidget = RewardedVideoScreenTemplates.BuildLevelButton(bar, new Vector2(400, 4));
         return view;
     }
 

@@ -175,7 +175,7 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
     }
 
     [Fact]
-    public void The_coin_video_button_leaves_the_first_two_lineups_of_the_staging_row_free_to_tap()
+    public void The_coin_video_button_stands_in_the_bottom_bar_clear_of_its_buttons_and_of_every_place_of_the_staging_row()
     {
         SetLives(5);
         using var _ = PlayStarted(20, TestMaps.Map(TestMaps.MapB));
@@ -188,12 +188,17 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         var step = staged[1] - staged[0];
         var half = MathF.Abs(step.X) / 2;
         var button = Bar.RewardedVideoWidget!.SceneObject.RectTransform!.WorldRect;
-        for (int i = 0; i < 6; i++)
+        // The row has no end: three lineups or revives without a block sent back fill nine places, more run on.
+        for (int i = 0; staged[0].X + i * step.X - half < Engine.Screen.Width; i++)
         {
             var centre = staged[0] + i * step;
             var block = new Engine.Rect(centre.X - half, centre.Y - half, 2 * half, 2 * half);
             Assert.False(button.Overlaps(block), $"staging place {i} at {centre} lies under the video button {button}");
         }
+        var bar = Bar.RectTransform!.WorldRect;
+        Assert.True(button.X >= bar.X && button.XMax <= bar.XMax && button.Y >= bar.Y && button.YMax <= bar.YMax, $"{button} leaves the bar {bar}");
+        foreach (var other in new[] { Bar.pauseBtn.SceneObject, Bar.undoItem.SceneObject, Bar.hintItem.SceneObject, Bar.shuffleItem.SceneObject })
+            Assert.False(button.Overlaps(other.RectTransform!.WorldRect), $"the video button {button} overlaps {other.Name}");
     }
 
     /// <summary>The tag is the level's announced hardness (its first map's), the one the main screen's play button
