@@ -143,11 +143,14 @@ public sealed class GraphicRaycaster : Component
 {
 }
 
-/// <summary>Fades and gates a subtree: alpha multiplies down, and non-interactive or non-blocking groups switch
-/// their buttons off or let taps through.</summary>
+/// <summary>Fades, shades and gates a subtree: alpha and tint multiply down, and non-interactive or non-blocking
+/// groups switch their buttons off or let taps through.</summary>
 public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>Multiplies the colours drawn below it (grey darkens them; white leaves them as they are).</summary>
+    public Color Tint { get; set; } = Color.White;
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
     public bool IgnoreParentGroups { get; set; }

@@ -19,12 +19,13 @@ public abstract class Graphic : Component
         set => Color = Color.WithAlpha(value);
     }
 
-    /// <summary>Adds this graphic's drawing; the rectangle is in local units, the matrix maps to screen pixels (y up).</summary>
-    internal abstract void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha);
+    /// <summary>Adds this graphic's drawing; the rectangle is in local units, the matrix maps to screen pixels (y up);
+    /// alpha and tint are those of the canvas groups above it.</summary>
+    internal abstract void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha, Color tint);
 
-    internal Color FinalColor(float alpha)
+    internal Color FinalColor(float alpha, Color tint)
     {
-        var c = Color * _tint;
+        var c = Color * _tint * tint;
         return c.WithAlpha(c.A * alpha);
     }
 }

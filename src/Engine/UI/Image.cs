@@ -42,9 +42,9 @@ public sealed class Image : Graphic
         if (Sprite != null && SceneObject.RectTransform is { } rt) rt.SizeDelta = Sprite.Size;
     }
 
-    internal override void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha)
+    internal override void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha, Color tint)
     {
-        var color = FinalColor(alpha);
+        var color = FinalColor(alpha, tint);
         var r = rect;
         if (Type == ImageType.Filled && FillMethod != FillMethod.Radial360)
         {
@@ -74,12 +74,12 @@ public sealed class Image : Graphic
                     ref var c = ref list.Add(DrawKind.Rect);
                     UIDraw.Place(ref c, world, r);
                     c.Color = color;
-                    c.Color2 = GradientBottom is { } g ? (g * _tint).WithAlpha(g.A * _tint.A * alpha) : color;
+                    c.Color2 = GradientBottom is { } g ? (g * _tint * tint).WithAlpha(g.A * _tint.A * tint.A * alpha) : color;
                     c.Gradient = GradientBottom.HasValue;
                     c.Radius = MathF.Min(CornerRadius * scale, MathF.Min(c.Width, c.Height) * 0.5f);
                 }
             }
-            EmitOutline(list, world, r, scale, alpha);
+            EmitOutline(list, world, r, scale, alpha, tint);
             return;
         }
 
@@ -98,15 +98,15 @@ public sealed class Image : Graphic
             if (PreserveAspect) r = FitAspect(r, Sprite.Size);
             EmitTexture(list, world, r, src, color);
         }
-        EmitOutline(list, world, r, scale, alpha);
+        EmitOutline(list, world, r, scale, alpha, tint);
     }
 
-    private void EmitOutline(DrawList list, in Matrix3x2 world, in Rect r, float scale, float alpha)
+    private void EmitOutline(DrawList list, in Matrix3x2 world, in Rect r, float scale, float alpha, Color tint)
     {
         if (OutlineWidth <= 0 || OutlineColor.A <= 0) return;
         ref var c = ref list.Add(Shape == ImageShape.Ellipse ? DrawKind.Circle : DrawKind.RectOutline);
         UIDraw.Place(ref c, world, r);
-        c.Color = (OutlineColor * _tint).WithAlpha(OutlineColor.A * alpha);
+        c.Color = (OutlineColor * _tint * tint).WithAlpha(OutlineColor.A * alpha);
         c.Thickness = MathF.Max(1, OutlineWidth * scale);
         c.Radius = Shape == ImageShape.Ellipse ? MathF.Min(c.Width, c.Height) * 0.5f : MathF.Min(CornerRadius * scale, MathF.Min(c.Width, c.Height) * 0.5f);
         c.StartAngle = 0;

@@ -10,10 +10,10 @@ public sealed class RawImage : Graphic
     public Texture? Texture { get; set; }
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
-    internal override void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha)
+    internal override void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha, Color tint)
     {
         if (Texture == null) return;
-        var color = FinalColor(alpha);
+        var color = FinalColor(alpha, tint);
         if (color.A <= 0) return;
         ref var c = ref list.Add(DrawKind.Texture);
         UIDraw.Place(ref c, world, rect);

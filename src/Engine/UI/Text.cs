@@ -96,11 +96,11 @@ public sealed class Text : Graphic
         _dirty = true;
     }
 
-    internal override void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha)
+    internal override void Emit(DrawList list, in Matrix3x2 world, in Rect rect, float alpha, Color tint)
     {
         EnsureLayout(rect.Width, rect.Height);
         if (_pieces.Count == 0) return;
-        var color = FinalColor(alpha);
+        var color = FinalColor(alpha, tint);
         var scale = UIDraw.Scale(world);
         var screenH = Screen.Height;
         var rotation = MathF.Abs(world.M12) < 1e-5f ? 0f : -MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
@@ -119,7 +119,7 @@ public sealed class Text : Graphic
             c.TextLength = p.Length;
             c.Bold = p.Bold || _bold;
             c.Rotation = rotation;
-            c.Color = p.Color is { } pc ? (pc * _tint).WithAlpha(pc.A * color.A) : color;
+            c.Color = p.Color is { } pc ? (pc * _tint * tint).WithAlpha(pc.A * color.A) : color;
         }
     }
 

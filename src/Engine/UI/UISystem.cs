@@ -41,11 +41,12 @@ internal static class UISystem
         public Rect Rect;
         public bool HasRect;
         public float Alpha;
+        public Color Tint;
         public bool Blocks;
         public Rect Clip;
         public bool HasClip;
 
-        public static State Identity => new() { World = Matrix3x2.Identity, Alpha = 1f, Blocks = true };
+        public static State Identity => new() { World = Matrix3x2.Identity, Alpha = 1f, Tint = Color.White, Blocks = true };
     }
 
     public static void Register(Canvas c)
@@ -159,6 +160,7 @@ internal static class UISystem
             if (c is CanvasGroup g)
             {
                 s.Alpha = g.IgnoreParentGroups ? g.Alpha : s.Alpha * g.Alpha;
+                s.Tint = g.IgnoreParentGroups ? g.Tint : s.Tint * g.Tint;
                 s.Blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : s.Blocks && g.BlocksRaycasts;
             }
             else if (c is RectMask2D && s.HasRect)
@@ -192,7 +194,7 @@ internal static class UISystem
                 if (list != null && parent.Alpha * 1f > 0 && s.Alpha > 0)
                 {
                     list.Owner = o;
-                    g.Emit(list, s.World, s.Rect, s.Alpha);
+                    g.Emit(list, s.World, s.Rect, s.Alpha, s.Tint);
                 }
                 if (raycastable && g.RaycastTarget && s.Blocks && s.HasRect) AddHit(g, s, parent);
             }

@@ -65,6 +65,47 @@ public class LayoutAndGroupTests : HostFixture
     }
 
     [Fact]
+    public void Canvas_group_tint_multiplies_into_fills_gradients_outlines_and_text_and_a_group_that_ignores_its_parents_drops_it()
+    {
+        var canvas = Canvas.Create("Canvas");
+        var outer = SceneObject.CreateUI("Outer", canvas.SceneObject);
+        outer.AddComponent<CanvasGroup>().Tint = new Color(0.5f, 0.5f, 0.5f);
+        var inner = SceneObject.CreateUI("Inner", outer);
+        var group = inner.AddComponent<CanvasGroup>();
+        group.Tint = new Color(0.5f, 1f, 1f);
+        group.Alpha = 0.5f;
+        var image = inner.AddComponent<Image>();
+        (image.Color, image.GradientBottom, image.OutlineColor, image.OutlineWidth) = (new Color(0.8f, 0.6f, 0.4f), new Color(0.2f, 0.4f, 1f), Color.White, 4);
+        var label = SceneObject.CreateUI("Label", inner).AddComponent<Text>();
+        label.Value = "<color=#FFFFFF>a</color>b";
+        label.RichText = true;
+        label.Color = new Color(0.4f, 0.8f, 1f);
+        var apart = SceneObject.CreateUI("Apart", inner);
+        apart.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+        apart.AddComponent<Image>().Color = new Color(0.8f, 0.6f, 0.4f);
+        Host.Step();
+
+        var commands = Host.DrawList.Commands.ToArray();
+        var rects = commands.Where(c => c.Kind == DrawKind.Rect).ToArray();
+        Assert.Equal(2, rects.Length);
+        void Near(Color want, Color got)
+        {
+            Assert.Equal(want.R, got.R, 3);
+            Assert.Equal(want.G, got.G, 3);
+            Assert.Equal(want.B, got.B, 3);
+            Assert.Equal(want.A, got.A, 3);
+        }
+        Near(new Color(0.2f, 0.3f, 0.2f, 0.5f), rects[0].Color); // 0.8 x 0.5 x 0.5, 0.6 x 0.5, 0.4 x 0.5, at half alpha
+        Near(new Color(0.05f, 0.2f, 0.5f, 0.5f), rects[0].Color2);
+        Near(new Color(0.25f, 0.5f, 0.5f, 0.5f), commands.Single(c => c.Kind == DrawKind.RectOutline).Color);
+        var text = commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Color).ToArray();
+        Assert.Equal(2, text.Length);
+        Near(new Color(0.25f, 0.5f, 0.5f, 0.5f), text[0]); // the rich run's own white, shaded
+        Near(new Color(0.1f, 0.4f, 0.5f, 0.5f), text[1]);
+        Near(new Color(0.8f, 0.6f, 0.4f), rects[1].Color); // under a group that ignores its parents
+    }
+
+    [Fact]
     public void Toggles_in_a_group_keep_one_on()
     {
         var canvas = Canvas.Create("Canvas");

@@ -437,10 +437,12 @@ public class GuideUI : BaseUI
         HandObj.Transform.LocalScale = new Vector2(screen.X > Screen.Width * 0.8f ? -1 : 1, 1);
     }
 
-    /// <summary>The mask: over the bars of the level screen in this screen, over the board in the world under the lifted pieces.</summary>
+    /// <summary>The mask: over the bars of the level screen in this screen, over the board in the world under the lifted
+    /// pieces, and a shade on the level's extra-slot button, which stands between the bars over the world.</summary>
     private void LayOutMask()
     {
         bool shown = MaskNode.ActiveInHierarchy;
+        ShadeStorageButton(shown);
         var board = MapManager.Instance;
         if (shown && board != null && (_boardMask == null || !SceneObject.IsAlive(_boardMask.SceneObject)))
         {
@@ -464,14 +466,39 @@ public class GuideUI : BaseUI
 
     public const float MaskAlpha = 0.62f;
 
+    /// <summary>What the mask makes of an opaque colour under it, as a tint: the same darkening.</summary>
+    public static readonly Color MaskShade = Color.Lerp(Color.White, UITheme.Dim, MaskAlpha).WithAlpha(1);
+
+    private CanvasGroup? _shadedStorage;
+
+    /// <summary>The extra-slot button is a control of the level screen drawn over the world, outside the bars' dims:
+    /// while the mask is up it is shaded like them, unless this step lifted it.</summary>
+    private void ShadeStorageButton(bool shown)
+    {
+        var look = Level?.bottomView?.storageItem?.disabledLook;
+        if (look != null && (!shown || chooseObjs.Contains(look.SceneObject))) look = null;
+        if (_shadedStorage != look) Unshade();
+        if (look == null) return;
+        look.Tint = MaskShade;
+        _shadedStorage = look;
+    }
+
+    private void Unshade()
+    {
+        if (_shadedStorage != null && SceneObject.IsAlive(_shadedStorage.SceneObject)) _shadedStorage.Tint = Color.White;
+        _shadedStorage = null;
+    }
+
     public override void DestoryHandler()
     {
+        Unshade();
         if (_boardMask != null && SceneObject.IsAlive(_boardMask.SceneObject)) SceneObject.Destroy(_boardMask.SceneObject);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        Unshade();
         if (_boardMask != null && SceneObject.IsAlive(_boardMask.SceneObject)) _boardMask.SceneObject.SetActive(false);
     }
 }

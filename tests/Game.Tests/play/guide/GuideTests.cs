@@ -203,11 +203,57 @@ public sealed class GuideTests : LevelRulesFixture
         Assert.True(storage.Transform.Position.X > Engine.Screen.Width * 0.8f);
         Assert.True(ui.HandObj.ActiveSelf);
         Assert.Equal(-1f, ui.HandObj.Transform.LocalScale.X);
+        var face = storage.SceneObject.Find("ItemBtn/Unlock/Icon/Tile/Face")!;
+        Assert.Equal(face.GetComponent<Engine.UI.Image>()!.Color.R, Drawn(face).R); // the guided extra slot is not shaded
         foreach (var part in new[] { "Sleeve", "Palm", "Finger" })
         {
             var r = ui.HandObj.Find("Img/Art/" + part)!.RectTransform!.WorldRect;
             Assert.True(r.X >= 0 && r.XMax <= Engine.Screen.Width, $"{part} at {r} leaves the screen");
         }
+        LeaveLevel();
+    }
+
+    /// <summary>The colour the frame drew for a graphic (its first command), with owners recorded.</summary>
+    private Engine.Color Drawn(Engine.SceneObject graphic)
+    {
+        Host.DrawList.RecordOwners = true;
+        Host.Step(1);
+        var list = Host.DrawList;
+        for (int i = 0; i < list.Count; i++)
+            if (list.OwnerOf(i) == graphic) return list[i].Color;
+        throw new Xunit.Sdk.XunitException(graphic.Path + " was not drawn");
+    }
+
+    [Fact]
+    public void Under_the_mask_the_coin_video_button_lies_in_the_bars_dim_and_the_extra_slot_is_shaded_until_the_step_ends()
+    {
+        SetLives(5);
+        Player.addItemNum(InventoryItemType.Shuffle, 1);
+        Guide.Init([Row(10, GuideType.Shuffle, 1, 1, 20, GuideUIType.ClickButton, "Tap Shuffle", item: "Shuffle")]);
+        StartLevel(20, TestMaps.MapB);
+        Settle();
+        var ui = GuideScreen!;
+        var bar = Screen<GameUI>(UIName.GameUI)!.bottomView!;
+        Assert.Same(bar.shuffleItem.SceneObject, Assert.Single(ui.chooseObjs));
+        Assert.True(ui.MaskNode.ActiveSelf);
+
+        var video = bar.RewardedVideoWidget!.SceneObject.RectTransform!.WorldRect;
+        var dim = ui.bottomDim.WorldRect;
+        Assert.True(video.X >= dim.X && video.XMax <= dim.XMax && video.Y >= dim.Y && video.YMax <= dim.YMax, $"the video button {video} lies outside the dim {dim}");
+
+        var storage = bar.storageItem;
+        Assert.True(storage.SceneObject.ActiveInHierarchy);
+        var face = storage.SceneObject.Find("ItemBtn/Unlock/Icon/Tile/Face")!;
+        var own = face.GetComponent<Engine.UI.Image>()!.Color;
+        var shaded = Drawn(face);
+        Assert.Equal((own.R * GuideUI.MaskShade.R, own.G * GuideUI.MaskShade.G, own.B * GuideUI.MaskShade.B), (shaded.R, shaded.G, shaded.B));
+        var shuffleFace = bar.shuffleItem.SceneObject.Find("ItemBtn/Unlock/Icon/Tile/Face")!;
+        Assert.Equal(shuffleFace.GetComponent<Engine.UI.Image>()!.Color.R, Drawn(shuffleFace).R); // the guided booster stays bright
+
+        ClickButton(bar.shuffleItem.itemBtn);
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 100));
+        var after = Drawn(face);
+        Assert.Equal((own.R, own.G, own.B), (after.R, after.G, after.B));
         LeaveLevel();
     }
 
