@@ -204,6 +204,9 @@ public partial class GameCtrl
             LeaveToMainUI();
         };
         screen.retryGame = () => _ = restartGame();
+        // The fail screen shows the coins at the top, over the level's top bar: the bar fades out, as it does under a
+        // won level's result screen, and the level's start brings it back on a retry.
+        (UIManager.Instance?.GetUIByName(UIName.GameUI) as GameUI)?.PlayReset();
     }
 
     private void LeaveToMainUI()

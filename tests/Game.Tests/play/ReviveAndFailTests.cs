@@ -155,6 +155,29 @@ public sealed class ReviveAndFailTests : LevelRulesFixture
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 100));
     }
 
+    [Fact]
+    public void Under_the_fail_screens_coin_bar_the_levels_top_bar_is_not_drawn_and_a_retry_brings_it_back()
+    {
+        SetLives(5);
+        PlayToFullTray();
+        var top = Screen<GameUI>(UIName.GameUI)!._topRect;
+        Host.DrawList.RecordOwners = true;
+        Host.Step(1);
+        Assert.True(Host.DrawList.CountDrawnBy(top.SceneObject) > 0); // still shown under the revive offer
+        var failed = GiveUpToFailScreen();
+        Host.Step(20);
+        var coins = failed.cashBar!.SceneObject;
+        Assert.True(coins.RectTransform!.WorldRect.Overlaps(top.WorldRect));
+        Assert.True(Host.DrawList.CountDrawnBy(coins) > 0);
+        Assert.Equal(0, Host.DrawList.CountDrawnBy(top.SceneObject));
+
+        ClickButton(failed.okBtn);
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 200), LogText);
+        Host.Step(20);
+        Assert.True(Host.DrawList.CountDrawnBy(top.SceneObject) > 0);
+        LeaveLevel();
+    }
+
     [Theory]
     [InlineData(1, false)] // 6 of 9 blocks left: not below two thirds
     [InlineData(2, true)] // 3 of 9 left
