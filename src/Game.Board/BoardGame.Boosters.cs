@@ -88,6 +88,8 @@ public sealed partial class BoardGame
             previous.State = ActionState.Undoing;
             previous.MoveVersion++;
             _undoingList.Add(previous);
+            // The cell stays a block, so no search is needed, but the returned block's view must show it awake.
+            _presenter.BlocksStateUpdated();
             _presenter.TakeBackIntoPipe(previous, previousPipe);
         }
         else if (block.SpawnPipe is { } ownPipe)

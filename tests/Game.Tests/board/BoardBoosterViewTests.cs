@@ -32,6 +32,31 @@ public sealed class BoardBoosterViewTests : BoardFixture
     }
 
     [Fact]
+    public void An_undone_block_whose_cell_a_pipe_refilled_comes_back_awake_and_the_pipe_takes_its_block_back()
+    {
+        // The pipe at the top pushes its first block into (1, 1) at layout and the next one when that leaves.
+        var board = Play(0, TestMaps.Map(["BDB", "B.B", "B.B", "...", "EEE"]));
+        var pipe = board.Game.MapLogic.GetLogicGridNode(0, 1)!;
+        var block = BlockAt(1, 1);
+        TapMapCell(1, 1);
+        Settle();
+        var refill = BlockAt(1, 1);
+        Assert.NotSame(block, refill);
+        Assert.Equal(1, board.Game.GetPipeCount(pipe.Row, pipe.Column));
+
+        board.Undo();
+        Settle();
+        Assert.Same(block, BlockAt(1, 1));
+        Assert.Equal(2, board.Game.GetPipeCount(pipe.Row, pipe.Column));
+        Assert.Null(board.GetBlockView(refill));
+        var view = board.GetBlockView(block)!;
+        Assert.True(block.Active);
+        Assert.True(view.Active); // drawn awake, as it can be tapped
+        TapMapCell(1, 1);
+        Assert.Equal(ActionState.MovingToExit, block.State);
+    }
+
+    [Fact]
     public void A_shuffle_takes_one_second_and_a_fiftieth_per_block_and_ignores_taps_meanwhile()
     {
         var board = Play(4, TestMaps.Map(Columns));
