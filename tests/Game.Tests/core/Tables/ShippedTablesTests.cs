@@ -181,9 +181,15 @@ public sealed class ShippedTablesTests
             Assert.True(File.Exists(map), $"guide {row.Id} starts on {map}, which does not exist");
             if (boosters.TryGetValue(row.Type, out var booster))
                 Assert.Equal(GameConfig.HintUnlockLevelList[booster], row.LevelId);
-            if (!kinds.TryGetValue(row.Type, out var kind)) continue;
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(map));
             var rows = doc.RootElement.GetProperty("Rows");
+            if (row.Desc.Contains("Walls", StringComparison.Ordinal))
+            {
+                // The tip about walls shows on a board that has walls, not only the walls beside its exits.
+                var above = rows.EnumerateArray().SkipLast(1).SelectMany(r => r.EnumerateArray());
+                Assert.True(above.Any(c => c.GetProperty("Type").GetString() == "GridSpotWall"), $"guide {row.Id} speaks of walls on {map}, which has none");
+            }
+            if (!kinds.TryGetValue(row.Type, out var kind)) continue;
             var cells = row.HighlightPosition.Split('&', StringSplitOptions.RemoveEmptyEntries);
             Assert.NotEmpty(cells);
             foreach (var cell in cells)
