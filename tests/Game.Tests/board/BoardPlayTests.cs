@@ -177,4 +177,18 @@ public sealed class BoardPlayTests : BoardFixture
         Assert.False(pin.SceneObject.ActiveSelf);
         Assert.Equal(GridType.Empty, board.Game.MapLogic.GetLogicGridNode(0, 0)!.Type);
     }
+
+    [Fact]
+    public void A_block_a_pipe_pushes_out_ends_in_its_cell_at_full_size()
+    {
+        var board = Play(0, TestMaps.Map(["BDB", "B.B", "B.B", "...", "EEE"]));
+        TapMapCell(1, 1); // the pipe above refills the cell once its block has left
+        Settle();
+        var refill = BlockAt(1, 1);
+        Assert.NotNull(refill.SpawnPipe);
+        var view = board.GetBlockView(refill)!;
+        Assert.True(view.Active);
+        Assert.True(Vector2.Distance(board.GetLocalPositionInMap(refill.Node.Row, refill.Node.Column, view), view.Transform.LocalPosition) < 0.01f);
+        Assert.Equal(Vector2.One, view.Transform.LocalScale);
+    }
 }

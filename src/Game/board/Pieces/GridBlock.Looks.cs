@@ -73,7 +73,8 @@ public sealed partial class GridBlock
     {
         if (active == _active) return;
         SetActiveWithoutAnim(active);
-        if (_moving || Block is not { IsIdle: true }) return;
+        // The squash would cut short a pipe's push and leave the block half in the pipe.
+        if (_moving || _pushTarget != null || Block is not { IsIdle: true }) return;
         Transform.KillTweens();
         Transform.LocalScale = new Vector2(1.12f, 0.88f);
         Transform.ScaleTo(1f, 0.18f).SetEase(Ease.OutBack);

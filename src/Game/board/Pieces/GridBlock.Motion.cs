@@ -19,6 +19,7 @@ public sealed partial class GridBlock
     private float _walkPhase;
     private MoveGoal _goal;
     private bool _moving;
+    private Vector2? _pushTarget; // the cell a pipe is pushing the block out into, until it stands there
     private bool _settledInSelection;
     private float _runSoundTimer;
     private Engine.Particles.ParticleSystem? _smoke;
@@ -66,6 +67,7 @@ public sealed partial class GridBlock
 
     private void StartMove(MoveGoal goal, bool firstStraight)
     {
+        EndPush();
         // A blink or a wave cut short by the move must not freeze the face half way.
         _blinkLeft = _waveLeft = 0;
         _eyes.LocalScale = Vector2.One;
@@ -224,6 +226,7 @@ public sealed partial class GridBlock
     public void PlaySpawnFromPipe(Vector2 pipeLocal)
     {
         var target = Transform.LocalPosition;
+        _pushTarget = target;
         Transform.LocalPosition = (target + pipeLocal) * 0.5f;
         Transform.LocalScale = new Vector2(0.5f, 0.5f);
         Tweens.Sequence()
@@ -231,10 +234,21 @@ public sealed partial class GridBlock
             .Join(Transform.ScaleTo(1f, 0.2f))
             .AppendCallback(() =>
             {
+                _pushTarget = null;
                 Transform.LocalPosition = target;
                 Transform.LocalScale = Vector2.One;
             })
             .SetTarget(Transform);
+    }
+
+    /// <summary>Cuts a pipe's push short: the block stands in its cell at full size at once.</summary>
+    private void EndPush()
+    {
+        if (_pushTarget is not { } target) return;
+        _pushTarget = null;
+        Transform.KillTweens();
+        Transform.LocalPosition = target;
+        Transform.LocalScale = Vector2.One;
     }
 
     /// <summary>Back into its pipe: shrinks to half and moves to the midpoint in 0.2 s.</summary>
@@ -256,6 +270,7 @@ public sealed partial class GridBlock
     {
         _moving = false;
         _settledInSelection = false;
+        EndPush();
         var t = Transform;
         t.KillTweens();
         var target = _mapManager!.GetLocalPositionInMap(Block!.Node.Row, Block.Node.Column, this);

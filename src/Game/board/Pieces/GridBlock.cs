@@ -59,6 +59,7 @@ public sealed partial class GridBlock : GridBase
 
     private void Clean()
     {
+        _pushTarget = null;
         Transform.KillTweens();
         _rest.Transform.KillTweens();
         Transform.LocalScale = Vector2.One;
@@ -94,6 +95,7 @@ public sealed partial class GridBlock : GridBase
 
     public override void OnPoolRelease()
     {
+        _pushTarget = null;
         StopSmoke();
         Transform.KillTweens();
         _rest.Transform.KillTweens();
