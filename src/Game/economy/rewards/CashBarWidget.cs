@@ -152,7 +152,8 @@ public class CashBarWidget : Component
         root.SetActive(false);
         var bar = root.AddComponent<CashBarWidget>();
         bar.CoinObj = UIArt.Coin(root, "Coin", 110, new Vector2(-150, 0));
-        bar.CashTxt = UIArt.Label(root, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(withPlus ? 200 : 260, 90), new Vector2(withPlus ? 20 : 45, 0), TextAnchor.MiddleCenter, true);
+        // The figure's box ends short of the plus, so a long figure shrinks to fit instead of running under it.
+        bar.CashTxt = UIArt.Label(root, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(withPlus ? 196 : 260, 90), new Vector2(withPlus ? 8 : 45, 0), TextAnchor.MiddleCenter, true);
         if (withPlus)
         {
             var plus = UIArt.Node(root, "Add", new Vector2(84, 84), new Vector2(size.X / 2 - 54, 0));

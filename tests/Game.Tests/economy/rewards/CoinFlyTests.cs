@@ -113,6 +113,18 @@ public sealed class CoinFlyTests : IDisposable
     }
 
     [Fact]
+    public void The_figure_lies_between_the_coin_and_the_plus_so_a_long_one_shrinks_instead_of_running_under_them()
+    {
+        var figure = _screenBar.CashTxt.RectTransform!.WorldRect;
+        Assert.True(_screenBar.CashTxt.BestFit);
+        foreach (var part in new[] { _screenBar.CoinObj, _screenBar.addObj! })
+        {
+            var r = part.RectTransform!.WorldRect;
+            Assert.False(figure.Overlaps(r), $"the figure {figure} overlaps {part.Name} {r}");
+        }
+    }
+
+    [Fact]
     public void The_bar_runs_its_owners_action_when_pressed()
     {
         var presses = 0;
