@@ -44,7 +44,7 @@ public static class ShopScreenTemplates
         ui.closeBtn.OnClick.AddListener(ui.onCloseBtnClick);
 
         var pageObj = UIArt.Fill(window, "ShopPage");
-        pageObj.RectTransform!.Stretch(30, 20, 30, 230);
+        pageObj.RectTransform!.Stretch(30, ShopUI.ListBottom, 30, 230);
         var page = pageObj.AddComponent<ShopPage>();
         ui.shopPage = page;
 

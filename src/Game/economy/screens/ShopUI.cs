@@ -1,4 +1,5 @@
 using Engine.UI;
+using Quorvane.Ad;
 using Quorvane.UI;
 
 namespace Plomberry;
@@ -23,7 +24,19 @@ public class ShopUI : BaseUI
     {
         base.Init(data);
         LogicMng.Instance.OfferLogic.OnOpenShop();
+        FitAboveBanner();
         shopPage.initView();
+    }
+
+    /// <summary>Gap between the list's end and the screen's bottom edge.</summary>
+    public const float ListBottom = 20;
+
+    /// <summary>The banner shows over the shop; the list ends above it, so that its last rows can be read and tapped.</summary>
+    private void FitAboveBanner()
+    {
+        if (shopPage.RectTransform is not { } page) return;
+        var bottom = ListBottom + (LogicMng.Instance.AdLogic.canShowBanner() ? HouseAds.BannerHeight : 0);
+        page.OffsetMin = new System.Numerics.Vector2(page.OffsetMin.X, bottom);
     }
 
     public void onCloseBtnClick()

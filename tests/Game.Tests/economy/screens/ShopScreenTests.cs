@@ -1,4 +1,6 @@
 using Engine;
+using Platform.Ads;
+using Quorvane.Ad;
 using Quorvane.UI;
 
 namespace Plomberry.Tests.Economy;
@@ -60,6 +62,27 @@ public sealed class ShopScreenTests : EconomyScreensFixture
         Tap(Row(shop, "pack2").buyBtn!);
         Assert.Equal(["pack2"], Store.Asked);
         Assert.Equal("pack2", RaisedOf<ClickShopItemTrackEvent>().Single().Name);
+    }
+
+    [Fact]
+    public void Scrolled_to_its_end_the_full_list_shows_its_last_row_above_the_banner()
+    {
+        Player.Level = 30;
+        var house = HouseAds.Attach(new DesktopAdNetwork(new DesktopAdSettings()));
+        house.ShowBanner("unit-0");
+        var shop = OpenShop();
+        Tap(Row(shop, "more").buyBtn!, 30);
+        var list = shop.shopPage.m_loopListView;
+        list.ScrollRect.VerticalNormalizedPosition = 0;
+        Steps(30);
+        var last = list.GetShownItemByIndex(shop.shopPage.ShopItemList.Count - 1);
+        Assert.NotNull(last);
+        Assert.IsType<ShopItem_BtnRestore>(last!.GetComponent<ShopItemBase>());
+        var restore = last.RectTransform.WorldRect;
+        var banner = house.bannerStrip.RectTransform!.WorldRect;
+        var view = list.RectTransform.WorldRect;
+        Assert.True(restore.Y >= banner.YMax, $"the last row {restore} lies under the banner {banner}");
+        Assert.True(restore.Y >= view.Y - 0.5f && restore.YMax <= view.YMax + 0.5f, $"the last row {restore} is outside the list {view}");
     }
 
     [Fact]
