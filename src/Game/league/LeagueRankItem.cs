@@ -83,7 +83,7 @@ public class LeagueRankItem : SVItem
         downArrow.SetActive(data.status == RankStatus.DOWN);
 
         var name = data.PlayerName;
-        nameText.Value = name == null ? "" : name.Length == 0 ? LogicMng.Instance.AvatarLogic.getAvatarName() : name;
+        TextFit.OneLine(nameText, name == null ? "" : name.Length == 0 ? LogicMng.Instance.AvatarLogic.getAvatarName() : name);
         headImg.Sprite = LogicMng.Instance.AvatarLogic.getAvatarSpriteByAIndex(data.AvatarImageIndex);
         scoreText.Value = NumberText.Of(data.RankInfo.score);
 

@@ -117,7 +117,8 @@ public static class OnlineScreenTemplates
         box.OutlineColor = UITheme.PanelBorder;
         box.OutlineWidth = 5;
         var typed = UIArt.Label(box.SceneObject, "Text", "", UITheme.FontBody, UITheme.TextDark, new Vector2(560, 100), default, TextAnchor.MiddleLeft, true);
-        typed.BestFit = false;
+        // One line: a long nickname of wide letters shrinks to stay inside the box.
+        typed.Wrap = false;
         var hint = UIArt.Label(box.SceneObject, "Placeholder", "Your nickname", UITheme.FontBody, UITheme.TextMuted, new Vector2(560, 100), default, TextAnchor.MiddleLeft);
         typed.RaycastTarget = hint.RaycastTarget = false;
         ui.InputName = box.SceneObject.AddComponent<InputField>();

@@ -353,6 +353,31 @@ public sealed class LeagueScreenTests : EconomyFixture
     }
 
     [Fact]
+    public void The_longest_nickname_of_wide_letters_stays_on_one_line_in_the_editor_and_is_cut_with_dots_in_its_row()
+    {
+        FinishedGroup(30, 5);
+        var ui = OpenRanking();
+        var own = ShownRows(ui.rankPage).Single(r => r.Data!.isSelf);
+        Host.Click(own.itemBg.SceneObject);
+        Steps(20);
+        var editor = (EditProfileUI)UIManager.Instance!.GetUIByName(UIName.EditProfileUI)!;
+        var longest = string.Concat(Enumerable.Repeat("WM", 10));
+        editor.InputName.Text = longest;
+        var typed = editor.InputName.TextComponent!;
+        Assert.Equal(longest[..AvatarLogic.NameLength], editor.InputName.Text);
+        Assert.False(typed.Wrap);
+        Assert.True(TextFit.Fits(typed, typed.RectTransform.Rect.Width), "the typed nickname runs out of its box");
+
+        Host.Click(editor.ConfirmBtn.SceneObject);
+        Steps(20);
+        var shown = own.nameText.Value;
+        Assert.EndsWith(TextFit.Ellipsis, shown);
+        Assert.StartsWith(shown[..^TextFit.Ellipsis.Length], longest);
+        Assert.True(TextFit.Fits(own.nameText, own.nameText.RectTransform.Rect.Width), $"\"{shown}\" runs out of its row's name box");
+        Assert.Equal(longest[..AvatarLogic.NameLength], Saved.RankList.Single(r => r.isSelf).PlayerName);
+    }
+
+    [Fact]
     public void A_tap_on_a_reward_shows_its_tooltip_in_the_next_frame()
     {
         FinishedGroup(30, 5);

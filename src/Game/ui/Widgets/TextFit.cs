@@ -1,0 +1,34 @@
+using System.Globalization;
+using Engine.UI;
+
+namespace Plomberry;
+
+/// <summary>Texts of any length that must stay on one line inside their label's box.</summary>
+public static class TextFit
+{
+    public const string Ellipsis = "...";
+
+    /// <summary>
+    /// Shows the text on the label; when even the label's smallest size cannot hold it within the box's width,
+    /// it is cut after a whole character and ends in <see cref="Ellipsis"/>.
+    /// </summary>
+    public static void OneLine(Text label, string text)
+    {
+        label.Value = text;
+        var width = label.RectTransform.Rect.Width;
+        if (width <= 0 || Fits(label, width)) return;
+        var letters = new StringInfo(text);
+        for (var n = letters.LengthInTextElements - 1; n > 0; n--)
+        {
+            label.Value = letters.SubstringByTextElements(0, n) + Ellipsis;
+            if (Fits(label, width)) return;
+        }
+    }
+
+    /// <summary>The text's width at the smallest size the label draws it at is within the width.</summary>
+    public static bool Fits(Text label, float width)
+    {
+        var smallest = label.BestFit ? Math.Min(label.MinSize, label.FontSize) : label.FontSize;
+        return label.PreferredWidth * smallest / label.FontSize <= width + 0.01f;
+    }
+}
