@@ -87,10 +87,14 @@ public class LoadingUI : BaseUI
     public void EnterGame()
     {
         _ = Close();
-        if (!GameStart.isFirstOpen) UIHelp.Open(UIName.MainUI);
-        // The welcome lives were granted with the first-open mark (DataMngHelp.SetDefault).
-        else GameCtrl.Instance.startPuzzle();
-        SaveFailureNotice.ShowPending();
+        if (!GameStart.isFirstOpen)
+        {
+            UIHelp.Open(UIName.MainUI);
+            SaveFailureNotice.ShowPending();
+        }
+        // The welcome lives were granted with the first-open mark (DataMngHelp.SetDefault). The first level's
+        // guide would lie over a notice, so the level starts once the player has read them.
+        else SaveFailureNotice.ShowPending(GameCtrl.Instance.startPuzzle);
     }
 
     private void ShowProgress(float fill)

@@ -115,6 +115,57 @@ public sealed class FaultTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_saves_are_named_over_the_main_screen_and_kept_aside()
+    {
+        using (var first = new BootFixture(_folder)) first.BootTo(UIName.MainUI);
+        File.WriteAllText(Path.Combine(_folder, "OtherData.dat"), "cut off in the midd");
+        File.WriteAllText(Path.Combine(_folder, "StatData.dat"), "");
+
+        using var run = new BootFixture(_folder);
+        run.Boot();
+        run.StepUntil(() => run.TopScreen == UIName.NoticeUI && BootFixture.Screens.GetUIByName(UIName.MainUI) != null, "the notice over the main screen");
+        var notice = (NoticeUI)BootFixture.Screens.GetUIByName(UIName.NoticeUI)!;
+        Assert.Equal(SaveFailureNotice.DamagedTitle, notice.TitleMsg.Value);
+        Assert.Contains("OtherData.dat.bad", notice.ShowMsg.Value);
+        Assert.Contains("StatData.dat.bad", notice.ShowMsg.Value);
+        Assert.Contains(_folder, notice.ShowMsg.Value);
+        Assert.Equal("cut off in the midd", File.ReadAllText(Path.Combine(_folder, "OtherData.dat.bad")));
+        Assert.False(GameStart.isFirstOpen);
+
+        run.Host.Step(30);
+        run.Host.Click(notice.OkBtn.SceneObject);
+        run.StepUntil(() => run.TopScreen == UIName.MainUI && BootFixture.Screens.uiStack.Count == 1, "the main screen alone");
+    }
+
+    /// <summary>
+    /// The very first level opens with its guide, whose hand and tip would lie over a notice: a first run that
+    /// has something to tell waits with the level until the player has closed the notice, by either button.
+    /// </summary>
+    [Theory]
+    [InlineData("damaged", "ok")]
+    [InlineData("damaged", "close")]
+    [InlineData("unwritable", "ok")]
+    public void A_first_run_with_a_notice_starts_the_first_level_once_it_is_closed(string fault, string button)
+    {
+        if (fault == "damaged") File.WriteAllText(Path.Combine(_folder, "PlayerData.dat"), "garbage, not a save");
+        else Directory.CreateDirectory(Path.Combine(_folder, "PlayerData.dat" + AtomicFile.TempSuffix));
+
+        using var run = new BootFixture(_folder);
+        run.Boot();
+        run.StepUntil(() => run.TopScreen == UIName.NoticeUI && BootFixture.Screens.GetUIByName(UIName.LoadingUI) == null, "the notice after the loading screen");
+        var notice = (NoticeUI)BootFixture.Screens.GetUIByName(UIName.NoticeUI)!;
+        Assert.Equal(fault == "damaged" ? SaveFailureNotice.DamagedTitle : SaveFailureNotice.Title, notice.TitleMsg.Value);
+        run.Host.Step(30);
+        Assert.Equal([UIName.NoticeUI], BootFixture.Screens.GetStackUINames());
+        Assert.True(GameStart.isFirstOpen);
+
+        run.Host.Click((button == "ok" ? notice.OkBtn : notice.CloseBtn).SceneObject);
+        run.StepUntil(() => run.TopScreen == UIName.GuideUI, "the first level's guide");
+        Assert.Equal([UIName.GameUI, UIName.GuideUI], BootFixture.Screens.GetStackUINames());
+        Assert.Equal(1, DataMng.Instance.PlayerData.Level);
+    }
+
+    [Fact]
     public void A_save_that_fails_while_the_game_loads_is_shown_over_the_main_screen()
     {
         using (var first = new BootFixture(_folder)) first.BootTo(UIName.MainUI);

@@ -219,7 +219,7 @@ public static class StorageHelp
         catch (Exception e)
         {
             Log.Error("DataMng Load Fail: " + e.Message + ",FileName:" + storage.GetName());
-            if (contentRead && path != null) MoveAside(path);
+            if (contentRead && path != null) _damaged.Add(new DamagedFile(storage.GetName(), MoveAside(path)));
         }
         finally
         {
@@ -271,7 +271,23 @@ public static class StorageHelp
         return Convert.TryFromBase64String(text, bytes, out var length) && length > 0 && length % 16 == 0;
     }
 
-    private static void MoveAside(string path)
+    /// <summary>A save file that a load found damaged: the object's name and where the file was kept (null when it could not be moved aside).</summary>
+    public readonly record struct DamagedFile(string Name, string? KeptAs);
+
+    private static readonly List<DamagedFile> _damaged = new();
+
+    /// <summary>
+    /// The save files that loads found damaged since the last call, in load order, and forgets them. The game
+    /// tells the player about them: a damaged file starts that part of the progress anew.
+    /// </summary>
+    public static List<DamagedFile> TakeDamaged()
+    {
+        var taken = new List<DamagedFile>(_damaged);
+        _damaged.Clear();
+        return taken;
+    }
+
+    private static string? MoveAside(string path)
     {
         // An earlier damaged file stays where it is: "X.dat.bad", then "X.dat.bad2", "X.dat.bad3" and so on.
         var aside = path + BadSuffix;
@@ -280,10 +296,12 @@ public static class StorageHelp
         {
             File.Move(path, aside, overwrite: false);
             Log.Warning("DataMng Load: the unreadable file was kept as " + aside);
+            return aside;
         }
         catch (Exception e)
         {
             Log.Error("DataMng Load: the unreadable file " + path + " could not be moved aside: " + e.Message);
+            return null;
         }
     }
 }

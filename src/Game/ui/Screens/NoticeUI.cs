@@ -26,13 +26,22 @@ public class NoticeUI : BaseUI
     {
         CloseBtn.OnClick.RemoveAllListeners();
         OkBtn.OnClick.RemoveAllListeners();
-        CloseBtn.OnClick.AddListener(() => _ = Close());
-        if (data is not NoticeUIOpenEventParams record)
+        var record = data as NoticeUIOpenEventParams;
+        var onClosed = record?.OnClosed;
+        // Once, however often the buttons are pressed while the dialog closes.
+        void Dismiss()
+        {
+            var then = onClosed;
+            onClosed = null;
+            _ = CloseThen(then);
+        }
+        CloseBtn.OnClick.AddListener(Dismiss);
+        if (record == null)
         {
             // A stale action from an earlier notice must never run from a dialog it does not belong to.
             Log.Error("NoticeUI Init Fail");
             onOK = null;
-            OkBtn.OnClick.AddListener(() => _ = Close());
+            OkBtn.OnClick.AddListener(Dismiss);
             return;
         }
         TitleMsg.Value = record.Title;
@@ -47,8 +56,15 @@ public class NoticeUI : BaseUI
             }
             finally
             {
-                _ = Close();
+                Dismiss();
             }
         });
+    }
+
+    private async Task CloseThen(Action? then)
+    {
+        await Close();
+        // A dialog opened again while it closed is still showing: its new record decides.
+        if (IsClosing) then?.Invoke();
     }
 }

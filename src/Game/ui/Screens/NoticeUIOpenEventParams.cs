@@ -7,4 +7,7 @@ public class NoticeUIOpenEventParams : UIOpenEventParams
     public string Content = "";
     public Action? OnOK;
     public string OKText = "";
+
+    /// <summary>Runs once the dialog has closed, by either button.</summary>
+    public Action? OnClosed;
 }
