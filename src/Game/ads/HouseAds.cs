@@ -119,7 +119,15 @@ public class HouseAds : Component, IAdSurface
         var back = bannerStrip.AddComponent<Image>();
         back.Color = UITheme.BackdropLight;
         back.GradientBottom = UITheme.Backdrop;
-        UIArt.Panel(bannerStrip, "Edge", new Vector2(2000, 6), UITheme.Coin, 0, new Vector2(0, BannerHeight / 2 - 3)).RaycastTarget = false;
+        var edge = UIArt.Panel(bannerStrip, "Edge", new Vector2(0, 6), UITheme.Coin, 0);
+        edge.RaycastTarget = false;
+        // Along the strip's top from end to end, however wide the window.
+        var edgeRect = edge.SceneObject.RectTransform!;
+        edgeRect.AnchorMin = new Vector2(0, 1);
+        edgeRect.AnchorMax = new Vector2(1, 1);
+        edgeRect.Pivot = new Vector2(0.5f, 1);
+        edgeRect.SizeDelta = new Vector2(0, 6);
+        edgeRect.AnchoredPosition = Vector2.Zero;
         var badge = UIArt.Panel(bannerStrip, "Badge", new Vector2(86, 56), UITheme.Warning, 14, new Vector2(-430, 22));
         badge.RaycastTarget = false;
         UIArt.Label(badge.SceneObject, "Text", "AD", UITheme.FontSmall, UITheme.TextDark, new Vector2(86, 56), default, TextAnchor.MiddleCenter, true);

@@ -37,6 +37,9 @@ public sealed class MainScreenFitTests : LevelFlowFixture
             ["PiggyBtn", "Banner"], ["NoAdBtn", "Banner"], ["TrackingBtn", "PlayBtns"], ["TrackingBtn", "NoAdBtn"], ["TrackingBtn", "PiggyBtn"],
             ["TrackingBtn", "Banner"]];
         rects["Banner"] = house.bannerStrip.RectTransform!.WorldRect;
+        var edge = house.bannerStrip.Find("Edge")!.RectTransform!.WorldRect;
+        Assert.True(edge.XMin <= 0.5f && edge.XMax >= width - 0.5f && Math.Abs(edge.YMax - rects["Banner"].YMax) < 1f,
+            $"the banner's top edge {edge} does not run along the strip {rects["Banner"]} at {width} x {height}");
         foreach (var pair in apart)
         {
             Rect a = rects[pair[0]], b = rects[pair[1]];
