@@ -20,6 +20,9 @@ public static class SaveFailureNotice
     private static (string Folder, string Reason)? _pending;
     private static bool _showingPending;
 
+    /// <summary>True while the notices of the start are shown, one after another.</summary>
+    public static bool IsShowingPending => _showingPending;
+
     public static string Text(string folder, string reason) =>
         "Your progress could not be saved.\nThe folder " + folder + " cannot be written: " + reason
         + "\nThe game keeps trying; free some space or fix the folder's rights to keep your progress.";
@@ -28,9 +31,8 @@ public static class SaveFailureNotice
     {
         var kept = files.Where(f => f.KeptAs != null).Select(f => Path.GetFileName(f.KeptAs!)).ToList();
         var lost = files.Where(f => f.KeptAs == null).Select(f => f.Name + StorageHelp.Extension).ToList();
-        var text = "Some of your saved progress could not be read ("
-            + string.Join(", ", files.Select(f => f.Name)) + ") and starts anew.";
-        if (kept.Count > 0) text += "\nThe damaged files were kept in the folder " + folder + " as " + string.Join(", ", kept) + ".";
+        var text = "Some of your saved progress could not be read and starts anew.";
+        if (kept.Count > 0) text += "\nThe damaged files were kept in the folder " + folder + ": " + string.Join(", ", kept) + ".";
         if (lost.Count > 0) text += "\nThese could not be set aside and will be replaced: " + string.Join(", ", lost) + ".";
         return text;
     }

@@ -80,6 +80,8 @@ public class MainUI : BaseUI
                 SetInteractable(true);
                 return;
             }
+            // A notice of the start (a damaged or unwritable save) is read before anything pops over it.
+            if (SaveFailureNotice.IsShowingPending) await AsyncHelp.WaitUntil(IsOnTop);
             var hasPop = await LogicMng.Instance.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.MainOrder);
             var streak = LogicMng.Instance.WinContinuityLogic;
             if (streak.IsNeedPopUp() && UIHelp.Open(UIName.WinContinuityInfoUI) != null) streak.SetPoped();

@@ -117,7 +117,12 @@ public sealed class FaultTests : IDisposable
     [Fact]
     public void Damaged_saves_are_named_over_the_main_screen_and_kept_aside()
     {
-        using (var first = new BootFixture(_folder)) first.BootTo(UIName.MainUI);
+        using (var first = new BootFixture(_folder))
+        {
+            first.BootTo(UIName.MainUI);
+            DataMng.Instance.PlayerData.Level = 14; // the daily bonus and the pass pop up over the main screen
+            DataMng.Instance.PlayerData.Save();
+        }
         File.WriteAllText(Path.Combine(_folder, "OtherData.dat"), "cut off in the midd");
         File.WriteAllText(Path.Combine(_folder, "StatData.dat"), "");
 
@@ -132,9 +137,10 @@ public sealed class FaultTests : IDisposable
         Assert.Equal("cut off in the midd", File.ReadAllText(Path.Combine(_folder, "OtherData.dat.bad")));
         Assert.False(GameStart.isFirstOpen);
 
-        run.Host.Step(30);
+        run.Host.Step(60);
+        Assert.Equal([UIName.MainUI, UIName.NoticeUI], BootFixture.Screens.GetStackUINames());
         run.Host.Click(notice.OkBtn.SceneObject);
-        run.StepUntil(() => run.TopScreen == UIName.MainUI && BootFixture.Screens.uiStack.Count == 1, "the main screen alone");
+        run.StepUntil(() => run.TopScreen is { } top && top != UIName.NoticeUI && top != UIName.MainUI, "the main screen's pop-ups after the notice");
     }
 
     /// <summary>
