@@ -57,6 +57,33 @@ public sealed class SharedScreensTests : IDisposable
         Assert.Null(_f.Manager.GetUIByName(UIName.NoticeUI));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_close_callback_runs_once_after_the_close_also_when_another_notice_took_the_dialog(bool byClose, bool replaced)
+    {
+        var closed = new List<string>();
+        var notice = (NoticeUI)UIHelp.Open(new NoticeUIOpenEventParams
+        {
+            uiName = UIName.NoticeUI,
+            Title = "FIRST",
+            Content = "first",
+            OKText = "OK",
+            OnClosed = () => closed.Add("first"),
+        })!;
+        if (replaced) UIHelp.Prompt("second", "SECOND", null, "OK");
+        _f.Host.StepSeconds(1);
+        Assert.Empty(closed);
+
+        var button = byClose ? notice.CloseBtn : notice.OkBtn;
+        _f.Host.Click(button.SceneObject);
+        _f.Host.Click(button.SceneObject);
+        _f.Host.StepSeconds(1);
+        Assert.Equal(["first"], closed);
+        Assert.Null(_f.Manager.GetUIByName(UIName.NoticeUI));
+    }
+
     [Fact]
     public void Two_toasts_share_one_screen_show_the_second_message_and_close_once()
     {

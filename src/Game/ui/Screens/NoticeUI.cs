@@ -27,12 +27,13 @@ public class NoticeUI : BaseUI
         CloseBtn.OnClick.RemoveAllListeners();
         OkBtn.OnClick.RemoveAllListeners();
         var record = data as NoticeUIOpenEventParams;
-        var onClosed = record?.OnClosed;
+        // A notice shown over one whose caller waits for its close keeps that caller waiting for this close.
+        _onClosed = Chain(_onClosed, record?.OnClosed);
         // Once, however often the buttons are pressed while the dialog closes.
         void Dismiss()
         {
-            var then = onClosed;
-            onClosed = null;
+            var then = _onClosed;
+            _onClosed = null;
             _ = CloseThen(then);
         }
         CloseBtn.OnClick.AddListener(Dismiss);
@@ -61,10 +62,20 @@ public class NoticeUI : BaseUI
         });
     }
 
+    private Action? _onClosed;
+
     private async Task CloseThen(Action? then)
     {
         await Close();
-        // A dialog opened again while it closed is still showing: its new record decides.
+        // A dialog opened again while it closed is still showing: the callers wait for its next close.
         if (IsClosing) then?.Invoke();
+        else _onClosed = Chain(then, _onClosed);
     }
+
+    private static Action? Chain(Action? first, Action? second) =>
+        first == null ? second : second == null ? first : () =>
+        {
+            first();
+            second();
+        };
 }
