@@ -48,7 +48,14 @@ public static class Program
         if (options.RaceLevel is { } raceLevel) CarRaceDevSwitch.TurnOn(raceLevel);
 #endif
         Application.ProductName = Plomberry.GameInfo.Name;
-        StartupJit.Begin(options.DataDir ?? Application.PersistentDataPath);
+        var dataFolder = options.DataDir ?? Application.PersistentDataPath;
+        if (HoldDataFolder(dataFolder, out var folderHold) is { } inUse)
+        {
+            Console.Error.WriteLine("Plomberry: " + inUse);
+            return 2;
+        }
+        using var heldFolder = folderHold;
+        StartupJit.Begin(dataFolder);
         RaylibWindowBackend window;
         try
         {
@@ -102,6 +109,26 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Holds the data folder for this run; the message when another game holds it. A folder that cannot hold the
+    /// lock (read-only) is used without it: its saves fail and the game says so.
+    /// </summary>
+    private static string? HoldDataFolder(string dir, out FileStream? hold)
+    {
+        hold = null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+        return DataFolderLock.TryHold(dir, out hold) == DataFolderLock.Outcome.InUse
+            ? $"the game is already running with the data folder \"{dir}\"; two games on one folder would overwrite each other's progress"
+            : null;
     }
 
     /// <summary>Why the folder cannot hold the player's files, or null when it can (it is made when missing).</summary>
