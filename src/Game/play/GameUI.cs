@@ -209,6 +209,7 @@ public class GameUI : BaseUI
     /// <summary>One second of transition: the first sub-level zooms in, later ones slide the old board's picture out to the left as the new board comes in from the right.</summary>
     private async Task SubLevelSwitchEffect(int subLevel)
     {
+        _roomForTip = LogicMng.Instance.GuideLogic.TipAtStart(GameUtils.PlayLevelId, MapManager.Instance?.GetSubLevel() ?? subLevel);
         RefreshAdBanner();
         if (MapManager.Instance is { } board && _renderCamera != null)
         {
@@ -387,7 +388,24 @@ public class GameUI : BaseUI
         return rect.Y + rect.Height;
     }
 
-    private float TopBorder() => _topRect.WorldRect.Y;
+    /// <summary>
+    /// The lower edge of what stands over the board's top (pixels from the screen's bottom): the top bar, or, on a
+    /// sub-level whose start shows a tip, the tip's panel near the top (its lower edge two panel heights under the
+    /// screen's top), so that the board lies below it from its first frame. The room is kept until the next
+    /// sub-level, so the board does not jump when the tip closes with the board won.
+    /// </summary>
+    private float TopBorder()
+    {
+        float bar = _topRect.WorldRect.Y;
+        if (!_roomForTip) return bar;
+        float scale = _topRect.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        return MathF.Min(bar, Screen.Height - (2 * GuideScreenTemplates.PanelHeight + TipGap) * scale);
+    }
+
+    /// <summary>Canvas units between a tip's panel and the board's top.</summary>
+    private const float TipGap = 10;
+
+    private bool _roomForTip;
 
     /// <summary>
     /// Any touch restarts the lineup button's hint interval. A resized window re-fits the board between the bars;

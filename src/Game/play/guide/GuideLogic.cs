@@ -142,6 +142,22 @@ public class GuideLogic
         return false;
     }
 
+    /// <summary>
+    /// Whether the start of that sub-level will show a tip panel: the row the start picks (the first starting row
+    /// whose guide starts or is claimed, as <see cref="GuideGameLevel"/> picks it) is a tip. Asks without starting it.
+    /// </summary>
+    public bool TipAtStart(int level, int sub)
+    {
+        foreach (var r in Rows)
+        {
+            if (r.TriggerType != 1 || r.LevelId != level || r.LevelSubId != sub) continue;
+            var type = (GuideType)r.Type;
+            bool starts = type is GuideType.SelectToy or GuideType.Grid || !IsGuideFinished(type);
+            if (starts) return type is >= GuideType.Tips and <= GuideType.TipsEnd;
+        }
+        return false;
+    }
+
     public bool IsGuideLevel()
     {
         int sub = MapManager.Instance?.GetSubLevel() ?? GameUtils.PlayerSubLevelId;

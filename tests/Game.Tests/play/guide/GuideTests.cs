@@ -117,6 +117,34 @@ public sealed class GuideTests : LevelRulesFixture
     }
 
     [Fact]
+    public void A_tip_at_a_sub_levels_start_has_a_tall_board_fitted_below_its_panel_and_the_board_stays_when_it_closes()
+    {
+        string[] tall = [.. Enumerable.Repeat("abc", 9), "...", "EEE"];
+        StartLevel(7, tall); // no guide: the board reaches up to the top bar
+        float plain = TopEdgeOfBoard();
+        LeaveLevel();
+
+        StartLevel(2, tall);
+        float panel = GuideScreen!.NoButtonPanel.RectTransform!.WorldRect.Y;
+        float withTip = TopEdgeOfBoard();
+        Assert.True(plain > panel, $"without a tip the board reaches {plain}, over the panel's lower edge at {panel}");
+        Assert.True(withTip <= panel, $"the board's top at {withTip}, the tip's panel down to {panel}");
+
+        OrvEventManager.Instance.SendEventMessage(OrvEventName.GuideLevelStartUIClickPlay, null);
+        Assert.True(Host.StepUntil(() => GuideScreen == null, 60));
+        Host.Step(5);
+        Assert.Equal(withTip, TopEdgeOfBoard(), 0.5f);
+        LeaveLevel();
+    }
+
+    /// <summary>The upper edge of the board's top row, in screen pixels from the bottom.</summary>
+    private float TopEdgeOfBoard()
+    {
+        float top = Board.ScreenPointOfMapCell(0, 1).Y, next = Board.ScreenPointOfMapCell(1, 1).Y;
+        return top + (top - next) * 0.5f;
+    }
+
+    [Fact]
     public void A_tap_anywhere_step_lifts_its_cells_above_the_mask_blocks_the_board_and_puts_them_back_after_its_last_step()
     {
         StartLevel(3);
