@@ -12,6 +12,9 @@ public static class GuideScreenTemplates
     public const float PanelWidth = 940;
     public const float PanelHeight = 250;
 
+    /// <summary>How far a panel's shadow reaches below the panel's lower edge.</summary>
+    public const float PanelShadowDrop = 16;
+
     /// <summary>The hand's tap: the finger dips and a ring spreads from the fingertip, over and over.</summary>
     public static readonly AnimatorController HandAnimatorController = new AnimatorController("GuideHand")
         .State(GuideUI.ClickState, new AnimationClip(GuideUI.ClickState, 1.0f, loop: true)
@@ -73,7 +76,7 @@ public static class GuideScreenTemplates
     private static (SceneObject Panel, Text Text) Panel(SceneObject root, string name, float height)
     {
         var panel = UIArt.Node(root, name, new Vector2(PanelWidth, height));
-        UIArt.Panel(panel, "Shadow", new Vector2(PanelWidth + 8, height + 8), UITheme.Shadow, UITheme.RadiusMedium + 4, new Vector2(0, -12)).RaycastTarget = false;
+        UIArt.Panel(panel, "Shadow", new Vector2(PanelWidth + 8, height + 8), UITheme.Shadow, UITheme.RadiusMedium + 4, new Vector2(0, 4 - PanelShadowDrop)).RaycastTarget = false;
         var rim = UIArt.Panel(panel, "Rim", new Vector2(PanelWidth, height), UITheme.Header, UITheme.RadiusMedium);
         rim.RaycastTarget = false;
         UIArt.Panel(panel, "Card", new Vector2(PanelWidth - 16, height - 16), UITheme.Panel, UITheme.RadiusMedium - 6, default, UITheme.PanelInner).RaycastTarget = false;

@@ -126,9 +126,10 @@ public sealed class GuideTests : LevelRulesFixture
 
         StartLevel(2, tall);
         float panel = GuideScreen!.NoButtonPanel.RectTransform!.WorldRect.Y;
+        float shadow = GuideScreen.NoButtonPanel.Find("Shadow")!.RectTransform!.WorldRect.Y;
         float withTip = TopEdgeOfBoard();
         Assert.True(plain > panel, $"without a tip the board reaches {plain}, over the panel's lower edge at {panel}");
-        Assert.True(withTip <= panel, $"the board's top at {withTip}, the tip's panel down to {panel}");
+        Assert.True(withTip <= shadow, $"the board's top at {withTip}, the tip panel's shadow down to {shadow}");
 
         OrvEventManager.Instance.SendEventMessage(OrvEventName.GuideLevelStartUIClickPlay, null);
         Assert.True(Host.StepUntil(() => GuideScreen == null, 60));
