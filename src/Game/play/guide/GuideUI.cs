@@ -73,6 +73,7 @@ public class GuideUI : BaseUI
         MaskBtn.Interactable = false;
         isFollowTarget = false;
         isHandClick = false;
+        _tipShown = false;
         canvasGroup.BlocksRaycasts = true;
         if (handBtn != null) handBtn.Interactable = false;
         if (handBtnImg != null) handBtnImg.RaycastTarget = false;
@@ -87,6 +88,7 @@ public class GuideUI : BaseUI
     public void PlayStep(GuideType type, int step)
     {
         MaskNode.SetActive(true);
+        _tipShown = false;
         var row = Guide.GetRow(type, step);
         if (row == null)
         {
@@ -129,9 +131,15 @@ public class GuideUI : BaseUI
         }
         canvasGroup.BlocksRaycasts = false;
         MaskNode.SetActive(false);
-        float h = PanelHeight(NoButtonPanel), H = ScreenHeight;
-        ShowPanel(NoButtonPanel, NoButtonTxt, row, new Vector2(0, H * 0.5f - 1.5f * h));
+        ShowPanel(NoButtonPanel, NoButtonTxt, row, TipPanelPosition());
+        _tipShown = true;
     }
+
+    /// <summary>A tip's panel stands 1.5 panel heights under the screen's top, where the level screen leaves the board's room below it.</summary>
+    private Vector2 TipPanelPosition() => new(0, ScreenHeight * 0.5f - 1.5f * PanelHeight(NoButtonPanel));
+
+    /// <summary>A tip's panel is showing: it is placed from the current screen height each frame, so it keeps to the screen's top in a resized window.</summary>
+    private bool _tipShown;
 
     private void PlayClickAnyArea(GuideType type, GuideElement row)
     {
@@ -420,6 +428,7 @@ public class GuideUI : BaseUI
     protected override void Update()
     {
         if (isFollowTarget && HandObj.ActiveInHierarchy) FollowTarget();
+        if (_tipShown && NoButtonPanel.ActiveSelf) NoButtonPanel.RectTransform!.AnchoredPosition = TipPanelPosition();
         LayOutMask();
     }
 

@@ -138,6 +138,25 @@ public sealed class GuideTests : LevelRulesFixture
         LeaveLevel();
     }
 
+    [Theory]
+    [InlineData(500, 1000)]
+    [InlineData(1000, 600)]
+    public void A_tip_panel_keeps_to_the_top_of_a_resized_window_with_the_board_below_it(int width, int height)
+    {
+        string[] tall = [.. Enumerable.Repeat("abc", 9), "...", "EEE"];
+        StartLevel(2, tall);
+        Host.Headless!.ScreenWidth = width;
+        Host.Headless.ScreenHeight = height;
+        Host.Step(5);
+        var panel = GuideScreen!.NoButtonPanel;
+        var rect = panel.RectTransform!.WorldRect;
+        float shadow = panel.Find("Shadow")!.RectTransform!.WorldRect.Y;
+        float scale = rect.Height / GuideScreenTemplates.PanelHeight;
+        Assert.Equal(height - GuideScreenTemplates.PanelHeight * scale, rect.Y + rect.Height, 1f);
+        Assert.True(TopEdgeOfBoard() <= shadow, $"the board's top at {TopEdgeOfBoard()}, the tip panel's shadow down to {shadow} in {width} x {height}");
+        LeaveLevel();
+    }
+
     /// <summary>The upper edge of the board's top row, in screen pixels from the bottom.</summary>
     private float TopEdgeOfBoard()
     {
