@@ -169,6 +169,20 @@ public sealed class ShippedTablesTests
     }
 
     [Fact]
+    public async Task TheLineUpTipsSayThatAStagedBlockComesBackByATap()
+    {
+        // The staging row keeps its blocks however much room the tray has; only a tap sends one back.
+        await LoadShipped();
+        var rows = GameTable.GetTable<GuideTable>().GetAllElement().Where(g => g.Type == 2 && g.Step > 1).ToList();
+        Assert.Equal(2, rows.Count);
+        foreach (var row in rows)
+        {
+            Assert.StartsWith("Tap a block in the staging row", row.Desc, StringComparison.Ordinal);
+            Assert.DoesNotContain("makes room", row.Desc, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public async Task GuidesPointAtTheirLevelsAndCells()
     {
         await LoadShipped();
