@@ -390,16 +390,16 @@ public class GameUI : BaseUI
 
     /// <summary>
     /// The lower edge of what stands over the board's top (pixels from the screen's bottom): the top bar, or, on a
-    /// sub-level whose start shows a tip, the tip's panel near the top (its lower edge two panel heights under the
-    /// screen's top, its shadow a little lower), so that the board lies below both from its first frame. The room is kept until the next
-    /// sub-level, so the board does not jump when the tip closes with the board won.
+    /// sub-level whose start shows a tip, the tip's panel near the top with its shadow, so that the board lies below
+    /// it from its first frame. The room is kept until the next sub-level, so the board does not jump when the tip
+    /// closes with the board won.
     /// </summary>
     private float TopBorder()
     {
         float bar = _topRect.WorldRect.Y;
         if (!_roomForTip) return bar;
         float scale = _topRect.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        return MathF.Min(bar, Screen.Height - (2 * GuideScreenTemplates.PanelHeight + GuideScreenTemplates.PanelShadowDrop + TipGap) * scale);
+        return MathF.Min(bar, Screen.Height - (GuideScreenTemplates.TipReachBelowTop + TipGap) * scale);
     }
 
     /// <summary>Canvas units between a tip panel's shadow and the board's top.</summary>

@@ -152,11 +152,17 @@ public class GuideLogic
         {
             if (r.TriggerType != 1 || r.LevelId != level || r.LevelSubId != sub) continue;
             var type = (GuideType)r.Type;
-            bool starts = type is GuideType.SelectToy or GuideType.Grid || !IsGuideFinished(type);
-            if (starts) return type is >= GuideType.Tips and <= GuideType.TipsEnd;
+            if (Starts(type, isLevelStart: true)) return IsTip(type);
         }
         return false;
     }
+
+    /// <summary>The plain tip panels among the guide types.</summary>
+    public static bool IsTip(GuideType type) => type is >= GuideType.Tips and <= GuideType.TipsEnd;
+
+    /// <summary>Whether <see cref="checkGuide"/> takes the guide (starts, restarts or claims it).</summary>
+    private bool Starts(GuideType type, bool isLevelStart) =>
+        type == GuideType.SelectToy || (type == GuideType.Grid && isLevelStart) || !IsGuideFinished(type);
 
     public bool IsGuideLevel()
     {
@@ -213,14 +219,10 @@ public class GuideLogic
     /// <summary>Starts or claims a guide: block picking restarts at step 1; the line-up guide is only claimed at a level start.</summary>
     public bool checkGuide(GuideType type, bool isLevelStart)
     {
-        if (type == GuideType.SelectToy)
-        {
-            restartGuide(type);
-            return true;
-        }
-        if (type == GuideType.Grid && isLevelStart) return true;
-        if (IsGuideFinished(type)) return false;
-        resumeStep(type);
+        if (!Starts(type, isLevelStart)) return false;
+        if (type == GuideType.SelectToy) restartGuide(type);
+        // The lineup guide at a level's start is claimed only: it starts when the tray is about to fill.
+        else if (!(type == GuideType.Grid && isLevelStart)) resumeStep(type);
         return true;
     }
 

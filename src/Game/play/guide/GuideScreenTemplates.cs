@@ -15,6 +15,12 @@ public static class GuideScreenTemplates
     /// <summary>How far a panel's shadow reaches below the panel's lower edge.</summary>
     public const float PanelShadowDrop = 16;
 
+    /// <summary>A tip's panel (of <see cref="PanelHeight"/>) has its centre 1.5 panel heights under the screen's top.</summary>
+    public const float TipCentreBelowTop = 1.5f * PanelHeight;
+
+    /// <summary>How far under the screen's top a tip's panel reaches, its shadow included.</summary>
+    public const float TipReachBelowTop = TipCentreBelowTop + PanelHeight / 2 + PanelShadowDrop;
+
     /// <summary>The hand's tap: the finger dips and a ring spreads from the fingertip, over and over.</summary>
     public static readonly AnimatorController HandAnimatorController = new AnimatorController("GuideHand")
         .State(GuideUI.ClickState, new AnimationClip(GuideUI.ClickState, 1.0f, loop: true)

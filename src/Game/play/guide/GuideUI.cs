@@ -95,7 +95,7 @@ public class GuideUI : BaseUI
             Log.Error(string.Format(InvalidRowLog, type, step));
             return;
         }
-        if (type >= GuideType.Tips && type <= GuideType.TipsEnd)
+        if (GuideLogic.IsTip(type))
         {
             PlayTips(row);
             return;
@@ -135,8 +135,8 @@ public class GuideUI : BaseUI
         _tipShown = true;
     }
 
-    /// <summary>A tip's panel stands 1.5 panel heights under the screen's top, where the level screen leaves the board's room below it.</summary>
-    private Vector2 TipPanelPosition() => new(0, ScreenHeight * 0.5f - 1.5f * PanelHeight(NoButtonPanel));
+    /// <summary>A tip's panel stands under the screen's top, where the level screen leaves the board's room below it.</summary>
+    private Vector2 TipPanelPosition() => new(0, ScreenHeight * 0.5f - GuideScreenTemplates.TipCentreBelowTop);
 
     /// <summary>A tip's panel is showing: it is placed from the current screen height each frame, so it keeps to the screen's top in a resized window.</summary>
     private bool _tipShown;
