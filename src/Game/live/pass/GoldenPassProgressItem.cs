@@ -32,7 +32,7 @@ public class GoldenPassProgressItem : SVItem
 
     private static GoldenPassLogic Pass => LogicMng.Instance.GoldenPassLogic;
 
-    private int _shownOrder = int.MinValue;
+    private GoldenPassProgressItemData? _shownRecord;
 
     /// <summary>Binds the row's own taps; the template calls it once when it builds the row.</summary>
     public void Bind()
@@ -53,10 +53,11 @@ public class GoldenPassProgressItem : SVItem
     {
         data = record;
         if (record == null) return;
-        if (_shownOrder != record.order)
+        if (!ReferenceEquals(_shownRecord, record))
         {
-            // Texts and icons change only when the row shows another step: scrolling rebinds rows without building text.
-            _shownOrder = record.order;
+            // Texts and icons change only when the row shows another record: scrolling rebinds rows without building
+            // text, while a reopened window brings new records whose coin rewards may have grown since.
+            _shownRecord = record;
             orderZero.SetActive(record.order <= 0);
             foreach (var t in orderTexts)
             {

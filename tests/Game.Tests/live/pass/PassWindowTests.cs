@@ -53,6 +53,29 @@ public sealed class PassWindowTests : PassFixture
     }
 
     [Fact]
+    public void A_reopened_window_shows_the_coins_a_claim_now_grants_after_a_purchase_raised_the_multiplier()
+    {
+        UsePassTables(reward: (step, paid) => paid ? (step == 0 ? "\t" : "Shuffle\t" + step) : (step == 0 ? "CashByItem\t100" : "Undo\t" + step));
+        InCycleAt(0);
+        string Shown(GoldenPassProgressUI ui) =>
+            Row(ui, 0).rewardItem.rewardTypeItem!.rewards.Single(r => r.SceneObject.ActiveSelf).countText!.Value;
+        var ui = OpenProgress();
+        Assert.Contains("100", Shown(ui));
+        UIHelp.Close(UIName.GoldenPassProgressUI);
+        Steps(20);
+
+        Data.StatData.Dollar = 150; // spending that raises the paid-user coin multiplier
+        var grant = Pass.getStepReward(0, false).Single().count;
+        Assert.NotEqual(100, grant);
+        ui = OpenProgress();
+        Assert.Contains(grant.ToString(System.Globalization.CultureInfo.InvariantCulture), Shown(ui));
+        var cash = Player.Cash;
+        Host.Click(Row(ui, 0).rewardItem.claimBtn.SceneObject);
+        Steps(3);
+        Assert.Equal(cash + grant, Player.Cash);
+    }
+
+    [Fact]
     public void A_locked_paid_reward_opens_the_purchase_window_from_the_pass()
     {
         InCycleAt(3);
