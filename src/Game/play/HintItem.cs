@@ -120,7 +120,9 @@ public class HintItem : Component
         switch (status)
         {
             case ITEM_STATUS.HAS:
-                countText.Value = DataMng.Instance.PlayerData.getInventoryItemCount(type).ToString();
+                // Four digits shrink to stay inside the badge's ring.
+                TextFit.InCircle(countText, DataMng.Instance.PlayerData.getInventoryItemCount(type).ToString(),
+                    LevelScreenTemplates.CountSize, LevelScreenTemplates.CountBadge / 2 - LevelScreenTemplates.CountRing - LevelScreenTemplates.CountPadding);
                 break;
             case ITEM_STATUS.COST:
                 priceText.Value = Hints.GetHintPrice(type, 1).ToString();

@@ -17,6 +17,11 @@ public static class LevelScreenTemplates
     public const float BoosterSize = 190;
     public const float StorageSize = 112;
 
+    /// <summary>A booster's count badge: its diameter, the width of its white ring, the room the count keeps from
+    /// the ring and the count's largest size.</summary>
+    public const float CountBadge = 70, CountRing = 5, CountPadding = 4;
+    public const int CountSize = 40;
+
     /// <summary>From one booster button's centre to the next in the bottom bar.</summary>
     public const float BoosterSpacing = 230;
 
@@ -294,11 +299,11 @@ public static class LevelScreenTemplates
         Padlock(item.lockNode, size.X * 0.34f, new Vector2(0, 14));
         item.lockText = UIArt.Label(item.lockNode, "LockText", "", 36, Color.White, new Vector2(tile.X - 16, 46), new Vector2(0, -tile.Y * 0.3f), TextAnchor.MiddleCenter, true);
 
-        item.countNode = UIArt.Node(root, "Count", new Vector2(70, 70), new Vector2(size.X / 2 - 14, size.Y / 2 - 14));
-        var countBack = Dot(item.countNode, "Back", 70, UITheme.Close);
+        item.countNode = UIArt.Node(root, "Count", new Vector2(CountBadge, CountBadge), new Vector2(size.X / 2 - 14, size.Y / 2 - 14));
+        var countBack = Dot(item.countNode, "Back", CountBadge, UITheme.Close);
         countBack.OutlineColor = Color.White;
-        countBack.OutlineWidth = 5;
-        item.countText = UIArt.Label(item.countNode, "CountText", "", 40, Color.White, new Vector2(60, 56), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
+        countBack.OutlineWidth = CountRing;
+        item.countText = UIArt.Label(item.countNode, "CountText", "", CountSize, Color.White, new Vector2(60, 56), default, TextAnchor.MiddleCenter, true);
 
         item.addNode = UIArt.Node(root, "Add", new Vector2(70, 70), new Vector2(size.X / 2 - 14, size.Y / 2 - 14));
         var addBack = Dot(item.addNode, "Back", 70, UITheme.Primary);

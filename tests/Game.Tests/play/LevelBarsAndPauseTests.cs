@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.core;
 using Plomberry.Tests.Board;
 using Quorvane.Track;
@@ -130,6 +131,42 @@ public sealed class LevelBarsAndPauseTests : LevelRulesFixture
         Assert.Equal(status == ITEM_STATUS.LOCK, item.lockNode.ActiveSelf);
         Assert.Equal(status == ITEM_STATUS.FREE, item.freeNode.ActiveSelf);
         if (status == ITEM_STATUS.FREE) Assert.False(item._unlimitedTimeText.SceneObject.Parent!.ActiveSelf); // the first use on its level needs no clock
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(42)]
+    [InlineData(999)]
+    [InlineData(9999)]
+    public void A_count_of_up_to_four_digits_is_drawn_inside_its_badges_ring(int stock)
+    {
+        SetLives(5);
+        Player.addItemNum(InventoryItemType.Shuffle, stock);
+        using var _ = PlayStarted(20);
+        var item = Bar.shuffleItem;
+        Assert.Equal((ITEM_STATUS.HAS, stock.ToString()), (item.status, item.countText.Value));
+        Host.DrawList.RecordOwners = true;
+        Host.Step(1);
+        var list = Host.DrawList;
+        var back = item.countNode.Find("Back")!;
+        Engine.Rendering.DrawCommand? ring = null, text = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list.OwnerOf(i) == back && list[i].Kind == Engine.Rendering.DrawKind.Circle) ring = list[i];
+            if (list.OwnerOf(i) == item.countText.SceneObject) text = list[i];
+        }
+        Assert.NotNull(ring);
+        Assert.NotNull(text);
+        var t = text.Value;
+        var width = t.Text!.Substring(t.TextStart, t.TextLength).Sum(ch => Engine.Rendering.SimpleTextMeasurer.Instance.Advance(ch, t.FontSize, t.Bold));
+        var centre = ring.Value.Bounds.Center;
+        var inside = ring.Value.Width / 2 - ring.Value.Thickness - 2; // clear of the ring, not touching it
+        // The digits' ink: the advance wide, and about seven tenths of the size tall about the glyph box's middle.
+        var mid = t.Y + t.FontSize / 2;
+        var half = TextFit.InkHeight * t.FontSize / 2;
+        foreach (var (x, y) in new[] { (t.X, mid - half), (t.X + width, mid - half), (t.X, mid + half), (t.X + width, mid + half) })
+            Assert.True(Vector2.Distance(new Vector2(x, y), centre) <= inside + 0.5f, $"\"{item.countText.Value}\" at {t.FontSize} px reaches {Vector2.Distance(new Vector2(x, y), centre)} px from the badge's centre; it must keep within {inside}");
+        if (stock < 10) Assert.Equal(item.countText.MaxSize, t.FontSize * back.RectTransform!.Rect.Width / ring.Value.Width, 0.5f); // one digit keeps the label's full size
     }
 
     [Theory]

@@ -25,6 +25,28 @@ public static class TextFit
         }
     }
 
+    /// <summary>The height of a line's letters and digits (without descenders) as a share of the font size.</summary>
+    public const float InkHeight = 0.7f;
+
+    /// <summary>
+    /// Shows a short text (a count) on a label centred in a round badge, at the largest size whose line (the text's
+    /// width by <see cref="InkHeight"/> of the size) lies within the circle of the given radius, and never above the given size.
+    /// </summary>
+    public static void InCircle(Text label, string text, int largest, float radius)
+    {
+        label.Value = text;
+        var widthPerSize = label.PreferredWidth / label.FontSize;
+        var size = largest;
+        for (; size > 1; size--)
+        {
+            float halfWidth = widthPerSize * size / 2, halfHeight = InkHeight * size / 2;
+            if (halfWidth * halfWidth + halfHeight * halfHeight <= radius * radius) break;
+        }
+        label.FontSize = size;
+        label.MaxSize = size;
+        label.MinSize = Math.Min(label.MinSize, size);
+    }
+
     /// <summary>The text's width at the smallest size the label draws it at is within the width.</summary>
     public static bool Fits(Text label, float width)
     {
