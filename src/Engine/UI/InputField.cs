@@ -13,6 +13,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Seconds the caret is shown, then hidden, while the field is focused.</summary>
     public const float CaretBlink = 0.53f;
 
+    public const string Caret = "|";
+
     private string _text = "";
     private float _blinkClock;
 
@@ -137,7 +139,13 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void Show()
     {
-        if (TextComponent != null) TextComponent.Value = CaretOn ? _text + "|" : _text;
+        if (TextComponent != null)
+        {
+            // The caret's room is kept while it is hidden: the text's size does not step as the caret blinks.
+            var caret = CaretOn;
+            TextComponent.Value = caret ? _text + Caret : _text;
+            TextComponent.FitRoom = caret ? "" : Caret;
+        }
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0 && Focused != this;
     }
 

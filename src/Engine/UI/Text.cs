@@ -23,6 +23,7 @@ public sealed class Text : Graphic
     private bool _wrap = true, _richText = true, _bestFit, _bold;
     private float _lineSpacing = 1f;
     private int _minSize = 10, _maxSize = 40;
+    private string _fitRoom = "";
 
     private readonly record struct Piece(int Start, int Length, float X, float Y, float Size, Color? Color, bool Bold, int Line = 0);
 
@@ -40,6 +41,10 @@ public sealed class Text : Graphic
     public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
     public int MinSize { get => _minSize; set => Set(ref _minSize, value); }
     public int MaxSize { get => _maxSize; set => Set(ref _maxSize, value); }
+
+    /// <summary>Text that best fit keeps room for after the last line without drawing it: a blinking caret that is
+    /// hidden for the moment leaves the size as it is while shown.</summary>
+    public string FitRoom { get => _fitRoom; set => Set(ref _fitRoom, value ?? ""); }
 
     /// <summary>The text without its tags.</summary>
     public string PlainText
@@ -136,9 +141,10 @@ public sealed class Text : Graphic
         if (_bestFit)
         {
             size = _maxSize;
+            var fitted = _fitRoom.Length == 0 ? _plain : _plain + _fitRoom;
             while (size > _minSize)
             {
-                var need = Measure(_plain, size, _wrap && width > 0 ? width : float.PositiveInfinity, m, null);
+                var need = Measure(fitted, size, _wrap && width > 0 ? width : float.PositiveInfinity, m, null);
                 if (need.Y <= height + 0.01f && need.X <= width + 0.01f) break;
                 size -= 1;
             }

@@ -77,4 +77,31 @@ public class InputFieldTests : HostFixture
         Assert.Equal("zz", second.Text);
         Assert.DoesNotContain("zz", _changes);
     }
+
+    [Fact]
+    public void A_best_fitted_text_keeps_its_size_while_the_caret_blinks_and_after_the_entry()
+    {
+        var field = MakeField(Canvas.Create("Canvas", 200));
+        var text = field.TextComponent!;
+        text.BestFit = true;
+        text.Wrap = false;
+        text.MinSize = 10;
+        text.MaxSize = 60;
+        Host.Click("Canvas/Field");
+        // Long enough that one more character shrinks it.
+        Host.Type(string.Concat(Enumerable.Repeat("WM", 8)));
+        var seen = new Dictionary<bool, HashSet<float>> { [true] = [], [false] = [] };
+        for (var i = 0; i < 24; i++)
+        {
+            Host.Step(0.05f);
+            seen[text.Value.EndsWith('|')].Add(text.UsedFontSize);
+        }
+        Assert.True(seen[true].Count > 0 && seen[false].Count > 0, "the caret did not blink");
+        Assert.Equal(seen[true], seen[false]);
+        Assert.Single(seen[true]);
+        Host.Type("", submit: true);
+        Host.Step();
+        Assert.False(field.IsFocused);
+        Assert.Equal(seen[true].Single(), text.UsedFontSize);
+    }
 }
