@@ -10,18 +10,20 @@ public static class TextFit
 
     /// <summary>
     /// Shows the text on the label; when even the label's smallest size cannot hold it within the box's width,
-    /// it is cut after a whole character and ends in <see cref="Ellipsis"/>.
+    /// it is cut after a whole character and ends in <see cref="Ellipsis"/>, as long as the label's largest size
+    /// holds: a cut text is drawn as large as the short ones, not at the smallest size.
     /// </summary>
     public static void OneLine(Text label, string text)
     {
         label.Value = text;
         var width = label.RectTransform.Rect.Width;
         if (width <= 0 || Fits(label, width)) return;
+        var largest = label.BestFit ? label.MaxSize : label.FontSize;
         var letters = new StringInfo(text);
         for (var n = letters.LengthInTextElements - 1; n > 0; n--)
         {
             label.Value = letters.SubstringByTextElements(0, n) + Ellipsis;
-            if (Fits(label, width)) return;
+            if (WidthAt(label, largest) <= width + 0.01f) return;
         }
     }
 
@@ -48,9 +50,8 @@ public static class TextFit
     }
 
     /// <summary>The text's width at the smallest size the label draws it at is within the width.</summary>
-    public static bool Fits(Text label, float width)
-    {
-        var smallest = label.BestFit ? Math.Min(label.MinSize, label.FontSize) : label.FontSize;
-        return label.PreferredWidth * smallest / label.FontSize <= width + 0.01f;
-    }
+    public static bool Fits(Text label, float width) =>
+        WidthAt(label, label.BestFit ? Math.Min(label.MinSize, label.FontSize) : label.FontSize) <= width + 0.01f;
+
+    private static float WidthAt(Text label, float size) => label.PreferredWidth * size / label.FontSize;
 }
