@@ -52,6 +52,8 @@ public static class Program
         if (HoldDataFolder(dataFolder, out var folderHold) is { } inUse)
         {
             Console.Error.WriteLine("Plomberry: " + inUse);
+            // A player who started it from an icon has no console: the same words in a window, where one can open.
+            RaylibMessageWindow.Show(Plomberry.GameInfo.Name, "Plomberry: " + inUse);
             return 2;
         }
         using var heldFolder = folderHold;

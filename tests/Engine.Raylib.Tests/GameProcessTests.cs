@@ -29,6 +29,90 @@ public class GameProcessTests
         }
     }
 
+    [Fact]
+    public async Task A_second_game_on_a_held_folder_says_why_in_a_window_the_player_closes_and_on_the_console()
+    {
+        var data = Directory.CreateTempSubdirectory("plomberry-held-");
+        using var first = StartGame(data.FullName, 100_000);
+        try
+        {
+            Assert.True(WaitFor(() => File.Exists(Path.Combine(data.FullName, Platform.DataFolderLock.FileName)) && IsHeld(data.FullName), 60), "the first game never held its folder");
+
+            using var second = StartGame(data.FullName, 200);
+            var error = second.StandardError.ReadToEndAsync();
+            string? window = null;
+            Assert.True(WaitFor(() => (window = Xdotool($"search --pid {second.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()) != null || second.HasExited, 60));
+            Assert.False(second.HasExited, "the second game stopped without a window");
+            // The window waits for the player: the game is still there a moment later.
+            Thread.Sleep(500);
+            Assert.False(second.HasExited);
+            var geometry = Xdotool($"getwindowgeometry {window}");
+            var size = System.Text.RegularExpressions.Regex.Match(geometry, @"Geometry: (\d+)x(\d+)");
+            Assert.Equal(RaylibBackend.RaylibMessageWindow.Width, int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture));
+            var height = int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture);
+
+            Xdotool($"mousemove --window {window} {RaylibBackend.RaylibMessageWindow.Width / 2} {height - 40} click 1"); // its OK button
+            Assert.True(second.WaitForExit(20_000), "the window did not close on OK");
+            Assert.Equal(2, second.ExitCode);
+            Assert.Contains("already running with the data folder", await error);
+
+            // Without a display no window can open: the console line alone, at once.
+            using var headless = StartGame(data.FullName, 200, display: false);
+            var headlessError = headless.StandardError.ReadToEndAsync();
+            Assert.True(headless.WaitForExit(20_000), "without a display the second game did not stop at once");
+            Assert.Equal(2, headless.ExitCode);
+            Assert.Contains("already running with the data folder", await headlessError);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+            first.WaitForExit();
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static bool IsHeld(string folder)
+    {
+        if (Platform.DataFolderLock.TryHold(folder, out var hold) != Platform.DataFolderLock.Outcome.InUse)
+        {
+            hold?.Dispose();
+            return false;
+        }
+        return true;
+    }
+
+    private static bool WaitFor(Func<bool> done, int seconds)
+    {
+        for (var end = DateTime.UtcNow.AddSeconds(seconds); DateTime.UtcNow < end; Thread.Sleep(100))
+            if (done()) return true;
+        return false;
+    }
+
+    private static string Xdotool(string arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })
+            ?? throw new InvalidOperationException("xdotool could not be started (apt-get install xdotool)");
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
+    private static Process StartGame(string dataDir, int frames, bool display = true)
+    {
+        var dll = typeof(Desktop.Program).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet", [dll, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture)])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        return Process.Start(start)!;
+    }
+
     private static (int Exit, string Output) RunGame(string dataDir, int frames)
     {
         var dll = typeof(Desktop.Program).Assembly.Location;
