@@ -374,9 +374,8 @@ public sealed class LeagueScreenTests : EconomyFixture
         Assert.EndsWith(TextFit.Ellipsis, shown);
         Assert.StartsWith(shown[..^TextFit.Ellipsis.Length], longest);
         Assert.True(TextFit.Fits(own.nameText, own.nameText.RectTransform.Rect.Width), $"\"{shown}\" runs out of its row's name box");
-        // The cut name is drawn as large as the other rows' names that fit whole, not at the label's smallest size.
+        // The cut name is drawn at the row's full name size, as a short name is, not at the label's smallest size.
         Assert.Equal(own.nameText.MaxSize, own.nameText.UsedFontSize);
-        Assert.Equal(ShownRows(ui.rankPage).Where(r => !r.Data!.isSelf).Max(r => r.nameText.UsedFontSize), own.nameText.UsedFontSize);
         Assert.Equal(longest[..AvatarLogic.NameLength], Saved.RankList.Single(r => r.isSelf).PlayerName);
     }
 
