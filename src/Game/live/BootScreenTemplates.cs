@@ -79,12 +79,14 @@ public static class BootScreenTemplates
         MiniBoard(body, new Vector2(0, 40));
         UIArt.Label(body, "Hint", "Tap a free block to send it to the tray. Three of a colour vanish!", UITheme.FontSmall, UITheme.TextDark, new Vector2(700, 130), new Vector2(0, -240)).Wrap = true;
 
+        // The promotion tile fills the gap above the play button; it goes in first so that the button's hardness
+        // tag and the icons beside it are drawn over it, not hidden under it.
+        ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
         ui.mainPage = MainPageTemplates.Build(root, levelText);
         ui.offerWidget = OfferScreenTemplates.BuildWidget(root, "OfferWidget", new Vector2(448, -385), inLevel: false);
         ui.mainPage.offerWidget = ui.offerWidget;
         ui.trackingWidget = ConsentScreenTemplates.AddBadge(root, new Vector2(0, -735), new Vector2(0.5f, 0.5f), out var trackingBtn);
         ui.trackingBtn = trackingBtn;
-        ui.blockAdSlot = BlockAdWidget.AddMainSlot(root, new Vector2(720, 150), new Vector2(0, -390));
         ui.settingBtn = GearButton(root, "SettingBtn", new Vector2(-90, -300));
         return root;
     }

@@ -105,4 +105,26 @@ public sealed class MainPageTests : LevelFlowFixture
         ClickButton(page.piggyBtn!);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.PiggyBankUI, 100), LogText);
     }
+
+    /// <summary>The cross-promotion tile fills the gap above the play button: the button's hardness tag and the
+    /// icons beside the tile reach into it, and are drawn over it rather than hidden under it.</summary>
+    [Fact]
+    public void The_promotion_tile_is_drawn_under_the_hardness_tag_and_the_icons_that_reach_into_it()
+    {
+        OpenAt(12, hardness: 1);
+        var ui = Screen<MainUI>(UIName.MainUI)!;
+        var tile = ui.blockAdSlot!.SceneObject;
+        var tag = ui.mainPage.ShownPlayBtn.SceneObject.Find("Mark")!;
+        var order = new List<Engine.SceneObject>();
+        void Walk(Engine.SceneObject o)
+        {
+            order.Add(o);
+            foreach (var child in o.Children) Walk(child);
+        }
+        Walk(ui.SceneObject);
+        var tileRect = tile.RectTransform!.WorldRect;
+        Assert.True(tileRect.Overlaps(tag.RectTransform!.WorldRect), "the tag no longer reaches into the tile; this test lost its point");
+        foreach (var over in new[] { tag, ui.mainPage.leagueIconWidget!.SceneObject, ui.offerWidget!.SceneObject })
+            Assert.True(order.IndexOf(over) > order.IndexOf(tile), $"{over.Name} is drawn before the promotion tile and hides under it");
+    }
 }
