@@ -13,7 +13,8 @@ public class FaultTests : ServerTest
         { Fault.Status500, typeof(NetworkException) },
         { Fault.GarbageBase64, typeof(FormatException) },
         { Fault.WrongKey, typeof(CryptographicException) },
-        { Fault.MissingResult, null },
+        // Only an answer that says "none" is no record; one without the member is damaged, not empty.
+        { Fault.MissingResult, typeof(NetworkException) },
         { Fault.NullResult, null },
     };
 

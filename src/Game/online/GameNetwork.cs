@@ -135,10 +135,14 @@ public class GameNetwork
     public Task<BothActivitiesInfo?> GetBothCarRaceInfo() =>
         CallForRecord<BothActivitiesInfo>(GameRoutes.CarRaceBothActivities, new JsonObject(), CarRaceTimeout);
 
-    /// <summary>A route whose "result" is a record or an array: absent or null gives null.</summary>
+    /// <summary>
+    /// A route whose "result" is a record or an array: null gives null (the server holds none). A reply without
+    /// the member is a failure, so that a damaged answer is not taken for "nothing there", which would let a
+    /// cloud save be written over without the player being asked.
+    /// </summary>
     private async Task<T?> CallForRecord<T>(string route, JsonObject request, int timeout) where T : class
     {
-        var result = await SendForResult(route, request, timeout);
+        var result = await SendForResult(route, request, timeout, required: true);
         return result == null ? null : Convert<T>(route, result);
     }
 
@@ -150,7 +154,7 @@ public class GameNetwork
         return Convert<T>(route, result);
     }
 
-    private async Task<JsonNode?> SendForResult(string route, JsonObject request, int timeout)
+    private async Task<JsonNode?> SendForResult(string route, JsonObject request, int timeout, bool required = false)
     {
         var reply = await network.Send(route, request, timeout);
         JsonNode? root;
@@ -163,6 +167,7 @@ public class GameNetwork
             throw new NetworkException($"the reply of {route} is not JSON", e);
         }
         if (root is not JsonObject obj) throw new NetworkException($"the reply of {route} is not a JSON object");
+        if (required && !obj.ContainsKey("result")) throw new NetworkException($"the reply of {route} has no result");
         return obj["result"];
     }
 

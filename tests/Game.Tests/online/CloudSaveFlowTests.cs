@@ -128,12 +128,17 @@ public sealed class CloudSaveFlowTests : IAsyncLifetime
         Assert.Equal(("Lv.40", "500", "2026-01-02 03:04"), (confirm.lvText.Value, confirm.coinText.Value, confirm.timeText.Value));
     }
 
-    [Fact]
-    public void AFailingServerShowsTheNetworkNotice()
+    /// <summary>A damaged answer (one without its result) is a failure too: taken for "no cloud save", it would let
+    /// Save write over the record without asking.</summary>
+    [Theory]
+    [InlineData(Fault.Status500)]
+    [InlineData(Fault.MissingResult)]
+    public void AFailingServerShowsTheNetworkNotice(Fault fault)
     {
         OnMainThread();
         LogicMng.Instance.AccountLogic.doSignIn(SocialType.Facebook);
-        _server.Faults[GameRoutes.SyncLoad] = Fault.Status500;
+        Await(_server.Store.SaveCloud(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = "{}", displayData = "{\"ClientVersion\":3,\"Time\":\"2026-01-02T03:04:05\",\"Lv\":40,\"Coins\":500}" }, 1).ContinueWith(_ => true));
+        _server.Faults[GameRoutes.SyncLoad] = fault;
 
         Assert.False(Await(Cloud.openCloudDataSelectUI(false)));
 
