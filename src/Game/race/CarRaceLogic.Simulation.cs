@@ -84,6 +84,7 @@ public partial class CarRaceLogic
         {
             playerId = DataMng.Instance.PlayerData.Id,
             playerName = avatars.getAvatarName(),
+            avatarImageIndex = avatars.getAvatarIndex(),
             isSelf = true,
             timeList = Enumerable.Repeat(0, RaceLevels).ToList(),
             historyRankList = Enumerable.Repeat(0, RaceLevels).ToList(),

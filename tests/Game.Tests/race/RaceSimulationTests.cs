@@ -76,6 +76,15 @@ public sealed class RaceSimulationTests : RaceFixture
     }
 
     [Fact]
+    public void The_players_lane_of_a_new_race_wears_the_profiles_name_and_avatar()
+    {
+        DataMng.Instance.AvatarData.setName("Ann");
+        DataMng.Instance.AvatarData.setAvatarIndex(6);
+        Joined();
+        Assert.Equal(("Ann", 6), (Self.playerName, Self.avatarImageIndex));
+    }
+
+    [Fact]
     public void A_stage_without_expected_places_makes_every_opponent_slower()
     {
         Joined();
