@@ -119,6 +119,8 @@ public static class OnlineScreenTemplates
         var typed = UIArt.Label(box.SceneObject, "Text", "", UITheme.FontBody, UITheme.TextDark, new Vector2(560, 100), default, TextAnchor.MiddleLeft, true);
         // One line: a long nickname of wide letters shrinks to stay inside the box.
         typed.Wrap = false;
+        // What is typed is shown as typed: a tag in a nickname is text, not formatting.
+        typed.RichText = false;
         var hint = UIArt.Label(box.SceneObject, "Placeholder", "Your nickname", UITheme.FontBody, UITheme.TextMuted, new Vector2(560, 100), default, TextAnchor.MiddleLeft);
         typed.RaycastTarget = hint.RaycastTarget = false;
         ui.InputName = box.SceneObject.AddComponent<InputField>();

@@ -35,6 +35,15 @@ public sealed class EditProfileUITests : IDisposable
 
 
     [Fact]
+    public void ATagInATypedNicknameIsShownAsText()
+    {
+        var editor = Open();
+        _f.Host.Click(editor.InputName.SceneObject);
+        _f.Host.Type("<size=90>BIG");
+        Assert.StartsWith("<size=90>BIG", editor.InputName.TextComponent!.PlainText);
+    }
+
+    [Fact]
     public void TypingIsCutAtFifteenAndConfirmStoresNameAndAvatar()
     {
         var editor = Open();

@@ -186,6 +186,8 @@ public static partial class CarRaceTemplates
         row.scoreBg.RaycastTarget = false;
         row.scoreText = UIArt.Label(row.scoreBg.SceneObject, "Text", "0/5", 32, Color.White, new Vector2(120, 46), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
         foreach (var text in new[] { row.rankShade, row.rankText, row.nameShade, row.nameText, row.scoreText }) text.RaycastTarget = false;
+        // A nickname is shown as typed: a tag in it is text, not formatting.
+        row.nameShade.RichText = row.nameText.RichText = false;
         row.bgSprite = [CarRaceArt.OtherLane, CarRaceArt.PlayerLane];
         row.scoreSprite = [UITheme.ToastFill, UITheme.Header];
         row.rankSprite = CarRaceArt.Places;

@@ -125,6 +125,8 @@ public static partial class CarRaceTemplates
         lane.nameShade = UIArt.Label(content, "NameShade", "", UITheme.FontSmall, Color.White, new Vector2(340, 56), new Vector2(-58, 44), TextAnchor.MiddleLeft, true);
         lane.nameText = UIArt.Label(content, "Name", "", UITheme.FontSmall, UITheme.TextDark, new Vector2(340, 56), new Vector2(-60, 47), TextAnchor.MiddleLeft, true);
         lane.nameShade.RaycastTarget = lane.nameText.RaycastTarget = false;
+        // A nickname is shown as typed: a tag in it is text, not formatting.
+        lane.nameShade.RichText = lane.nameText.RichText = false;
         lane.selfNameOutlineColor = CarRaceArt.Gold.WithAlpha(0.8f);
         lane.otherNameOutlineColor = UITheme.PanelInner;
 

@@ -108,6 +108,17 @@ public sealed class RaceWindowTests : RaceScreenFixture
     }
 
     [Fact]
+    public void The_own_lane_shows_a_nickname_as_typed_with_its_tags_as_text()
+    {
+        DataMng.Instance.AvatarData.setName("<size=90>BIG");
+        Joined();
+        ProfileSeen();
+        var race = Open<CarRaceUI>(UIName.CarRaceUI);
+        var own = race.itemsList[0];
+        Assert.Equal(("<size=90>BIG", "<size=90>BIG"), (own.nameText.PlainText, own.nameShade.PlainText));
+    }
+
+    [Fact]
     public void A_tap_on_the_own_lane_opens_the_profile_editor_and_on_another_lanes_prize_shows_what_it_holds()
     {
         Joined();
