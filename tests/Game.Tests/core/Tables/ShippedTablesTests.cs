@@ -153,6 +153,23 @@ public sealed class ShippedTablesTests
         Assert.Equal(int.MaxValue, multipliers[^1].TotalCostUSD);
     }
 
+    /// <summary>In a full group of the shipped server a worse place never ends the week better than a better one:
+    /// with groups larger than the tiers' down bands reach, the last places kept their league while the places just
+    /// above them went down.</summary>
+    [Fact]
+    public async Task InAFullGroupALowerPlaceNeverEndsTheWeekBetter()
+    {
+        await LoadShipped();
+        var groupSize = Plomberry.Server.ServerSettings.From(Plomberry.Server.ServerSettings.LoadBesideApp()).GroupSize;
+        foreach (var tier in GameTable.GetTable<LeagueRankTable>().GetAllElement())
+        {
+            // UP 0, STAY 1, DOWN 2, by the rules of a place's outcome; a tier's bottom row may demote nobody
+            int Outcome(int place) => place <= tier.UpRank ? 0 : place <= tier.ConsRank || place > tier.DownRank ? 1 : 2;
+            for (var place = 2; place <= groupSize; place++)
+                Assert.True(Outcome(place) >= Outcome(place - 1), $"tier {tier.Grade}: place {place} ends better than place {place - 1}");
+        }
+    }
+
     [Fact]
     public async Task EveryGuideTheGameAsksAboutHasRowsInBothSets()
     {
