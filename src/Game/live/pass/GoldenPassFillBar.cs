@@ -19,6 +19,9 @@ public class GoldenPassFillBar : Component
     /// <summary>The shape of a gradual fill over its time 0 … 1; it must reach 1 at 1.</summary>
     public Func<float, float> fillCurve = t => Engine.Tweening.Easing.Evaluate(Engine.Tweening.Easing.Default, t);
     public Text fillText = null!;
+
+    /// <summary>A dark copy of the points under their white text, which alone is lost on the fill's pale gold.</summary>
+    public Text? fillShade;
     public SceneObject stepNode = null!;
     public Text stepText = null!;
     public SceneObject bonusBankNode = null!;
@@ -56,15 +59,21 @@ public class GoldenPassFillBar : Component
 
     public void setProgressFill(float score, float max)
     {
-        fillText.Value = Number((int)score) + "/" + Number((int)max);
+        ShowFillText(Number((int)score) + "/" + Number((int)max));
         // A step that costs nothing counts as full rather than dividing by zero.
         var part = max > 0 ? Math.Clamp(score / max, 0f, 1f) : 1f;
         fillMask.SizeDelta = fillMask.SizeDelta with { X = part * fillmax };
     }
 
+    private void ShowFillText(string words)
+    {
+        fillText.Value = words;
+        if (fillShade != null) fillShade.Value = words;
+    }
+
     public void setProgressFillFinish()
     {
-        fillText.Value = GoldenPassViews.Finished;
+        ShowFillText(GoldenPassViews.Finished);
         fillMask.SizeDelta = fillMask.SizeDelta with { X = fillmax };
     }
 

@@ -71,12 +71,15 @@ public static partial class GoldenPassTemplates
         return root;
     }
 
+    /// <summary>The bar's track, and the shade under its points (it shows only where the pale fill lies under them).</summary>
+    private static readonly Color BarPurple = Color.Hex("#3B1F4A");
+
     private static GoldenPassFillBar BuildFillBar(SceneObject parent, Vector2 offset)
     {
         var node = UIArt.Node(parent, "FillBar", new Vector2(900, 130), offset);
         var bar = node.AddComponent<GoldenPassFillBar>();
         const float width = 660;
-        var track = UIArt.Panel(node, "Track", new Vector2(width + 16, 70), Color.Hex("#3B1F4A"), 35, new Vector2(60, 0));
+        var track = UIArt.Panel(node, "Track", new Vector2(width + 16, 70), BarPurple, 35, new Vector2(60, 0));
         track.RaycastTarget = false;
         var fill = UIArt.Node(track.SceneObject, "FillMask", new Vector2(0, 54), new Vector2(8, 0), new Vector2(0, 0.5f));
         fill.RectTransform!.Pivot = new Vector2(0, 0.5f);
@@ -88,6 +91,7 @@ public static partial class GoldenPassTemplates
         image.RaycastTarget = false;
         bar.fillMask = fill.RectTransform;
         bar.fillmax = width;
+        bar.fillShade = UIArt.Label(track.SceneObject, "Shade", "0/0", UITheme.FontSmall, BarPurple, new Vector2(width, 64), new Vector2(0, -3), TextAnchor.MiddleCenter, true);
         bar.fillText = UIArt.Label(track.SceneObject, "Text", "0/0", UITheme.FontSmall, UITheme.TextLight, new Vector2(width, 64), Vector2.Zero, TextAnchor.MiddleCenter, true);
 
         var badge = UIArt.Node(node, "Badge", new Vector2(130, 130), new Vector2(-350, 0));

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Plomberry.Tests.Economy;
 using Quorvane.UI;
 
@@ -50,6 +51,24 @@ public sealed class PassWindowTests : PassFixture
         var count = icon.rewardTypeItem!.rewards.Single(r => r.SceneObject.ActiveSelf).countText!.SceneObject.Parent!;
         Rect a = icon.claimBtn.SceneObject.RectTransform!.WorldRect, b = count.RectTransform!.WorldRect;
         Assert.False(a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax, $"the claim button {a} covers the count {b}");
+    }
+
+    [Fact]
+    public void The_bars_points_are_drawn_white_over_a_dark_shade_of_the_same_words()
+    {
+        // White alone is lost where the pale gold fill lies under the words.
+        InCycleAt(2, score: 1);
+        var ui = OpenProgress();
+        SettleReplay(ui);
+        Steps(2);
+        var words = ui.fillBar.fillText.Value;
+        var colours = new List<Color>();
+        foreach (ref readonly var c in Host.DrawList.Commands)
+            if (c.Kind == DrawKind.Text && c.Text != null && c.Text.AsSpan(c.TextStart, c.TextLength).SequenceEqual(words))
+                colours.Add(c.Color);
+        static float Light(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        Assert.Equal(2, colours.Count);
+        Assert.True(Light(colours[0]) < 0.25f && Light(colours[1]) > 0.9f, $"\"{words}\" drawn as {colours[0]} then {colours[1]}");
     }
 
     [Fact]
