@@ -39,14 +39,21 @@ public class MouseTests
             Assert.Equal(0, host.DrawList.CountDrawnBy(main.SceneObject));
             Assert.Contains("Lv.1", host.DrawList.AllText());
             Assert.DoesNotContain("PLAY", host.DrawList.AllText());
-            // Where the main screen's cream level card was, the board's blocks and ground show now.
+            // Where the main screen's cream level card was, the board's blocks and ground show now. The meadow left
+            // of the board is sampled down a column: a white flower of the scenery, scattered at random, may lie on
+            // any one pixel of it, never on most of the column.
             var board = MapManager.Instance!;
             var block = board.BlockViews.First(v => v.Block is { Active: true });
             Assert.True(host.DrawList.CountDrawnBy(block.SceneObject) > 0);
             WindowSession.WithImage(shot, image =>
             {
-                var card = Raylib_cs.Raylib.GetImageColor(image, image.Width * 17 / 100, image.Height * 47 / 100);
-                Assert.False(card.R > 230 && card.G > 210 && card.B > 180, $"the main screen's card still shows: {card.R},{card.G},{card.B}");
+                int x = image.Width * 17 / 100, from = image.Height * 33 / 100, to = image.Height * 53 / 100, cream = 0;
+                for (var y = from; y < to; y++)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    if (c.R > 230 && c.G > 210 && c.B > 180) cream++;
+                }
+                Assert.True(cream * 2 < to - from, $"the main screen's card still shows: {cream} of {to - from} pixels cream");
             });
             GameCtrl.Instance.Quit();
         }
