@@ -125,7 +125,8 @@ public static class PromptScreenTemplates
         ui.ContentTxt = Message(body, "", new Vector2(0, 190), 220);
         ui.ContentTxt.FontSize = ui.ContentTxt.MaxSize = UITheme.FontSmall;
         UIArt.Coin(body, "Coin", 150, new Vector2(-90, -30));
-        ui.UpdateCashTxt = UIArt.Label(body, "Cash", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(260, 100), new Vector2(90, -30), TextAnchor.MiddleLeft, true);
+        // The amount's box starts just right of the coin (whose right edge is at -15), as its text is drawn from the left.
+        ui.UpdateCashTxt = UIArt.Label(body, "Cash", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(260, 100), new Vector2(125, -30), TextAnchor.MiddleLeft, true);
         ui.CollectBtn = MainButton(body, "CollectBtn", "COLLECT", -270);
         return Popup(root);
     }

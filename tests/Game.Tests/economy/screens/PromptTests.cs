@@ -180,6 +180,9 @@ public sealed class PromptTests : EconomyScreensFixture
         var screen = Screen<UpdateAppRewardUI>(UIName.UpdateAppRewardUI)!;
         Assert.Equal("+100", screen.UpdateCashTxt.Value);
         Assert.StartsWith("Thank you for your update!", screen.ContentTxt.Value);
+        // The amount starts at its box's left edge: it stands beside the coin, not over its rim.
+        var coin = screen.UpdateCashTxt.SceneObject.Parent!.Find("Coin")!.RectTransform!.WorldRect;
+        Assert.True(screen.UpdateCashTxt.RectTransform.WorldRect.XMin >= coin.XMax, "the amount is drawn over the coin");
         UIHelp.Close(UIName.UpdateAppRewardUI);
         Steps(20);
         Restart(Store); // the game left before the collect: the thank-you is still due
