@@ -31,7 +31,10 @@ public sealed class DesktopStoreSheet : IStoreSheet
     public void Show(string title, string price, Action<StoreSheetAnswer> answered)
     {
         SceneObject.Destroy(Current);
-        var root = Canvas.Create(RootName, SortingOrder).SceneObject;
+        var canvas = Canvas.Create(RootName, SortingOrder);
+        // The whole card stays in the window however narrow or short it is made, as the game's screens do.
+        canvas.ScreenMatchMode = ScreenMatchMode.Expand;
+        var root = canvas.SceneObject;
         SceneObject.DontDestroyOnLoad(root);
         Current = root;
 

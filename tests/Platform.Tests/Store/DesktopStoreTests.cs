@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Backend;
 using Platform.Store;
 
 namespace Platform.Tests.Store;
@@ -238,5 +239,33 @@ public sealed class DesktopStoreTests
         Assert.Null(sheet.Current);
         host.Step(1f / 30f);
         Assert.DoesNotContain("Pouch of Coins", host.DrawList.AllText());
+    }
+
+    /// <summary>A window made narrow, short or wide while the sheet is up: the whole card and both buttons stay
+    /// inside it, and a tap on Cancel lands on Cancel.</summary>
+    [Theory]
+    [InlineData(300, 960)]
+    [InlineData(270, 1000)]
+    [InlineData(960, 480)]
+    public void The_drawn_sheet_stays_whole_and_tappable_in_a_resized_window(int width, int height)
+    {
+        var backend = new HeadlessBackend(540, 960);
+        using var host = new GameHost(backend);
+        var sheet = new DesktopStoreSheet();
+        var answers = new List<StoreSheetAnswer>();
+        sheet.Show("Pouch of Coins", "$4.99", answers.Add);
+        host.Step(1f / 30f);
+        (backend.ScreenWidth, backend.ScreenHeight) = (width, height);
+        host.Step(1f / 30f);
+
+        var card = sheet.Current!.Find("Card")!;
+        foreach (var part in new[] { card, card.Find(DesktopStoreSheet.BuyName)!, card.Find(DesktopStoreSheet.CancelName)! })
+        {
+            var r = part.RectTransform!.WorldRect;
+            Assert.True(r.XMin >= 0 && r.YMin >= 0 && r.XMax <= width && r.YMax <= height,
+                $"{part.Name} at {r.XMin:0},{r.YMin:0} to {r.XMax:0},{r.YMax:0} in a {width} x {height} window");
+        }
+        host.Click(card.Find(DesktopStoreSheet.CancelName)!);
+        Assert.Equal([StoreSheetAnswer.Cancel], answers);
     }
 }
