@@ -11,6 +11,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 {
     private bool _dragging;
     private Vector2 _lastPosition;
+    private Vector2 _lastViewSize;
 
     public RectTransform? Content { get; set; }
     public RectTransform? Viewport { get; set; }
@@ -86,7 +87,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void LateUpdate()
     {
-        if (_dragging || Content == null) return;
+        if (Content == null) return;
+        // A viewport that changed size (a resized window) may leave the content scrolled past an end.
+        var viewSize = View.Rect.Size;
+        if (viewSize != _lastViewSize)
+        {
+            _lastViewSize = viewSize;
+            Move(Vector2.Zero);
+        }
+        if (_dragging) return;
         if (!Inertia || Velocity == Vector2.Zero) return;
         var dt = Time.UnscaledDeltaTime;
         var moved = Move(Velocity * dt);

@@ -46,4 +46,34 @@ public class ScrollTests : HostFixture
         Host.Click("Canvas/View/Content/Item9");
         Assert.Equal(1, clicks);
     }
+
+    /// <summary>A window made taller while the list rests at its end: the content comes back within bounds by
+    /// itself and says so, instead of leaving an empty band under the last item.</summary>
+    [Fact]
+    public void A_viewport_that_grows_at_rest_keeps_the_content_within_bounds()
+    {
+        var canvas = Canvas.Create("Canvas");
+        var view = SceneObject.CreateUI("View", canvas.SceneObject);
+        view.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 500));
+        var scroll = view.AddComponent<ScrollRect>();
+        var content = SceneObject.CreateUI("Content", view);
+        content.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(600, 2000), pivot: new Vector2(0.5f, 1f));
+        scroll.Content = content.RectTransform;
+        var changes = 0;
+        scroll.OnValueChanged.AddListener(_ => changes++);
+        scroll.VerticalNormalizedPosition = 0;
+        Host.Step();
+        Assert.Equal(1500, content.RectTransform.AnchoredPosition.Y, 1);
+
+        changes = 0;
+        view.RectTransform.SizeDelta = new Vector2(600, 1200);
+        Host.Step();
+        Assert.Equal(800, content.RectTransform.AnchoredPosition.Y, 1);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        Assert.True(changes > 0);
+
+        view.RectTransform.SizeDelta = new Vector2(600, 2400);
+        Host.Step();
+        Assert.Equal(0, content.RectTransform.AnchoredPosition.Y, 1);
+    }
 }

@@ -131,6 +131,41 @@ public sealed class UIScrollViewTests : IDisposable
         Assert.All(_list.ItemsList, v => Assert.Equal(2, ((RowView)v).Binds));
     }
 
+    /// <summary>A full-height list in a window made taller, then shorter again: the list keeps as many views as the
+    /// viewport needs and every row in sight shows its record, at the end of the list and at its top.</summary>
+    [Fact]
+    public void A_viewport_that_changes_size_gets_the_views_it_needs_and_no_gap()
+    {
+        _list.InitData(Records(30), 0);
+        _list.SetContentOffsetY(1_000_000);
+        _f.Host.Step();
+        Assert.Equal(2_500, _scroll.Content!.AnchoredPosition.Y, 1);
+
+        var viewport = _scroll.RectTransform;
+        viewport.SizeDelta = new Vector2(800, 1200);
+        _f.Host.Step();
+        Assert.Equal(1_800, _scroll.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(14, _list.ItemsList.Count);
+        Assert.Subset(Shown().ToHashSet(), Enumerable.Range(18, 12).ToHashSet());
+        AssertPlaced();
+
+        _list.SetContentOffsetY(0);
+        Assert.Equal(Enumerable.Range(0, 14), Shown());
+
+        viewport.SizeDelta = new Vector2(800, 300);
+        _f.Host.Step();
+        Assert.Equal(5, _list.ItemsList.Count);
+        Assert.Equal(Enumerable.Range(0, 5), Shown());
+        AssertPlaced();
+    }
+
+    /// <summary>Each view sits where its record belongs.</summary>
+    private void AssertPlaced()
+    {
+        foreach (var view in _list.ItemsList)
+            Assert.Equal(-100 * (((RowView)view).Shown + 0.5f), view.Transform.LocalPosition.Y, 3);
+    }
+
     [Fact]
     public void A_view_bound_to_a_missing_record_keeps_what_it_showed()
     {

@@ -32,6 +32,7 @@ public class LoopListView : Component
     private readonly Dictionary<int, LoopListItem> _shown = new();
     private readonly List<float> _tops = new();
     private readonly List<int> _leaving = new();
+    private float _shownHeight = -1;
 
     private RectTransform Content => ScrollRect.Content!;
     private RectTransform Viewport => ScrollRect.Viewport ?? ScrollRect.RectTransform;
@@ -123,11 +124,18 @@ public class LoopListView : Component
 
     private void OnScrolled(Vector2 _) => ShowVisible();
 
+    /// <summary>A viewport that changed size (a resized window) shows the rows that came into it.</summary>
+    protected override void Update()
+    {
+        if (ItemFactory != null && Viewport.Rect.Height != _shownHeight) ShowVisible();
+    }
+
     private void ShowVisible()
     {
         if (ItemFactory == null) return;
         var from = Content.AnchoredPosition.Y;
-        var to = from + Viewport.Rect.Height;
+        _shownHeight = Viewport.Rect.Height;
+        var to = from + _shownHeight;
         _leaving.Clear();
         foreach (var (index, _) in _shown)
             if (index >= ItemTotalCount || _tops[index + 1] <= from || _tops[index] >= to) _leaving.Add(index);

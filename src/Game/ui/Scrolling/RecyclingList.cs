@@ -61,6 +61,18 @@ public abstract class RecyclingList : Component
         RefreshItemsView();
     }
 
+    /// <summary>A viewport that changed size (a resized window) needs another number of views: the ring is built
+    /// again for it and bound where the content stands, so no rows are missing from sight.</summary>
+    protected override void Update()
+    {
+        if (ItemsList.Count == 0 || ScrollRect == null || Item == null) return;
+        var needed = SVRing.ViewCount(ExtentOf(Viewport), ItemExtent, DataList.Count, ExtraItemCount);
+        if (needed == ItemsList.Count) return;
+        ItemsList = UIUtil.AddChildrenInLayoutGroup<SVItem>(Content.SceneObject, ItemBuilder, needed, false);
+        currentIndex = FirstIndexAt(ClampOffset(ScrolledOffset));
+        RefreshItemsView();
+    }
+
     public void RefreshItemsView()
     {
         for (var k = 0; k < ItemsList.Count; k++) RefreshItemByIndex(k);
