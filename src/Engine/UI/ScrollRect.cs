@@ -12,6 +12,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     private bool _dragging;
     private Vector2 _lastPosition;
     private Vector2 _lastViewSize;
+    private bool _viewSizeKnown;
 
     public RectTransform? Content { get; set; }
     public RectTransform? Viewport { get; set; }
@@ -88,12 +89,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     protected override void LateUpdate()
     {
         if (Content == null) return;
-        // A viewport that changed size (a resized window) may leave the content scrolled past an end.
+        // A viewport that changed size (a resized window) may leave the content scrolled past an end, and what is
+        // in view changed even where the content stayed: the content comes back within bounds and listeners hear of it.
         var viewSize = View.Rect.Size;
         if (viewSize != _lastViewSize)
         {
+            var known = _viewSizeKnown;
             _lastViewSize = viewSize;
-            Move(Vector2.Zero);
+            _viewSizeKnown = true;
+            if (known && Move(Vector2.Zero) == Vector2.Zero) OnValueChanged.Invoke(NormalizedPosition);
         }
         if (_dragging) return;
         if (!Inertia || Velocity == Vector2.Zero) return;

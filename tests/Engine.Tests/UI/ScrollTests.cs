@@ -48,9 +48,10 @@ public class ScrollTests : HostFixture
     }
 
     /// <summary>A window made taller while the list rests at its end: the content comes back within bounds by
-    /// itself and says so, instead of leaving an empty band under the last item.</summary>
+    /// itself and says so, instead of leaving an empty band under the last item; any change of the viewport's size
+    /// is told to the listeners, who may show other things for it.</summary>
     [Fact]
-    public void A_viewport_that_grows_at_rest_keeps_the_content_within_bounds()
+    public void A_viewport_that_changes_size_at_rest_keeps_the_content_within_bounds_and_says_so()
     {
         var canvas = Canvas.Create("Canvas");
         var view = SceneObject.CreateUI("View", canvas.SceneObject);
@@ -71,6 +72,13 @@ public class ScrollTests : HostFixture
         Assert.Equal(800, content.RectTransform.AnchoredPosition.Y, 1);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
         Assert.True(changes > 0);
+
+        // Made shorter the content stays where it is, yet what is in view changed.
+        changes = 0;
+        view.RectTransform.SizeDelta = new Vector2(600, 500);
+        Host.Step();
+        Assert.Equal(800, content.RectTransform.AnchoredPosition.Y, 1);
+        Assert.Equal(1, changes);
 
         view.RectTransform.SizeDelta = new Vector2(600, 2400);
         Host.Step();

@@ -260,6 +260,35 @@ public sealed class LeagueScreenTests : EconomyFixture
         }
     }
 
+    /// <summary>The window made shorter with the own row in view near the bottom of a tall list: the row, now
+    /// below the viewport, is pinned to the bottom edge of the new viewport; made tall again, it is in view and not pinned.</summary>
+    [Fact]
+    public void The_own_row_stays_in_sight_when_the_window_changes_size()
+    {
+        FinishedGroup(50, 25, lastRank: 25);
+        Host.Headless!.ScreenWidth = 500;
+        var ui = OpenRanking();
+        var page = ui.rankPage;
+        float row = page.ScrollView.itemSize.Y, tall = (page.scrollRect.Viewport ?? page.scrollRect.RectTransform).Rect.Height;
+        page.ScrollView.SetContentOffsetY(page.ScrollView.GetIndexOffset(24, 2 * row - tall));
+        page.OnScroll(page.scrollRect.NormalizedPosition);
+        Steps(2);
+        Assert.False(page.MyRankItem.SceneObject.ActiveSelf);
+
+        Host.Headless.ScreenWidth = 1080;
+        Steps(2);
+        var viewport = (page.scrollRect.Viewport ?? page.scrollRect.RectTransform).Rect;
+        Assert.True(viewport.Height < tall - 2 * row);
+        Assert.True(page.MyRankItem.SceneObject.ActiveSelf, "the own row left the view and is not pinned");
+        Assert.InRange(page.MyRankItem.RectTransform.AnchoredPosition.Y, viewport.YMin, 0);
+        Assert.Equal(0, ShownRows(page).Count(r => r.Data!.isSelf && r.rankNode.ActiveSelf));
+
+        Host.Headless.ScreenWidth = 500;
+        Steps(2);
+        Assert.False(page.MyRankItem.SceneObject.ActiveSelf);
+        Assert.Single(ShownRows(page), r => r.Data!.isSelf && r.rankNode.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(20, 12, 1.5f)]
     [InlineData(20, 17, 0.9f)]
