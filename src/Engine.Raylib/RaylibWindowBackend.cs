@@ -170,8 +170,18 @@ public sealed class RaylibWindowBackend : IBackend
             if (!string.IsNullOrEmpty(pasted)) _typed.Append(pasted);
         }
         input.TypedText = _typed.Length > 0 ? _typed.ToString() : null;
-        input.Backspaces = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
-        input.SubmitPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        // The presses are read from the window's queue of this frame: a key pressed and released within one frame
+        // leaves no trace in the key states.
+        int backspaces = 0;
+        var submit = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Backspace) backspaces++;
+            else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) submit = true;
+        }
+        if (backspaces == 0 && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) backspaces = 1;
+        input.Backspaces = backspaces;
+        input.SubmitPressed = submit;
     }
 
     public void Render(DrawList list)
