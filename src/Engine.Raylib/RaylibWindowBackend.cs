@@ -140,7 +140,6 @@ public sealed class RaylibWindowBackend : IBackend
             input.PointerPresses = Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
             input.PointerReleases = Raylib.IsMouseButtonReleased(MouseButton.Left) ? 1 : 0;
         }
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         input.Wheel = Raylib.GetMouseWheelMove();
         ReadTyping(ref input);
         window.CloseRequested = Raylib.WindowShouldClose();
@@ -153,7 +152,7 @@ public sealed class RaylibWindowBackend : IBackend
     private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>The characters typed since the last frame, a paste (Ctrl+V) at its place among them, and the
-    /// deleting and entry keys. Nothing is allocated on a frame without typing.</summary>
+    /// deleting, entry and back keys. Nothing is allocated on a frame without typing.</summary>
     private void ReadTyping(ref InputState input)
     {
         _typed.Clear();
@@ -173,15 +172,17 @@ public sealed class RaylibWindowBackend : IBackend
         // The presses are read from the window's queue of this frame: a key pressed and released within one frame
         // leaves no trace in the key states.
         int backspaces = 0;
-        var submit = false;
+        bool submit = false, back = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.Backspace) backspaces++;
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) submit = true;
+            else if (key == KeyboardKey.Escape) back = true;
         }
         if (backspaces == 0 && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) backspaces = 1;
         input.Backspaces = backspaces;
         input.SubmitPressed = submit;
+        input.BackPressed = back;
     }
 
     public void Render(DrawList list)

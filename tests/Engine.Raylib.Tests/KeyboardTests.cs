@@ -9,7 +9,7 @@ public class KeyboardTests
     /// <summary>xdotool presses and releases a key at once, so both reach the window within one frame, as a quick
     /// tap on a slow frame does: the tap still counts.</summary>
     [Fact]
-    public async Task A_tap_of_backspace_or_enter_within_one_frame_still_edits_the_nickname()
+    public async Task A_tap_of_backspace_enter_or_escape_within_one_frame_still_edits_the_nickname()
     {
         using var session = new WindowSession("Plomberry keys", "keys-");
         var host = session.Host;
@@ -34,5 +34,10 @@ public class KeyboardTests
         host.Step(3);
         Assert.False(field.IsFocused, "Enter did not end the editing");
         Assert.Equal("An", field.Text);
+        field.Focus();
+        host.Step(2);
+        Mouse.Run("key Escape");
+        host.Step(3);
+        Assert.False(field.IsFocused, "Escape did not end the editing");
     }
 }
