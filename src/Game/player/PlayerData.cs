@@ -226,9 +226,15 @@ public class PlayerData : Storage
 
     public void addCash(int amount)
     {
-        Cash += amount;
+        Cash = AddCapped(Cash, amount);
         Save();
     }
+
+    /// <summary>
+    /// A count plus an amount, held at the largest count instead of running over into a negative one, which
+    /// the next start would refuse as an impossible save.
+    /// </summary>
+    public static int AddCapped(int count, int amount) => (int)Math.Clamp((long)count + amount, int.MinValue, int.MaxValue);
 
     public bool delCash(int amount)
     {
@@ -284,7 +290,7 @@ public class PlayerData : Storage
             addUnlimitedItemTime(type, num);
             return;
         }
-        ItemDict[type] = ItemDict.GetValueOrDefault(type) + num;
+        ItemDict[type] = AddCapped(ItemDict.GetValueOrDefault(type), num);
         Save();
     }
 

@@ -65,6 +65,20 @@ public sealed class PlayerDataInventoryTests : SaveFixture
     }
 
     [Theory]
+    [InlineData(InventoryItemType.Cash, int.MaxValue, 100)]
+    [InlineData(InventoryItemType.Cash, int.MaxValue - 50, 100)]
+    [InlineData(InventoryItemType.Grid, int.MaxValue, 3)]
+    [InlineData(InventoryItemType.Shuffle, int.MaxValue - 1, 2)]
+    public void A_reward_on_top_of_the_largest_count_keeps_the_largest_count_and_a_save_that_loads(InventoryItemType type, int before, int reward)
+    {
+        Player.setItemNum(type, before);
+        Player.addReward(new RewardData(type, reward));
+
+        Assert.Equal(int.MaxValue, Player.getInventoryItemCount(type));
+        Assert.Null(Player.ImpossibleValues());
+    }
+
+    [Theory]
     [InlineData(1.0f, 1f, 100)]
     [InlineData(1.0f, 1.5f, 150)]
     [InlineData(1.0f, 1.33f, 135)]

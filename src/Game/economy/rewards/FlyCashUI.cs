@@ -59,7 +59,7 @@ public class FlyCashUI : BaseUI
     {
         sameTimeCount++;
         var from = CurDisplayCash;
-        var to = openParam.IsForceUpdate ? DataMng.Instance.PlayerData.Cash : CurDisplayCash + openParam.CashNum;
+        var to = openParam.IsForceUpdate ? DataMng.Instance.PlayerData.Cash : PlayerData.AddCapped(CurDisplayCash, openParam.CashNum);
         CurDisplayCash = to;
         fromCash = from;
         toCash = to;
