@@ -152,8 +152,10 @@ public class CashBarWidget : Component
         root.SetActive(false);
         var bar = root.AddComponent<CashBarWidget>();
         bar.CoinObj = UIArt.Coin(root, "Coin", 110, new Vector2(-150, 0));
-        // The figure's box ends short of the plus, so a long figure shrinks to fit instead of running under it.
+        // The figure's box ends short of the plus, so a long figure shrinks to fit instead of running under it;
+        // it never wraps, or a balance of nine or ten digits would break into two lines at a larger size.
         bar.CashTxt = UIArt.Label(root, "Count", "0", UITheme.FontBody, UITheme.TextLight, new Vector2(withPlus ? 196 : 260, 90), new Vector2(withPlus ? 8 : 45, 0), TextAnchor.MiddleCenter, true);
+        bar.CashTxt.Wrap = false;
         if (withPlus)
         {
             var plus = UIArt.Node(root, "Add", new Vector2(84, 84), new Vector2(size.X / 2 - 54, 0));

@@ -124,6 +124,28 @@ public sealed class CoinFlyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(12345678, true)]
+    [InlineData(int.MaxValue, true)]
+    [InlineData(int.MaxValue, false)]
+    public void The_largest_balance_is_drawn_whole_on_one_line_inside_the_figures_box(int coins, bool withPlus)
+    {
+        var bar = withPlus ? _screenBar : CashBarWidget.Build(_screenBar.Transform.Parent!.SceneObject, "NoPlusBar", Vector2.Zero, withPlus: false);
+        bar.SceneObject.SetActive(true);
+        FlyCashUI.CurDisplayCash = coins;
+        bar.UpdateInfo();
+        _f.Host.DrawList.RecordOwners = true;
+        _f.Host.Step(1);
+        var list = _f.Host.DrawList;
+        var lines = new List<Engine.Rendering.DrawCommand>();
+        for (var i = 0; i < list.Count; i++)
+            if (list.OwnerOf(i) == bar.CashTxt.SceneObject && list[i].Kind == Engine.Rendering.DrawKind.Text) lines.Add(list[i]);
+        var line = Assert.Single(lines);
+        var figure = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(figure, line.Text!.Substring(line.TextStart, line.TextLength));
+        Assert.True(TextFit.Fits(bar.CashTxt, bar.CashTxt.RectTransform!.Rect.Width), $"{figure} runs out of the figure's box");
+    }
+
     [Fact]
     public void The_bar_runs_its_owners_action_when_pressed()
     {
