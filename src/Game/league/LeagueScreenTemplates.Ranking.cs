@@ -234,6 +234,9 @@ public static partial class LeagueScreenTemplates
         row.scoreBg.Sprite = row.scoreSprite[0];
         UIArt.Label(score, "Star", "★", 44, UITheme.Coin, new Vector2(50, 60), new Vector2(-58, 2), TextAnchor.MiddleCenter, true);
         row.scoreText = UIArt.Label(score, "ScoreText", "", 40, Color.White, new Vector2(110, 64), new Vector2(22, 0), TextAnchor.MiddleCenter, true);
+        // A score keeps to one line and shrinks to fit, down to a size that holds ten digits, the most a score has.
+        row.scoreText.Wrap = false;
+        row.scoreText.MinSize = 14;
         row.scoreEffect = TextShadow.Add(row.scoreText, Color.Black, 3);
 
         var reward = RewardTypeNodeItem.Build(new Vector2(124, 134));

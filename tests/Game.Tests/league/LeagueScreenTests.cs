@@ -42,14 +42,14 @@ public sealed class LeagueScreenTests : EconomyFixture
     private static void Status(GActivityStatus status, float seconds = -1) => League.activity.updateStatus(status, seconds);
 
     /// <summary>A finished period of a group of <paramref name="members"/> with the player at <paramref name="place"/>, its standings saved.</summary>
-    private static void FinishedGroup(int members, int place, int lastRank = 0, LeagueRankType tier = LeagueRankType.Silver)
+    private static void FinishedGroup(int members, int place, int lastRank = 0, LeagueRankType tier = LeagueRankType.Silver, Func<int, int>? scoreAt = null)
     {
         Saved.League = tier;
         League.GetRankList(Enumerable.Range(1, members).Select(r => new GroupPlayerRankInfo
         {
             playerId = r == place ? DataMng.Instance.PlayerData.Id : "rival-" + r,
             rank = r,
-            score = 1000 - r * 10,
+            score = scoreAt?.Invoke(r) ?? 1000 - r * 10,
             updateTimestamp = r,
         }).ToArray());
         Saved.Rank = place;
@@ -67,6 +67,30 @@ public sealed class LeagueScreenTests : EconomyFixture
         var ui = (LeagueRankUI)UIHelp.Open(UIName.LeagueRankUI)!;
         Steps(frames);
         return ui;
+    }
+
+    [Fact]
+    public void A_score_of_up_to_ten_digits_is_drawn_whole_on_one_line_inside_its_rows_pill()
+    {
+        FinishedGroup(30, 1, scoreAt: r => r switch { 1 => int.MaxValue, 2 => 12345678, 3 => 999999, _ => 100 - r });
+        var ui = OpenRanking();
+        Host.DrawList.RecordOwners = true;
+        Steps(1);
+        var list = Host.DrawList;
+        var checkedRows = 0;
+        var rows = ShownRows(ui.rankPage).Append(ui.rankPage.MyRankItem).Where(r => r.scoreText.SceneObject.ActiveInHierarchy);
+        foreach (var row in rows.Where(r => r.Data!.RankInfo!.score >= 999999))
+        {
+            var lines = new List<Engine.Rendering.DrawCommand>();
+            for (var i = 0; i < list.Count; i++)
+                if (list.OwnerOf(i) == row.scoreText.SceneObject && list[i].Kind == Engine.Rendering.DrawKind.Text) lines.Add(list[i]);
+            var line = Assert.Single(lines);
+            var shown = row.Data!.RankInfo!.score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(shown, line.Text!.Substring(line.TextStart, line.TextLength));
+            Assert.True(TextFit.Fits(row.scoreText, row.scoreText.RectTransform.Rect.Width), $"the score {shown} runs out of its pill");
+            checkedRows++;
+        }
+        Assert.Equal(3, checkedRows);
     }
 
     private static IEnumerable<LeagueRankItem> ShownRows(LeagueRankPage page) =>
