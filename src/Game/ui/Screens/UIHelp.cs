@@ -89,7 +89,7 @@ public static partial class UIHelp
         else
         {
             Log.Error("UIHelp-->FlyCash: no coin-fly screen");
-            FlyCashUI.CurDisplayCash = forceUpdate ? DataMng.Instance.PlayerData.Cash : FlyCashUI.CurDisplayCash + amount;
+            FlyCashUI.CurDisplayCash = forceUpdate ? DataMng.Instance.PlayerData.Cash : PlayerData.AddCapped(FlyCashUI.CurDisplayCash, amount);
             events.SendEventMessage(OrvEventName.UpdateCashBar, null);
         }
         events.SendEventMessage(OrvEventName.CashFlyEnd, null);

@@ -72,6 +72,18 @@ public sealed class CoinFlyTests : IDisposable
     }
 
     [Fact]
+    public void A_fly_onto_the_largest_balance_shows_the_largest_balance_and_not_a_negative_one()
+    {
+        DataMng.Instance.PlayerData.Cash = int.MaxValue;
+        FlyCashUI.CurDisplayCash = int.MaxValue - 10;
+        _ = UIHelp.FlyCash(50, false, CashBarType.WithPlusButton, _screenBar.Transform, 8);
+        Assert.Equal(int.MaxValue, FlyCashUI.CurDisplayCash);
+        Assert.Equal(int.MaxValue, Shown(_screenBar));
+        _f.Host.StepSeconds(1.6f);
+        Assert.Equal(int.MaxValue, Shown(Overlay.WithPlusCashBar));
+    }
+
+    [Fact]
     public void A_screen_bar_counts_up_a_rise_in_view_and_shows_a_fall_at_once()
     {
         OrvEventManager.Instance.SendEventMessage(OrvEventName.UpdateCashInView, new UpdateCashInViewEventParams { from = 100, to = 60 });
