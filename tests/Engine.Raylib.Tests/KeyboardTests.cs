@@ -1,6 +1,3 @@
-using Plomberry;
-using Quorvane.UI;
-
 namespace Engine.Raylib.Tests;
 
 /// <summary>The real keyboard on the window's display (xdotool): what a player's key taps do in a text field.</summary>
@@ -13,15 +10,7 @@ public class KeyboardTests
     {
         using var session = new WindowSession("Plomberry keys", "keys-");
         var host = session.Host;
-        await GameTable.ForceInit("Table");
-        TestScene.Build("Plomberry");
-        SharedScreenTemplates.Register();
-        OnlineScreenTemplates.Register();
-        UIRoot.Create();
-        LogicMng.Instance.AvatarLogic.Init();
-        LogicMng.Instance.AvatarLogic.openAvatarUI(null, false);
-        host.Step(30);
-        var field = ((EditProfileUI)UIManager.Instance!.GetUIByName(UIName.EditProfileUI)!).InputName;
+        var field = (await ProfileEditorScreenshotTests.OpenEditor(host)).InputName;
         field.Focus();
         field.Text = "Ann";
         Mouse.MoveTo(host, GameHost.ScreenPointOf(field.SceneObject));

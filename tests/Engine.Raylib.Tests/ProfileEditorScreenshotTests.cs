@@ -13,16 +13,7 @@ public class ProfileEditorScreenshotTests
         using var session = new WindowSession("Plomberry profile", "profile-shot-");
         var host = session.Host;
         File.Delete(ShotPath);
-        await GameTable.ForceInit("Table");
-        TestScene.Build("Plomberry");
-        SharedScreenTemplates.Register();
-        OnlineScreenTemplates.Register();
-        UIRoot.Create();
-        LogicMng.Instance.AvatarLogic.Init();
-        LogicMng.Instance.AvatarLogic.ChangeNickNameAndAvatarIndex("", 5);
-        LogicMng.Instance.AvatarLogic.openAvatarUI(null, false);
-        host.Step(30);
-        var editor = (EditProfileUI)UIManager.Instance!.GetUIByName(UIName.EditProfileUI)!;
+        var editor = await OpenEditor(host, avatar: 5);
         editor.InputName.Focus();
         editor.InputName.Text = "Ann";
         host.Step(1f / 30f);
@@ -44,5 +35,20 @@ public class ProfileEditorScreenshotTests
             }
         });
         Assert.Equal(4, editor.selectIndex);
+    }
+
+    /// <summary>The profile editor opened in the window, with no nickname yet and the given avatar.</summary>
+    public static async Task<EditProfileUI> OpenEditor(GameHost host, int avatar = 1)
+    {
+        await GameTable.ForceInit("Table");
+        TestScene.Build("Plomberry");
+        SharedScreenTemplates.Register();
+        OnlineScreenTemplates.Register();
+        UIRoot.Create();
+        LogicMng.Instance.AvatarLogic.Init();
+        LogicMng.Instance.AvatarLogic.ChangeNickNameAndAvatarIndex("", avatar);
+        LogicMng.Instance.AvatarLogic.openAvatarUI(null, false);
+        host.Step(30);
+        return (EditProfileUI)UIManager.Instance!.GetUIByName(UIName.EditProfileUI)!;
     }
 }
