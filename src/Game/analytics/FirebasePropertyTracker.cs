@@ -70,7 +70,7 @@ public class FirebasePropertyTracker
 
     private void OnLevelUp(TrackEvent e) => Analytics.SetUserProperty("Level", Player.Level);
 
-    /// <summary>The first-open snapshot. The notification switch joins it when the settings keep one.</summary>
+    /// <summary>The first-open snapshot.</summary>
     private void OnPlayerInit(TrackEvent e)
     {
         if (!TrackListen.Is<PlayerInitTrackEvent>(e, "OnPlayerInit Error Type:", out _)) return;
@@ -78,6 +78,7 @@ public class FirebasePropertyTracker
         Analytics.SetUserProperty("IsBought", Player.IsBought);
         Analytics.SetUserProperty("IsRemoveAd", Player.IsRemoveAd);
         Analytics.SetUserProperty("IsRated", Player.IsRated);
+        Analytics.SetUserProperty("IsNotification", DataMng.Instance.SettingData.Notification);
         Analytics.SetUserProperty("Dollar", Stats.Dollar);
         Analytics.SetUserProperty("ShowInterstitialAdNum", Stats.ShowInterstitialAdNum);
         Analytics.SetUserProperty("FinishRewardedAdNum", Stats.FinishRewardedAdNum);

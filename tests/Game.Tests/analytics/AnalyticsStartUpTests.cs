@@ -68,6 +68,10 @@ public class AnalyticsStartUpTests
             var firebase = Lines(services, FirebaseFile.ServiceName).Select(l => Call(l) + (l["value"] is { } v ? "=" + (string)v! : "")).ToList();
             Assert.Equal(["set_user_property InstallVersion=3", "set_user_property FirstOpenTime=" + FirebaseSDK.LocalData.FirstOpenTime, "set_user_property Level=0",
                 "set_user_property Dollar=0", "set_user_property Version=3"], firebase.Skip(1).Take(5));
+            // The first-open snapshot, the notification switch among the player's flags.
+            Assert.Equal(["Level=1", "IsBought=False", "IsRemoveAd=False", "IsRated=False", "IsNotification=True", "Dollar=0",
+                "ShowInterstitialAdNum=0", "FinishRewardedAdNum=0", "ShuffleNum=0", "GridNum=0", "AddStorageNum=0"],
+                firebase.SkipWhile(c => c != "set_user_property Level=1").Take(11).Select(c => c["set_user_property ".Length..]));
             Assert.Contains("log_event app_open", firebase);
             Assert.Contains("log_event level_start", firebase);
             Assert.Contains("send_event af_login", Lines(services, AppsFlyerFile.ServiceName).Select(Call));
