@@ -224,8 +224,8 @@ public partial class GameCtrl
         isGaming = true;
         isPause = true;
         IsPopupFinish = false;
+        TrackHelper.StartLevel(LevelKind.Regular); // before the load, as at a start
         if (!TryInitGameParams()) return;
-        TrackHelper.StartLevel(LevelKind.Regular);
         if (UIManager.Instance?.GetUIByName(UIName.GameUI) is GameUI screen) _ = screen.restartGame();
         else UIHelp.Open(UIName.GameUI);
         OrvEventManager.Instance.SendEventMessage(OrvEventName.LevelStart, new LevelStartEventParams());

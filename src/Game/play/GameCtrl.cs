@@ -154,8 +154,10 @@ public partial class GameCtrl
         isPause = true;
         IsPopupFinish = false;
         GameUtils.SetLevel(LevelKind.Regular, level);
-        if (!TryInitGameParams()) return;
+        // Noted before the load: with the level screen still open, the load announces the first sub-level at
+        // once, and its analytics must name this level, not the one played before.
         TrackHelper.StartLevel(LevelKind.Regular);
+        if (!TryInitGameParams()) return;
         UIHelp.Open(UIName.GameUI);
         await Logic.CheckPopupLogic.PopUpIfNeeded(CheckPopUpkCondition.LevelStartOrder);
         IsPopupFinish = true;
@@ -217,6 +219,7 @@ public partial class GameCtrl
     {
         Log.Error("<color=red>GameCtrl-->startPuzzleByLevel</color> level " + GameUtils.PlayLevelId + " could not be loaded: " + why);
         resetGameParams();
+        TrackHelper.QuitLevel();
         if (_paidLives > 0) Player.addLife(_paidLives);
         _paidLives = 0;
         MapManager.Instance?.Hide();
