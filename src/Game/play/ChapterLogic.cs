@@ -23,6 +23,19 @@ public class ChapterLogic
     public int GetChapterClearCoin(int levelId) =>
         DataMng.Instance.PlayerData.GetMulitplierCoinsByCoinByItem(GameConfig.ChapterCoinRate(levelId));
 
+    /// <summary>
+    /// Pays the chapter's coins when the level just won ends its chapter; the coins paid (0 for any other level).
+    /// The caller saves it together with the raised level, so a game stopped on the level-clear screen neither
+    /// loses them nor wins them twice.
+    /// </summary>
+    public int PayChapterEnd(int wonLevel)
+    {
+        if (GetLevelIndexByLevel(wonLevel) != GameConfig.ChapterLevelNum) return 0;
+        int coins = GetChapterClearCoin(wonLevel);
+        if (coins > 0) ClaimReward(GetChapterIdByLevel(wonLevel), coins);
+        return Math.Max(0, coins);
+    }
+
     public void ClaimReward(int chapterId, int cashNum)
     {
         var player = DataMng.Instance.PlayerData;

@@ -1,5 +1,6 @@
 using Engine;
 using Plomberry.Board;
+using Quorvane.Data;
 using Quorvane.EventManager;
 using Quorvane.UI;
 
@@ -303,7 +304,12 @@ public partial class GameCtrl
         Player.levelClearGiveBackLife();
         bool hadPiggyBank = Player.hasGotPiggyBank;
         int bankBefore = Player.BankCash;
-        Player.addLevel();
+        // The chapter's coins are paid with the raised level in one write; the level-clear screen only shows them fly.
+        StorageHelp.SaveTogether(Player, () =>
+        {
+            Player.addLevel();
+            Logic.ChapterLogic.PayChapterEnd(Player.Level - 1);
+        });
         Player.addStar(currentStar);
         if (!hadPiggyBank && GameUtils.PlayLevelId >= GameConfig.piggyBankLevelLimit && GameConfig.HasPiggyBank) Player.addBankCash();
         Logic.LeagueRankLogic.AddRankScore(1);

@@ -10,8 +10,8 @@ namespace Plomberry;
 /// <summary>
 /// The result of a won level: its number and stars, the chapter's progress bar moved on by one level and, on a
 /// chapter's last level, the chapter's reward box with its coins. Continue goes on to the next level, close to the
-/// main screen, and the video pays extra coins; whichever is used pays the chapter coins once. No button acts
-/// before the progress has been shown. The frame rate is 60 while it is up.
+/// main screen, and the video pays extra coins; whichever is used flies the chapter coins once (the won level has
+/// paid them already). No button acts before the progress has been shown. The frame rate is 60 while it is up.
 /// </summary>
 public class LevelClearUI : DifficultDynamicUI
 {
@@ -160,7 +160,7 @@ public class LevelClearUI : DifficultDynamicUI
             canClick = true;
             return;
         }
-        coins += PayChapterCoins();
+        coins += TakeChapterCoins();
         await UIHelp.FlyCash(coins, true, CashBarType.WithPlusButton, CoinTF, FlyCoinCount);
         closeUI();
     }
@@ -197,19 +197,21 @@ public class LevelClearUI : DifficultDynamicUI
         _ = Close();
     }
 
-    /// <summary>Pays the chapter coins of this showing once; the amount paid (0 when none are due or they were paid).</summary>
-    private int PayChapterCoins()
+    /// <summary>
+    /// The chapter coins of this showing, handed to one flight only (0 when none are due or they have flown). The
+    /// level's win has paid them already, saved with the raised level.
+    /// </summary>
+    private int TakeChapterCoins()
     {
         int coins = _chapterCompleteAddCashNum;
         if (coins <= 0) return 0;
         _chapterCompleteAddCashNum = 0;
-        LogicMng.Instance.ChapterLogic.ClaimReward(_curChapterId, coins);
         return coins;
     }
 
     private async Task FlyChapterCoins()
     {
-        int coins = PayChapterCoins();
+        int coins = TakeChapterCoins();
         if (coins > 0) await UIHelp.FlyCash(coins, true, CashBarType.WithPlusButton, _chapterRewardBoxAnimator.Transform, FlyCoinCount);
     }
 

@@ -56,8 +56,21 @@ public sealed class LevelClearTests : LevelRulesFixture
     }
 
     [Fact]
-    public void A_chapters_last_level_opens_the_box_and_continue_pays_its_coins_once_and_the_next_chapter_shows_it_shut()
+    public void The_chapter_coins_are_saved_with_the_won_level_and_a_kill_on_the_clear_screen_keeps_them()
     {
+        int cash = Player.Cash;
+        WinAndCatchTheProgress(10);
+        int chapterCoins = Logic.ChapterLogic.GetChapterClearCoin(10);
+        Assert.True(chapterCoins > 0);
+        DataMng.Restart(); // killed while the box opens: a new process reads the files
+        Assert.Equal((11, cash + chapterCoins), (Player.Level, Player.Cash));
+        Assert.Equal(1, Assert.IsType<ChapterRewardTrackEvent>(Assert.Single(_chapterRewards)).ChapterId);
+    }
+
+    [Fact]
+    public void A_chapters_last_level_opens_the_box_and_its_coins_are_paid_once_and_the_next_chapter_shows_it_shut()
+    {
+        int cash = Player.Cash;
         var clear = WinAndCatchTheProgress(10);
         int chapterCoins = Logic.ChapterLogic.GetChapterClearCoin(10);
         Assert.True(chapterCoins > 0);
@@ -73,7 +86,6 @@ public sealed class LevelClearTests : LevelRulesFixture
         Assert.Equal(chapterCoins.ToString(), clear._chapterRewardText.Value);
         Assert.True(clear._completeTextGO.ActiveSelf);
 
-        int cash = Player.Cash;
         ClickButton(clear.nextBtn);
         ClickButton(clear.nextBtn);
         ClickButton(clear.closeBtn);
