@@ -1,4 +1,5 @@
 using Engine;
+using Quorvane.Data;
 using Quorvane.EventManager;
 using Quorvane.Track;
 using Quorvane.UI;
@@ -106,8 +107,15 @@ public partial class GameCtrl
     public bool OnBuySpaceOutRevive()
     {
         int price = GetSpaceOutCash();
-        if (!lastChanceClearSlotToGame(price)) return false;
-        new OutOfCellContinueTrackEvent { CostCash = price }.Trigger();
+        // The coins and the difficulty's count of the coins spent reach the file in one write: a kill leaves both or neither.
+        var paid = false;
+        StorageHelp.SaveTogether(Player, () =>
+        {
+            if (!lastChanceClearSlotToGame(price)) return;
+            new OutOfCellContinueTrackEvent { CostCash = price }.Trigger();
+            paid = true;
+        });
+        if (!paid) return false;
         MapManager.Instance?.BuyLineupAfterFail();
         return true;
     }
@@ -245,10 +253,16 @@ public partial class GameCtrl
     public bool exchangeFullLife()
     {
         int price = FullLifePrice;
-        if (!Player.delCash(price)) return false;
-        Player.addLife(GameConfig.EnergyMax);
-        new RefillEnergyTrackEvent { CostCash = price }.Trigger();
-        return true;
+        // The coins and the lives reach the file in one write: a kill never leaves the coins taken without the lives.
+        var paid = false;
+        StorageHelp.SaveTogether(Player, () =>
+        {
+            if (!Player.delCash(price)) return;
+            Player.addLife(GameConfig.EnergyMax);
+            new RefillEnergyTrackEvent { CostCash = price }.Trigger();
+            paid = true;
+        });
+        return paid;
     }
 
     /// <summary>One life, once the lives screen's rewarded video has paid out.</summary>

@@ -89,6 +89,52 @@ public sealed class KilledMidwayTests : LevelRulesFixture
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(99)]
+    public void Killed_during_the_lives_purchase(int dyingWrite)
+    {
+        SetLives(3);
+        Player.Cash = 1000;
+        Player.Save();
+        KillFromWrite(dyingWrite);
+        Assert.True(Ctrl.exchangeFullLife());
+        Restart();
+        // Both the coins and the lives, or neither: never the coins without the lives.
+        var saved = (Player.Cash, Player.getCurrentLife());
+        Assert.Contains(saved, new[] { (1000, 3), (760, 8) });
+        if (dyingWrite == 1) Assert.Equal((1000, 3), saved);
+        if (dyingWrite == 99) Assert.Equal((760, 8), saved);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(99)]
+    public void Killed_during_a_coin_revive(int dyingWrite)
+    {
+        SetLives(5);
+        Player.Cash = 1000;
+        Levels[25] = [TestMaps.Map(TestMaps.MapB)];
+        Player.Level = 25;
+        StartAndWaitForPlay();
+        FillTray();
+        var offer = OutOfScreen();
+        Player.Save();
+        KillFromWrite(dyingWrite);
+        ClickButton(offer.sureBtnLong);
+        Assert.True(Host.StepUntil(() => Ctrl.isGamingTouch, 100), LogText);
+        Assert.Equal(900, Player.Cash);
+        Restart();
+        // The coins paid and the difficulty's count of coins spent in the level reach the file together.
+        var saved = (Player.Cash, Player.CurDifficultyConsumedCoins);
+        Assert.Contains(saved, new[] { (1000, 0), (900, 100) });
+        if (dyingWrite == 1) Assert.Equal((1000, 0), saved);
+        if (dyingWrite == 99) Assert.Equal((900, 100), saved);
+        LeaveLevel();
+    }
+
     [Fact]
     public void Killed_while_booster_uses_wait_for_the_disk()
     {
