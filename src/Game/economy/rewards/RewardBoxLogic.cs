@@ -1,3 +1,5 @@
+using Quorvane.Data;
+
 namespace Plomberry;
 
 /// <summary>
@@ -46,10 +48,15 @@ public class RewardBoxLogic
         };
     }
 
-    /// <summary>Grants every reward of the chest, in order.</summary>
+    /// <summary>Grants every reward of the chest, in order, in one write of the player's file: a game stopped
+    /// meanwhile keeps all of them or none.</summary>
     public void setRewardDataToPlayer(RewardBoxData rewardBoxData)
     {
-        foreach (var reward in rewardBoxData.rewardList) DataMng.Instance.PlayerData.addReward(reward);
+        var player = DataMng.Instance.PlayerData;
+        StorageHelp.SaveTogether(player, () =>
+        {
+            foreach (var reward in rewardBoxData.rewardList) player.addReward(reward);
+        });
     }
 
     public int GetGroup() => GameConfig.TimeItemPlan switch

@@ -139,4 +139,35 @@ public sealed class OpenBoxTests : AdFixture
         Assert.True(ui.canClick);
         Assert.Same(ui, Manager.GetUIByName(UIName.OpenBoxUI));
     }
+    /// <summary>The game killed at a write of a chest's grant (from that write on nothing reaches the disk): the
+    /// next start has all of the chest's rewards or none of them, never a part.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(99)]
+    public void A_chest_s_rewards_reach_the_save_together(int dyingWrite)
+    {
+        Host.ThrowOnErrors = false; // the dying writes log their failure
+        Player.Cash = 100;
+        Player.setItemNum(InventoryItemType.Undo, 0);
+        Player.Save();
+        var chest = new RewardBoxData { type = BoxType.box2, rewardList = { new RewardData(InventoryItemType.Cash, 50), new RewardData(InventoryItemType.Undo, 2) } };
+        int writes = 0;
+        Quorvane.Data.StorageHelp.BeforeReplace = _ =>
+        {
+            if (++writes >= dyingWrite) throw new IOException("killed");
+        };
+        try
+        {
+            Boxes.setRewardDataToPlayer(chest);
+        }
+        finally
+        {
+            Quorvane.Data.StorageHelp.BeforeReplace = null;
+        }
+        DataMng.Restart();
+        var saved = (Player.Cash, Player.getItemNum(InventoryItemType.Undo));
+        Assert.Contains(saved, new[] { (100, 0), (150, 2) });
+        if (dyingWrite == 99) Assert.Equal((150, 2), saved);
+    }
 }
