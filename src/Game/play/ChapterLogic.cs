@@ -24,16 +24,14 @@ public class ChapterLogic
         DataMng.Instance.PlayerData.GetMulitplierCoinsByCoinByItem(GameConfig.ChapterCoinRate(levelId));
 
     /// <summary>
-    /// Pays the chapter's coins when the level just won ends its chapter; the coins paid (0 for any other level).
-    /// The caller saves it together with the raised level, so a game stopped on the level-clear screen neither
-    /// loses them nor wins them twice.
+    /// Pays the chapter's coins when the level just won ends its chapter. The caller saves it together with the
+    /// raised level, so a game stopped on the level-clear screen neither loses them nor wins them twice.
     /// </summary>
-    public int PayChapterEnd(int wonLevel)
+    public void PayChapterEnd(int wonLevel)
     {
-        if (GetLevelIndexByLevel(wonLevel) != GameConfig.ChapterLevelNum) return 0;
+        if (GetLevelIndexByLevel(wonLevel) != GameConfig.ChapterLevelNum) return;
         int coins = GetChapterClearCoin(wonLevel);
         if (coins > 0) ClaimReward(GetChapterIdByLevel(wonLevel), coins);
-        return Math.Max(0, coins);
     }
 
     public void ClaimReward(int chapterId, int cashNum)

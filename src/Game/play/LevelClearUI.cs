@@ -54,7 +54,6 @@ public class LevelClearUI : DifficultDynamicUI
     public SceneObject _completeLightGO = null!;
     public bool _chapterProgressAnimComplete;
     public int _chapterCompleteAddCashNum;
-    public int _curChapterId;
     public SceneObject? winContinuityGO;
 
     /// <summary>The race panel under the window; it shows only while the race is on.</summary>
@@ -123,7 +122,6 @@ public class LevelClearUI : DifficultDynamicUI
         _completeTextGO.SetActive(false);
         _chapterRewardText.Alpha = 0;
         _chapterCompleteAddCashNum = 0;
-        _curChapterId = ChapterLogic.GetChapterIdByLevel(won);
         if (index == total) _chapterCompleteAddCashNum = LogicMng.Instance.ChapterLogic.GetChapterClearCoin(won);
         _chapterProgressText.Value = string.Format("{0}/{1}", index, total);
 

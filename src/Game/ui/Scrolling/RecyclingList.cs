@@ -66,11 +66,8 @@ public abstract class RecyclingList : Component
     protected override void Update()
     {
         if (ItemsList.Count == 0 || ScrollRect == null || Item == null) return;
-        var needed = SVRing.ViewCount(ExtentOf(Viewport), ItemExtent, DataList.Count, ExtraItemCount);
-        if (needed == ItemsList.Count) return;
-        ItemsList = UIUtil.AddChildrenInLayoutGroup<SVItem>(Content.SceneObject, ItemBuilder, needed, false);
-        currentIndex = FirstIndexAt(ClampOffset(ScrolledOffset));
-        RefreshItemsView();
+        if (SVRing.ViewCount(ExtentOf(Viewport), ItemExtent, DataList.Count, ExtraItemCount) != ItemsList.Count)
+            InitData(null, FirstIndexAt(ClampOffset(ScrolledOffset)));
     }
 
     public void RefreshItemsView()
