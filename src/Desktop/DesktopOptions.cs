@@ -5,17 +5,19 @@ namespace Desktop;
 /// <summary>The command line: --frames N (quit after N frames), --screenshot FILE (save the last frame as PNG),
 /// --data-dir DIR (the player's files), --trust-store FILE (the certificate authorities the game trusts for its
 /// servers, such as the local game server's trust file), --account-dir DIR (where the desktop's stand-in for a
-/// social account is kept; it outlives the player's files as a real account would). Debug builds also take
+/// social account is kept; it outlives the player's files as a real account would), --server URL (the game
+/// server's address, such as https://127.0.0.1:8000 for a server started with --port 8000; it replaces the
+/// settings' game and cross-promotion addresses). Debug builds also take
 /// --clock "yyyy-MM-dd HH:mm:ss" (a UTC moment the game's trusted clock starts from, to reach the end of a weekly
 /// cycle) and --chest KIND (a sample chest of that kind, box1 to boxEnd or BankBox, granted and opened on the main
 /// screen) and --race LEVEL (the race switched on for players from that level, its windows fetched from the game
 /// server); release builds refuse them like any unknown option.</summary>
-public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null, int? RaceLevel = null)
+public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, string? Server = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null, int? RaceLevel = null)
 {
 #if DEBUG
-    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox] [--race LEVEL]";
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--server URL] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox] [--race LEVEL]";
 #else
-    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR]";
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--server URL]";
 #endif
 
     /// <summary>The default home of the desktop's account: beside the player's files, not among them.</summary>
@@ -26,7 +28,7 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var frames = 0;
-        string? screenshot = null, dataDir = null, trustStore = null, accountDir = null;
+        string? screenshot = null, dataDir = null, trustStore = null, accountDir = null, server = null;
         DateTime? clock = null;
         Plomberry.BoxType? chest = null;
         int? raceLevel = null;
@@ -45,6 +47,7 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                 case "--data-dir": dataDir = Value(); break;
                 case "--trust-store": trustStore = Path.GetFullPath(Value()); break;
                 case "--account-dir": accountDir = Path.GetFullPath(Value()); break;
+                case "--server": server = ServerAddress(Value()); break;
 #if DEBUG
                 case "--clock":
                     var c = Value();
@@ -68,6 +71,24 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                 default: throw new ArgumentException($"unknown option \"{a}\"");
             }
         }
-        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, clock, chest, raceLevel);
+        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, server, clock, chest, raceLevel);
+    }
+
+    /// <summary>The settings that --server replaces: the game server of both builds and the cross-promotion addresses.</summary>
+    public IReadOnlyList<(string Key, string Value)> ServerSettings() => Server == null ? [] :
+    [
+        ("Server.Release", Server),
+        ("Server.Test", Server),
+        (Plomberry.CrossPromotionConfig.ServerApiSetting, Server),
+        (Plomberry.CrossPromotionConfig.ServerApiTestSetting, Server),
+        (Plomberry.CrossPromotionConfig.ServerResSetting, Server + "/crosspromotion/blockad"),
+    ];
+
+    private static string ServerAddress(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+            || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+            throw new ArgumentException($"--server needs the server's address, such as https://127.0.0.1:7959, not \"{text}\"");
+        return uri.GetLeftPart(UriPartial.Authority);
     }
 }

@@ -38,6 +38,8 @@ public static class Program
         }
         if (options.TrustStore != null)
             AppSettings.Current = AppSettings.Current.With((Quorvane.HttpTransport.TrustStoreSetting, options.TrustStore));
+        if (options.Server != null)
+            AppSettings.Current = AppSettings.Current.With([.. options.ServerSettings()]);
 
 #if DEBUG
         // A debug build is the developers' build: the debug options panel and the board's solver panel open in it.
