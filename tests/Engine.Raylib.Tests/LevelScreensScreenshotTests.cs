@@ -130,6 +130,85 @@ public class LevelScreensScreenshotTests
         });
     }
 
+    /// <summary>The window-pixel box of everything one object and its children drew in the last frame.</summary>
+    private static Rect DrawnBounds(GameHost host, Func<SceneObject, bool> drawnBy)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        var list = host.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            for (var owner = list.OwnerOf(i); owner != null; owner = owner.Parent)
+            {
+                if (!drawnBy(owner)) continue;
+                var b = list[i].Bounds;
+                left = MathF.Min(left, b.X);
+                top = MathF.Min(top, b.Y);
+                right = MathF.Max(right, b.X + b.Width);
+                bottom = MathF.Max(bottom, b.Y + b.Height);
+                break;
+            }
+        }
+        Assert.True(right >= left, "nothing of it was drawn");
+        return new Rect(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>Taps the middle of where a block is drawn (window pixels from the top-left).</summary>
+    private static void TapWhereDrawn(GameHost host, GridBlock view)
+    {
+        var box = DrawnBounds(host, o => o == view.SceneObject);
+        host.ClickAt(new Vector2(box.X + box.Width / 2, Screen.Height - (box.Y + box.Height / 2)));
+    }
+
+    [Fact]
+    public void A_tap_as_the_second_board_appears_hits_only_the_block_drawn_under_it()
+    {
+        Run("Plomberry second board", (host, screens) =>
+        {
+            var player = DataMng.Instance.PlayerData;
+            player.Level = 11;
+            player.addUnlimitedLifeTime(60);
+            var ctrl = GameCtrl.Instance;
+            ctrl.startPuzzle();
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var board = MapManager.Instance!;
+            for (int guard = 0; guard < 600 && board.GetSubLevel() == 0; guard++)
+            {
+                TapNext(host, board);
+                for (int i = 0; i < 3 && board.GetSubLevel() == 0; i++) host.Step();
+            }
+            Assert.Equal(1, board.GetSubLevel());
+            host.DrawList.RecordOwners = true;
+            host.Step();
+
+            // The second board has just come in from the right and is still sliding: a tap on a block there moves nothing.
+            var free = board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true }).ToList();
+            TapWhereDrawn(host, free[free.Count / 2]);
+            Assert.All(board.BlockViews, v => Assert.True(v.Block!.IsIdle, v.Block + " left during the slide"));
+
+            // Once the board takes taps it stands still, centred in the window.
+            float? rest = null;
+            int resting = 0;
+            for (int frame = 0; frame < 120 && resting < 20; frame++)
+            {
+                host.Step();
+                if (!board.CanPerformMapAction()) continue;
+                var ground = DrawnBounds(host, o => o.GetComponent<GridGroundTile>() != null);
+                float middle = ground.X + ground.Width / 2;
+                rest ??= middle;
+                Assert.Equal(rest.Value, middle, 0.5f);
+                resting++;
+            }
+            Assert.True(resting == 20, "the board never took taps after the slide");
+            Assert.Equal(Screen.Width / 2f, rest!.Value, 1f);
+
+            var chosen = board.BlockViews.Where(v => v.Block is { Active: true, IsIdle: true }).OrderBy(v => v.Transform.Position.X).First();
+            TapWhereDrawn(host, chosen);
+            Assert.False(chosen.Block!.IsIdle);
+            Assert.All(board.BlockViews.Where(v => v != chosen), v => Assert.True(v.Block!.IsIdle, v.Block + " went instead"));
+            Shot(host, "second-board-at-rest.png");
+        });
+    }
+
     [Fact]
     public void A_chapters_last_level_clears_with_its_box_open()
     {

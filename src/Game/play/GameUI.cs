@@ -157,6 +157,9 @@ public class GameUI : BaseUI
     public void SubLevelStart(int level, int subLevel, int maxSubLevel)
     {
         _beforeSubLevelStartStep = SwitchEffectStep;
+        // The next board slides in (and overshoots its place) for a second: a tap then would land on whatever block
+        // passes under the finger, so the board takes taps again only once it rests, when the tutorial hook runs.
+        if (subLevel > 0) Ctrl.isGamingTouch = false;
         Ctrl.subLevelStart(level, subLevel, maxSubLevel);
         _ = SubLevelSwitchEffect(subLevel);
         _ = GuideAtGameStart(subLevel);
@@ -201,7 +204,8 @@ public class GameUI : BaseUI
             _renderCamera.Transform.Position = board.GetCamera().Transform.Position;
             _renderCamera.SceneObject.SetActive(false);
         }
-        Tweens.Kill(_rawImageRT);
+        // Completed, not stopped: a slide cut short a frame before its end would leave the board off its place.
+        Tweens.Kill(_rawImageRT, complete: true);
         _rawImageRT.AnchoredPosition = Vector2.Zero;
         _rawImageRT.SceneObject.SetActive(false);
     }
