@@ -14,6 +14,7 @@ public static partial class RemoteConfigFetcher
         public IRemoteConfigClient? Client;
         public bool IsFetchDone;
         public bool IsFetchValueOK;
+        public readonly HashSet<(string Key, string Value)> Warned = new();
     }
 
     private static readonly State Process = new() { Client = new LocalRemoteConfigClient() };
@@ -54,6 +55,16 @@ public static partial class RemoteConfigFetcher
     private sealed class ScopeEnd(State? previous) : IDisposable
     {
         public void Dispose() => Scoped.Value = previous;
+    }
+
+    /// <summary>
+    /// True the first time a remote value of a key is refused in this run: settings are read at every use,
+    /// and the same wrong value must not fill the log once per read.
+    /// </summary>
+    internal static bool FirstRefusal(string key, string value)
+    {
+        var warned = Current.Warned;
+        lock (warned) return warned.Add((key, value));
     }
 
     public static void Init()

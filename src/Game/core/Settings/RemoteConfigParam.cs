@@ -7,7 +7,8 @@ namespace Plomberry;
 /// <summary>
 /// Typed reading of a remote-configuration key: the service's value once a fetch applied values and the key is
 /// present, the caller's default otherwise. A present value of the wrong type (for example "8.0" for an integer)
-/// also gives the default, with a warning, so a mistyped value never turns a setting into 0.
+/// also gives the default, with a warning, so a mistyped value never turns a setting into 0. The warning is
+/// written once per key and value in a run, however often the setting is read.
 /// </summary>
 public static class RemoteConfigParam
 {
@@ -35,7 +36,8 @@ public static class RemoteConfigParam
     private static T InRange<T>(string key, T value, T defaultValue, T min, T max) where T : System.Numerics.INumber<T>
     {
         if (value >= min && value <= max) return value;
-        Log.Warning($"RemoteConfigParam: the remote value {value} of \"{key}\" is outside {min} to {max}; the default {defaultValue} is used");
+        if (RemoteConfigFetcher.FirstRefusal(key, value.ToString() ?? ""))
+            Log.Warning($"RemoteConfigParam: the remote value {value} of \"{key}\" is outside {min} to {max}; the default {defaultValue} is used");
         return defaultValue;
     }
 
@@ -51,7 +53,8 @@ public static class RemoteConfigParam
         }
         catch (JsonException e)
         {
-            Log.Warning($"RemoteConfigParam: the remote value of \"{key}\" is not a valid {typeof(T).Name} ({e.Message}); the default is used");
+            if (RemoteConfigFetcher.FirstRefusal(key, json))
+                Log.Warning($"RemoteConfigParam: the remote value of \"{key}\" is not a valid {typeof(T).Name} ({e.Message}); the default is used");
             return defaultValue;
         }
     }
@@ -67,7 +70,8 @@ public static class RemoteConfigParam
         if (client == null) return defaultValue;
         if (read(client, key, out var value)) return value;
         client.TryGetString(key, out var raw);
-        Log.Warning($"RemoteConfigParam: the remote value \"{raw}\" of \"{key}\" is not {expected}; the default {defaultValue} is used");
+        if (RemoteConfigFetcher.FirstRefusal(key, raw ?? ""))
+            Log.Warning($"RemoteConfigParam: the remote value \"{raw}\" of \"{key}\" is not {expected}; the default {defaultValue} is used");
         return defaultValue;
     }
 

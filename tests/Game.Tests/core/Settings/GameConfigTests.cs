@@ -76,6 +76,31 @@ public sealed class GameConfigTests
     }
 
     [Fact]
+    public void ARefusedRemoteValueIsWarnedOnceHoweverOftenItIsRead()
+    {
+        var sink = new MemoryLogSink();
+        var previous = Log.Sink;
+        Log.Sink = sink;
+        try
+        {
+            using var rc = new FakeRemoteConfig("""{"EnergyMax": "8.0", "UndoCash2": -1, "Broken": "[1"}""");
+            for (var i = 0; i < 500; i++)
+            {
+                Assert.Equal(8, GameConfig.EnergyMax);
+                Assert.Equal(40, GameConfig.UndoCash);
+                RemoteConfigParam.Get("Broken", new SampleRecord());
+            }
+            var warnings = sink.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+            Assert.Equal(3, warnings.Count);
+            Assert.All(new[] { "\"EnergyMax\"", "\"UndoCash2\"", "\"Broken\"" }, key => Assert.Single(warnings, w => w.Contains(key)));
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    [Fact]
     public void ValuesAtTheEdgesOfTheirRangesAreKept()
     {
         using var rc = new FakeRemoteConfig("""{"EnergyMax": 1, "UndoCash2": 0, "AdInterstitialInterval": 0}""");
