@@ -112,6 +112,9 @@ public class GameStart : Component
             await ShowProgress(0.66875f);
             Do("LevelReader.init", LevelReader.init);
             Do("DataMngHelp.SetDefault", () => isFirstOpen = DataMngHelp.SetDefault());
+            // The logics send records as they start (a pass cycle entered): the analytics service must know the
+            // player by then, or they go out under its throwaway id. A first run was identified by its install record.
+            Do("TAPropertyTracker.SetTAId", TrackMng.Instance.taPropertyTracker.SetTAId);
             Do("LogicMng.Init", LogicMng.Instance.Init);
             Do("SettingLogic.StartAudioBySetting", LogicMng.Instance.SettingLogic.StartAudioBySetting);
             Do("UIHelp.UpdateLogicCashToDisplay", UIHelp.UpdateLogicCashToDisplay);

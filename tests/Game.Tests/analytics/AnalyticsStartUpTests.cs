@@ -96,6 +96,38 @@ public class AnalyticsStartUpTests
     }
 
     [Fact]
+    public void The_pass_cycle_entered_while_the_logics_start_is_recorded_under_the_players_id()
+    {
+        var folder = Directory.CreateTempSubdirectory("plomberry-analytics-boot-").FullName;
+        try
+        {
+            string playerId;
+            using (var first = new BootFixture(folder))
+            {
+                first.BootTo(UIName.MainUI);
+                var player = DataMng.Instance.PlayerData;
+                player.Level = 11;
+                player.Save();
+                playerId = player.Id;
+            }
+            DesktopAnalytics services;
+            using (var later = new BootFixture(folder))
+            {
+                services = Services(later);
+                later.BootTo(UIName.MainUI);
+                Stop(services);
+            }
+            var ta = Lines(services, ThinkingAnalyticsFile.ServiceName);
+            Assert.Equal("track battle_pass_unlock", Call(ta[0]));
+            Assert.All(ta, l => Assert.Equal(playerId, (string)l["distinct_id"]!));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void Services_switched_off_write_nothing_and_the_game_plays_on()
     {
         using var run = new BootFixture();
