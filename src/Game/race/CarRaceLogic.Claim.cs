@@ -43,24 +43,17 @@ public partial class CarRaceLogic
     }
 
     /// <summary>
-    /// The player finished the race in a prize place: among the first three and with all levels won. A race that
-    /// ended with its window before the player finished is a lost race, as the race window shows it.
-    /// </summary>
-    public bool IsPrizeFinish() => data.rank is >= 1 and <= 3 && data.score >= RaceLevels;
-
-    /// <summary>
-    /// Claims the finished race, whatever the place: the prize of a prize finish is granted and the stage goes
-    /// up; the records are sent; a race of an earlier period starts the new period at stage 1. Returns the
-    /// coins granted.
+    /// Claims the finished race, whatever the place: places 1 to 3 are paid their prize and go one stage up, also
+    /// when the window ended before the player won every level (only the chest screen waits for a full finish);
+    /// the records are sent; a race of an earlier period starts the new period at stage 1. Returns the coins granted.
     /// </summary>
     public int AddMyRankRewardData()
     {
         Log.Info("<color=green>CarRaceLogic-->AddMyRankRewardData</color> ");
         var self = SelfRow();
         var stage = data.currentStage;
-        var prize = IsPrizeFinish();
         var coins = 0;
-        var reward = prize ? GetReward(data.rank) : null;
+        var reward = GetReward(data.rank);
         if (reward != null && reward.rewardList.Count > 0)
         {
             if (stage >= 1 && stage <= data.stageRewardRecordList.Count) data.stageRewardRecordList[stage - 1] = true;
@@ -76,7 +69,7 @@ public partial class CarRaceLogic
         TrackFinish(self, stage);
         data.gotReward = true;
         data.needPopStart = true;
-        if (prize) IncreaseStage();
+        if (data.rank is >= 1 and <= 3) IncreaseStage();
         if (data.times != data.nextTimes)
         {
             data.ResetStageRecordList();

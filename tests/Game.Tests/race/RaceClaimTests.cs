@@ -83,8 +83,8 @@ public sealed class RaceClaimTests : RaceFixture
     [InlineData(3, 2, 5, true, false, 200, 4)]
     [InlineData(5, 1, 5, false, true, 450, 5)]
     [InlineData(2, 4, 5, false, true, 0, 2)]
-    // A window that ended before the player finished is a lost race, whatever the place.
-    [InlineData(2, 2, 3, false, true, 0, 2)]
+    // A window that ended before the player finished still pays the place and raises the stage.
+    [InlineData(2, 2, 3, false, true, 150, 3)]
     public void A_claim_pays_the_first_or_repeat_prize_of_a_finish_in_the_first_three_and_raises_the_stage(
         int stage, int rank, int score, bool flagSet, bool reduce, int percent, int stageAfter)
     {

@@ -17,6 +17,10 @@ public class CarRaceRankWidget : Component
     public const string Finished = "Finished";
     public const string ResultClockState = "gameclock3";
     public const string GoClockState = "gameclock1";
+    public const string NoPrizeLine = "The race is over. No prize this time; try again!";
+
+    /// <summary>The last result line for a podium place that the window's end decided: the race window pays it.</summary>
+    public const string TimeUpPrizeLine = "Time is up! Your place still wins its prize: claim it in the race.";
 
     public SceneObject activeNode = null!;
     public SceneObject notActiveNode = null!;
@@ -174,7 +178,10 @@ public class CarRaceRankWidget : Component
         UIUtil2.Resize1Content(rankNode);
     }
 
-    /// <summary>The player's prize, or none: a prize needs places 1 to 3 and every level won.</summary>
+    /// <summary>
+    /// The player's prize, or none: the prize view needs places 1 to 3 and every level won. A podium place that
+    /// the window's end decided shows the last line, which then says that the place is still paid.
+    /// </summary>
     public void initResultView()
     {
         var me = Data.rankList.Find(r => r.playerId == DataMng.Instance.PlayerData.Id);
@@ -187,6 +194,7 @@ public class CarRaceRankWidget : Component
         rewardNode.SetActive(prize);
         noRewardNode.SetActive(!prize);
         var line = prize ? r - 1 : resultDesArray.Length - 1;
+        if (!prize && line >= 0) resultDesArray[line].Value = hasIcon ? TimeUpPrizeLine : NoPrizeLine;
         for (var i = 0; i < resultDesArray.Length; i++) resultDesArray[i].SceneObject.SetActive(i == line);
     }
 

@@ -132,7 +132,7 @@ public static partial class CarRaceTemplates
             DialogArt.Line(panel.rewardNode, "First", "You won the race! Claim your 1st place prize.", new Vector2(120, 70), new Vector2(480, 150)),
             DialogArt.Line(panel.rewardNode, "Second", "Great flying! Claim your 2nd place prize.", new Vector2(120, 70), new Vector2(480, 150)),
             DialogArt.Line(panel.rewardNode, "Third", "On the podium! Claim your 3rd place prize.", new Vector2(120, 70), new Vector2(480, 150)),
-            DialogArt.Line(panel.noRewardNode, "None", "The race is over. No prize this time; try again!", new Vector2(0, 10), new Vector2(780, 120)),
+            DialogArt.Line(panel.noRewardNode, "None", CarRaceRankWidget.NoPrizeLine, new Vector2(0, 10), new Vector2(780, 120)),
         ];
 
         panel.noNetworkNode = UIArt.Node(body, "NoNetwork", new Vector2(880, 460), new Vector2(0, -40));

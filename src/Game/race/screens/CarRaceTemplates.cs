@@ -57,7 +57,7 @@ public static partial class CarRaceTemplates
         ui.desArray =
         [
             DialogArt.Line(ui.resultNode, "Win", "You made it to the podium! Claim your prize!", new Vector2(0, -118), new Vector2(900, 70), UITheme.FontSmall),
-            DialogArt.Line(ui.resultNode, "Lose", "The race is over. Better luck next time!", new Vector2(0, -118), new Vector2(900, 70), UITheme.FontSmall),
+            DialogArt.Line(ui.resultNode, "Lose", CarRaceUI.LoseLine, new Vector2(0, -118), new Vector2(900, 70), UITheme.FontSmall),
         ];
         foreach (var line in ui.desArray) line.Color = UITheme.Header;
 

@@ -20,6 +20,10 @@ public class CarRaceUI : BaseUI
     public const string StageTemplate = "STAGE v1";
     public const string ResultClockState = "gameclock3";
     public const int LaneCount = 5;
+    public const string LoseLine = "The race is over. Better luck next time!";
+
+    /// <summary>The loss line of a podium place the window's end decided: the place is paid, without the chest screen.</summary>
+    public const string TimeUpPrizeLine = "Time is up! Your place still wins its prize. Claim it!";
 
     public SceneObject duringNode = null!;
     public SceneObject goNode = null!;
@@ -118,16 +122,23 @@ public class CarRaceUI : BaseUI
     /// <summary>The player's record in the race list, or null.</summary>
     private static CarRaceItemData? Me() => Data.rankList.Find(r => r.playerId == DataMng.Instance.PlayerData.Id);
 
-    /// <summary>Win or loss of a finished race: a win needs places 1 to 3 and every level won.</summary>
+    /// <summary>
+    /// Win or loss of a finished race: a win needs places 1 to 3 and every level won. A podium place that the
+    /// window's end decided shows the loss, and its line says that the place is still paid.
+    /// </summary>
     public void updateMyRank()
     {
         if (Status != GActivityStatus.Result) return;
         foreach (var line in desArray) line.SceneObject.SetActive(false);
         HideAllIcon();
         var me = Me();
-        var won = me != null && me.rank is >= 1 and <= 3 && me.score == RaceLevels;
+        var podium = me != null && me.rank is >= 1 and <= 3;
+        var won = podium && me!.score == RaceLevels;
         (won ? iconWin : iconLose).SetActive(true);
-        if (desArray.Length > (won ? 0 : 1)) desArray[won ? 0 : 1].SceneObject.SetActive(true);
+        if (desArray.Length <= (won ? 0 : 1)) return;
+        var shown = desArray[won ? 0 : 1];
+        if (!won) shown.Value = podium ? TimeUpPrizeLine : LoseLine;
+        shown.SceneObject.SetActive(true);
     }
 
     public void initRankView()

@@ -162,6 +162,50 @@ public sealed class RaceWindowTests : RaceScreenFixture
         Assert.Contains("STAGE 2", DrawnTextOf(start.SceneObject));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_race_ending_on_time_pays_a_podium_place_without_the_chest_screen_and_says_so(int place)
+    {
+        Joined();
+        WinAfter(30);
+        WinAfter(30);
+        // place - 1 opponents have three levels when the window ends, the others none: nobody finished.
+        var opponents = Saved.rankList.Skip(1).ToList();
+        for (var i = 0; i < opponents.Count; i++)
+            opponents[i].timeList = i < place - 1 ? [1, 2, 3, 100_000_000, 100_000_001] : [100_000_000, 100_000_001, 100_000_002, 100_000_003, 100_000_004];
+        Saved.enterTimeList = [0, -5, -5, -5, -5];
+        Saved.hasEnterActivityList = [true, true, true, true, true];
+        Now = WindowEnd.AddSeconds(2);
+        Race.updateStatus();
+        Assert.Equal(GActivityStatus.Result, Status);
+        Assert.Equal((2, place), (Saved.score, Saved.rank));
+        var prize = Race.GetReward(place)?.rewardList ?? [];
+        var (cash, grid) = (Player.Cash, Player.getItemNum(InventoryItemType.Grid));
+
+        var race = Open<CarRaceUI>(UIName.CarRaceUI);
+        Assert.True(race.iconLose.ActiveSelf);
+        var drawn = DrawnTextOf(race.SceneObject);
+        Assert.Contains(place <= 3 ? CarRaceUI.TimeUpPrizeLine : CarRaceUI.LoseLine, drawn);
+        Assert.Equal(place <= 3, race.itemsList[0].claimText.ActiveSelf);
+        Assert.Equal(place <= 3, race.itemsList[0].boxBtn.SceneObject.ActiveSelf);
+        // Places 1 to 3 claim with CLAIM; place 4 has none, and the close claims.
+        Click(place <= 3 ? race.itemsList[0].claimBtn : race.closeBtn);
+        Steps(15);
+
+        var coins = prize.Where(r => r.type == InventoryItemType.Cash).Sum(r => r.count);
+        var grids = prize.Where(r => r.type == InventoryItemType.Grid).Sum(r => r.count);
+        Assert.Equal(place <= 3, coins > 0);
+        Assert.Equal((cash + coins, grid + grids), (Player.Cash, Player.getItemNum(InventoryItemType.Grid)));
+        Assert.Equal(place <= 3 ? 1 : 0, RaisedOf<CarRaceRewardTrackEvent>().Count);
+        Assert.Equal(place, RaisedOf<CarRaceFinishTrackEvent>().Single().Rank);
+        Assert.True(Saved.gotReward);
+        Assert.Null(Screen<OpenBoxUI>(UIName.OpenBoxUI));
+        Assert.Null(Screen<CarRaceUI>(UIName.CarRaceUI));
+    }
+
     [Fact]
     public void The_claim_button_of_a_running_race_claims_nothing_and_its_close_only_closes()
     {
