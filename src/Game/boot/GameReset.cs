@@ -16,7 +16,7 @@ internal static class GameReset
     /// Puts the process-wide state back as a new process has it: the kernel's hooks (with the purchase logic's
     /// and level play's linked, as start-up links them), the board model's log,
     /// both buses, timers, tweens, the map reader's cache, the audio manager, the ad facade and its SDKs, the
-    /// start-up flags, the level controller, the store client, the logic registry, a new data manager that
+    /// start-up flags, the level controller, the store client, the logic registry, the save files opened again, a new data manager that
     /// reads the save files of the current data folder, and new analytics trackers.
     /// </summary>
     internal static void All()
@@ -39,6 +39,7 @@ internal static class GameReset
         GuideHooks.Reset();
         IAPSDK.Reset();
         LogicMng.Restart();
+        Quorvane.Data.StorageHelp.Reopen();
         DataMng.Restart();
         TrackMng.Reset();
         FirebaseSDK.Reset();

@@ -286,6 +286,7 @@ public class GameStart : Component
     private void OnApplicationFocus(bool hasFocus)
     {
         Log.Info("<color=green>GameStart-->OnApplicationFocus</color> " + hasFocus);
+        if (Failure != null) return; // a failed start set nothing up that a focus change could serve
         if (hasFocus)
         {
             new EnterForegroundTrackEvent().Trigger();
@@ -309,10 +310,15 @@ public class GameStart : Component
     private void OnApplicationQuit()
     {
         Log.Info("<color=green>GameStart-->OnApplicationQuit</color>");
-        NotificationManager.UnregisterAllNotifications();
-        NotificationManager.RegisterNotifications();
-        OrvEventManager.Instance.SendEventMessage(OrvEventName.ApplicationQuit, null);
-        new ApplicationQuitTrackEvent().Trigger();
+        // A failed start leaves as it came: the reminders would be read from saves it must not touch (their
+        // key may be another one), and no record tells of a session that never began.
+        if (Failure == null)
+        {
+            NotificationManager.UnregisterAllNotifications();
+            NotificationManager.RegisterNotifications();
+            OrvEventManager.Instance.SendEventMessage(OrvEventName.ApplicationQuit, null);
+            new ApplicationQuitTrackEvent().Trigger();
+        }
         // Saves handed to the background writer are on the disk before the process ends.
         Quorvane.Data.StorageHelp.Flush();
     }

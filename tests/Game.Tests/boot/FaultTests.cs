@@ -71,6 +71,15 @@ public sealed class FaultTests : IDisposable
             Assert.Equal(StartupFailure.NoticeTitle, notice.TitleMsg.Value);
             Assert.Contains("cannot be read with the configured storage key", notice.ShowMsg.Value);
             Assert.Contains(_folder, notice.ShowMsg.Value);
+
+            // The way out: the window loses focus, a later reader builds the data manager anew (the desktop
+            // program's first read of the saves comes only here), and the game quits.
+            foreign.Host.SetFocus(false);
+            foreign.Host.Step(2);
+            DataMng.Restart().PlayerData.addCash(1);
+            foreign.Host.Quit();
+            Assert.DoesNotContain(foreign.Journal, l => l.StartsWith("Register", StringComparison.Ordinal) || l == "record ApplicationQuit");
+            Assert.Contains(foreign.LogLines.Lines, l => l.Message.StartsWith("DataMng: the save files are not touched in this run", StringComparison.Ordinal));
         }
         Assert.Equal(before, Snapshot());
 

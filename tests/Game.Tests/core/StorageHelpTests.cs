@@ -341,11 +341,22 @@ public sealed class StorageHelpTests : IDisposable
             var e = Assert.Throws<StorageKeyMismatchException>(StorageHelp.CheckKeyReadsSaves);
             Assert.Contains(_fx.Folder, e.Message);
             Assert.Contains("cannot be read with the configured storage key", e.Message);
+
+            // Whatever runs after the failed check reads, writes and moves nothing.
+            Assert.Equal(1, LoadFresh().Level);
+            new SampleSave { Level = 8 }.Save();
+            Assert.False(StorageHelp.SaveTogether(new SampleSave { Level = 9 }, () => { }));
             Assert.Equal(before, Directory.GetFiles(_fx.Folder).Order().Select(f => (f, File.ReadAllText(f))).ToList());
+            Assert.Single(_fx.Log.Lines, l => l.Message.StartsWith("DataMng: the save files are not touched in this run", StringComparison.Ordinal));
+
+            StorageHelp.StorageKey = key;
+            StorageHelp.CheckKeyReadsSaves(); // the right key opens them again
+            Assert.Equal(7, LoadFresh().Level);
         }
         finally
         {
             StorageHelp.StorageKey = key;
+            StorageHelp.Reopen();
         }
 
         Directory.Delete(_fx.Folder, recursive: true);

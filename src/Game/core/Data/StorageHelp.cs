@@ -52,12 +52,49 @@ public static class StorageHelp
 
     public static void Save(Storage storage) => TrySave(storage);
 
+    private static string? _shutReason;
+    private static bool _shutLogged;
+
+    /// <summary>
+    /// Why the save files are off limits for the rest of this run, or null while they are in use. A start that
+    /// found the saves under another key shuts them: whatever runs after it (the quit path, a focus change)
+    /// then neither reads, writes nor moves a save file, so the folder stays as the player left it.
+    /// </summary>
+    public static string? ShutReason => _shutReason;
+
+    /// <summary>Puts the save files off limits for this run; loads leave the objects as they are and saves write nothing.</summary>
+    public static void Shut(string reason)
+    {
+        _shutReason = reason;
+        _shutLogged = false;
+    }
+
+    /// <summary>Opens the save files again: a start whose key reads them, or a new process.</summary>
+    internal static void Reopen()
+    {
+        _shutReason = null;
+        _shutLogged = false;
+    }
+
+    // Logged once a run: a quit path may try many saves.
+    private static bool RefusedWhileShut(Storage storage, string what)
+    {
+        if (_shutReason == null) return false;
+        if (!_shutLogged)
+        {
+            _shutLogged = true;
+            Log.Warning("DataMng: the save files are not touched in this run (" + what + " " + storage.GetName() + " skipped): " + _shutReason);
+        }
+        return true;
+    }
+
     /// <summary>
     /// Writes the object's file and waits for the disk; false when the write failed (the failure is logged and
     /// reported, nothing throws). Writes handed to the background before it land first.
     /// </summary>
     public static bool TrySave(Storage storage)
     {
+        if (RefusedWhileShut(storage, "save of")) return false;
         if (_held != null)
         {
             if (!_held.Contains(storage)) _held.Add(storage);
@@ -143,6 +180,7 @@ public static class StorageHelp
     public static void SaveTogetherInBackground(Storage commit, Action change)
     {
         if (Hold(commit, change) is not { } held) return;
+        if (RefusedWhileShut(commit, "save of")) return;
         var key = StorageKey;
         var files = new List<BackgroundSaveWriter.PendingFile>(held.Count);
         foreach (var storage in held)
@@ -196,6 +234,7 @@ public static class StorageHelp
     /// </summary>
     public static void Load<T>(ref T storage) where T : Storage
     {
+        if (RefusedWhileShut(storage, "load of")) return;
         BackgroundSaveWriter.Flush();
         Storage.LoadingName = storage.GetName();
         string? path = null;
@@ -231,11 +270,13 @@ public static class StorageHelp
     /// Start-up's check that the configured key is the key of the saves in the folder. When save files are
     /// there whose cipher text is whole and not one of them deciphers, the key is another one: loading would
     /// move every save aside and start a new game, so this throws <see cref="StorageKeyMismatchException"/>
-    /// instead, having changed nothing. Damaged files (not Base64, not whole cipher blocks) are no evidence
-    /// either way; the load deals with them.
+    /// instead, having changed nothing, and shuts the save files for the rest of the run (<see cref="Shut"/>).
+    /// Damaged files (not Base64, not whole cipher blocks) are no evidence either way; the load deals with them.
+    /// A check that passes opens the save files again.
     /// </summary>
     public static void CheckKeyReadsSaves()
     {
+        Reopen();
         BackgroundSaveWriter.Flush();
         var folder = DataFolder;
         var key = StorageKey;
@@ -262,7 +303,10 @@ public static class StorageHelp
                 // Another key, or this one file is damaged: the others decide.
             }
         }
-        if (whole > 0) throw new StorageKeyMismatchException(folder);
+        if (whole == 0) return;
+        var mismatch = new StorageKeyMismatchException(folder);
+        Shut(mismatch.Message);
+        throw mismatch;
     }
 
     private static bool IsWholeCipherText(string text)
