@@ -54,7 +54,10 @@ public class PassScreenshotTests
         host.Step(20);
         Assert.Equal((6, 6), (pass.uiStep, saved.Step));
         Assert.Contains("CLAIM", host.DrawList.AllText());
+        host.DrawList.RecordOwners = true;
+        host.Step();
         Assert.True(host.SaveScreenshot(Shot("progress")));
+        DrawnInPlace(host, progress);
 
         // A chest step's reward shows the tip of what it holds.
         var chest = progress.records.Cast<GoldenPassProgressItemData>().First(r => r.rewardList.Count > 1).order;
@@ -74,6 +77,9 @@ public class PassScreenshotTests
         Assert.Equal(UIName.GoldenPassBuyUI, Quorvane.UI.UIManager.Instance!.GetTopUIName());
         Assert.True(host.SaveScreenshot(Shot("buy")));
         var buy = (GoldenPassBuyUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBuyUI)!;
+        ButtonInsideFrame(host, buy.buyBtn.SceneObject, buy.SceneObject.Find("Window")!);
+        Assert.NotNull(DrawnArea.Of(host.DrawList, buy.SceneObject.Find("Window/Body/Ticket/Star")!));
+        NoPlaceholderGlyphs(host);
         host.Click(buy.buyBtn.SceneObject);
         host.Step(18);
         Assert.True(host.SaveScreenshot(Shot("store-sheet")));
@@ -111,5 +117,50 @@ public class PassScreenshotTests
         host.Step(20);
         Assert.Equal(GActivityStatus.Go, pass.activity.status);
         Assert.True(host.SaveScreenshot(Shot("start")));
+        host.DrawList.RecordOwners = false;
+    }
+
+    /// <summary>
+    /// The progress window as drawn: the title ribbon below the main screen's lives and coins, the help button
+    /// inside the frame, the buy button above the frame's bottom edge, a drawn clock and no stand-in glyphs, and
+    /// the bar's badge naming the next step, the one the list's marker frames.
+    /// </summary>
+    private static void DrawnInPlace(GameHost host, GoldenPassProgressUI progress)
+    {
+        var list = host.DrawList;
+        var main = Quorvane.UI.UIManager.Instance!.GetUIByName(UIName.MainUI)!.SceneObject;
+        var topBar = DrawnArea.Of(list, main.Find("TopBar")!)!.Value;
+        var window = progress.SceneObject.Find("Window")!;
+        var ribbon = DrawnArea.Of(list, window.Find("Ribbon")!)!.Value;
+        Assert.True(ribbon.Y >= topBar.YMax, $"the title's top {ribbon.Y} lies over the top bar, which ends at {topBar.YMax}");
+        var frame = DrawnArea.Of(list, window.Find("Border")!)!.Value;
+        var help = DrawnArea.Of(list, progress.helpBtn.SceneObject)!.Value;
+        Assert.True(help.X >= frame.X && help.Y >= frame.Y, $"the help button {help} hangs off the frame {frame}");
+        ButtonInsideFrame(host, progress.passActiveBtn2.SceneObject, window);
+        Assert.NotNull(DrawnArea.Of(list, progress.timeNode.Find("Clock")!));
+        NoPlaceholderGlyphs(host);
+
+        var next = DataMng.Instance.PassData.Step + 1;
+        var step = DrawnArea.Texts(list, progress.fillBar.stepNode).Select(t => t.Text).ToList();
+        Assert.Equal(["NEXT", next.ToString(System.Globalization.CultureInfo.InvariantCulture)], step);
+        var marked = progress.records.Cast<GoldenPassProgressItemData>().Single(r => r.isLatest);
+        Assert.Equal(next, marked.order);
+    }
+
+    /// <summary>The button with its lip lies inside the frame's body, clear of its edges.</summary>
+    private static void ButtonInsideFrame(GameHost host, SceneObject button, SceneObject window)
+    {
+        var body = DrawnArea.Of(host.DrawList, window.Find("Body")!)!.Value;
+        var drawn = DrawnArea.Of(host.DrawList, button)!.Value;
+        Assert.True(drawn.YMax + 8 <= body.YMax && drawn.X >= body.X && drawn.XMax <= body.XMax,
+            $"the button {drawn} touches the frame's edge (body {body})");
+    }
+
+    /// <summary>Clocks and tickets are drawn: no "o" or "*" stands in for one.</summary>
+    private static void NoPlaceholderGlyphs(GameHost host)
+    {
+        var runs = DrawnArea.AllRuns(host.DrawList).Select(t => t.Trim()).ToList();
+        Assert.DoesNotContain("o", runs);
+        Assert.DoesNotContain("*", runs);
     }
 }

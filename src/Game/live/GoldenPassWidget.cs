@@ -78,7 +78,9 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
         }
         SceneObject.Transform.LocalScale = System.Numerics.Vector2.One;
         setFill();
-        openTextNode.SetActive(false);
+        // A step opened before this refresh (a restart, a return to the main screen) keeps its label until the
+        // progress window has been seen, as the claim badge beside it stays.
+        openTextNode.SetActive(Data.NewTierShown && logic.activity.status == GActivityStatus.Go);
         setCountdownText();
         setRedPoint();
     }
@@ -92,6 +94,11 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
         setFill();
         openTextNode.SetActive(false);
         timeNode.SetActive(true);
+        if (Data.NewTierShown)
+        {
+            Data.NewTierShown = false;
+            Data.Save();
+        }
     }
 
     private void OnTimerUpdate(BaseEventParams? _)
@@ -250,6 +257,11 @@ public class GoldenPassWidget : Component, IGoldenPassWidget
             {
                 openTextNode.SetActive(true);
                 timeNode.SetActive(false);
+                if (!Data.NewTierShown)
+                {
+                    Data.NewTierShown = true;
+                    Data.Save();
+                }
             }
         }
         setRedPoint();

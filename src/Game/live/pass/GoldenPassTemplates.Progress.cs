@@ -8,6 +8,11 @@ namespace Plomberry;
 /// <summary>The progress window's template: countdown, points bar, the list of steps, the coin bank and the buy buttons.</summary>
 public static partial class GoldenPassTemplates
 {
+    public const float WindowWidth = 1000;
+    public const float WindowHeight = 1540;
+
+    /// <summary>The window's centre under the screen's: its top with the ribbon stays below the top bar.</summary>
+    public const float WindowY = -95;
     public const float RowWidth = 920;
     public const float RowHeight = 220;
     public const float IconX = 270;
@@ -16,22 +21,24 @@ public static partial class GoldenPassTemplates
     private static SceneObject BuildProgress()
     {
         var ui = Screen<GoldenPassProgressUI>(UIName.GoldenPassProgressUI, out var root);
-        // The window takes the screen's full height: the banner would cover its buy button.
+        // The window takes the screen's height below the top bar: the banner would cover its buy button, and the
+        // title ribbon keeps clear of the lives and coins over it.
         ui.IsShowBanner = false;
-        var body = Window(root, "GOLDEN PASS", new Vector2(1000, 1640), out ui.closeBtn, 600);
+        var body = Window(root, "GOLDEN PASS", new Vector2(WindowWidth, WindowHeight), out ui.closeBtn, 600, WindowY);
         var window = body.Parent!;
-        ui.helpBtn = RoundButton(window, "HelpBtn", "?", new Vector2(18, -18), new Vector2(0, 1), UITheme.Secondary, UITheme.SecondaryShade);
-        ui.timeText = Countdown(body, "TimeNode", new Vector2(0, 725), out ui.timeNode);
+        // The help button sits inside the frame's top left corner, level with the countdown.
+        ui.helpBtn = RoundButton(window, "HelpBtn", "?", new Vector2(80, -80), new Vector2(0, 1), UITheme.Secondary, UITheme.SecondaryShade);
+        ui.timeText = Countdown(body, "TimeNode", new Vector2(0, 692), out ui.timeNode);
 
-        UIArt.Label(body, "FreeTitle", "FREE", UITheme.FontBody, UITheme.TextDark, new Vector2(300, 70), new Vector2(-IconX, 630), TextAnchor.MiddleCenter, true);
+        UIArt.Label(body, "FreeTitle", "FREE", UITheme.FontBody, UITheme.TextDark, new Vector2(300, 70), new Vector2(-IconX, 595), TextAnchor.MiddleCenter, true);
         ui.noPassNode = UIArt.Fill(body, "NoPassNode");
-        ui.passActiveBtn = GoldButton(ui.noPassNode, "PassActiveBtn", "UNLOCK", new Vector2(300, 96), new Vector2(IconX, 630));
+        ui.passActiveBtn = GoldButton(ui.noPassNode, "PassActiveBtn", "UNLOCK", new Vector2(300, 96), new Vector2(IconX, 595));
         ui.passNode = UIArt.Fill(body, "PassNode");
-        UIArt.Label(ui.passNode, "Golden", "GOLDEN", UITheme.FontBody, GoldShade, new Vector2(300, 70), new Vector2(IconX, 630), TextAnchor.MiddleCenter, true);
+        UIArt.Label(ui.passNode, "Golden", "GOLDEN", UITheme.FontBody, GoldShade, new Vector2(300, 70), new Vector2(IconX, 595), TextAnchor.MiddleCenter, true);
 
-        ui.fillBar = BuildFillBar(body, new Vector2(0, 515));
+        ui.fillBar = BuildFillBar(body, new Vector2(0, 482));
 
-        var viewport = UIArt.Node(body, "ScrollRect", new Vector2(RowWidth + 40, 880), new Vector2(0, -15));
+        var viewport = UIArt.Node(body, "ScrollRect", new Vector2(RowWidth + 40, 735), new Vector2(0, 30));
         var well = viewport.AddComponent<Image>();
         well.Color = UITheme.PanelBorder.WithAlpha(0.18f);
         well.CornerRadius = UITheme.RadiusMedium;
@@ -57,8 +64,8 @@ public static partial class GoldenPassTemplates
         ui.ScrollView.ItemBuilder = () => BuildRow().SceneObject;
         ui.lines = Marker(content, "Lines", back: false);
 
-        ui.bonusBank = BuildBank(body, new Vector2(0, -585), out ui.bonusBtn);
-        ui.passActiveBtn2 = GoldButton(ui.noPassNode, "PassActiveBtn2", "GET THE GOLDEN PASS", new Vector2(700, 130), new Vector2(0, -795));
+        ui.bonusBank = BuildBank(body, new Vector2(0, -465), out ui.bonusBtn);
+        ui.passActiveBtn2 = GoldButton(ui.noPassNode, "PassActiveBtn2", "GET THE GOLDEN PASS", new Vector2(700, 120), new Vector2(0, -655));
 
         ui.boxTip = UIHelp.AddPopTip(root);
         ui.textTip = UIHelp.AddPopTip(root);
@@ -99,7 +106,10 @@ public static partial class GoldenPassTemplates
         bar.stepNode = UIArt.Node(badge, "StepNode", new Vector2(130, 130));
         RewardArt.Dot(bar.stepNode, "Circle", 124, GoldShade);
         RewardArt.Dot(bar.stepNode, "Face", 108, Gold);
-        bar.stepText = UIArt.Label(bar.stepNode, "Step", "1", UITheme.FontBody + 6, UITheme.TextLight, new Vector2(120, 100), Vector2.Zero, TextAnchor.MiddleCenter, true);
+        // The badge names the step the bar fills towards, the one the list's marker frames: a reached step
+        // waiting for its claim has a lower number, and the word keeps the two apart.
+        UIArt.Label(bar.stepNode, "Next", "NEXT", 26, UITheme.TextLight, new Vector2(96, 32), new Vector2(0, 30), TextAnchor.MiddleCenter, true);
+        bar.stepText = UIArt.Label(bar.stepNode, "Step", "1", UITheme.FontBody, UITheme.TextLight, new Vector2(100, 64), new Vector2(0, -14), TextAnchor.MiddleCenter, true);
         bar.bonusBankNode = UIArt.Node(badge, "BonusBankNode", new Vector2(130, 130));
         UIArt.Coin(bar.bonusBankNode, "Coin", 118);
         bar.bonusCash = UIArt.Label(bar.bonusBankNode, "Cash", "", UITheme.FontSmall, UITheme.TextDark, new Vector2(120, 80), new Vector2(0, -2), TextAnchor.MiddleCenter, true);

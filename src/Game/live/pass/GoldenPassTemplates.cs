@@ -29,9 +29,9 @@ public static partial class GoldenPassTemplates
     }
 
     /// <summary>A pop-up frame with its ribbon title and close button; returns the frame's body.</summary>
-    private static SceneObject Window(SceneObject root, string title, Vector2 size, out Button close, float ribbonWidth = 640)
+    private static SceneObject Window(SceneObject root, string title, Vector2 size, out Button close, float ribbonWidth = 640, float y = 20)
     {
-        var (body, _) = DialogArt.Window(root, title, size, ribbonWidth, y: 20);
+        var (body, _) = DialogArt.Window(root, title, size, ribbonWidth, y);
         var window = body.Parent!;
         close = DialogArt.CloseButton(window);
         return body;
@@ -44,7 +44,10 @@ public static partial class GoldenPassTemplates
         return ui;
     }
 
-    /// <summary>The gold pass ticket: a golden card with a star.</summary>
+    /// <summary>
+    /// The gold pass ticket: a golden card with a round notch punched in each short side, a perforated line
+    /// between its stub and its body, a star on the stub and the words on the body.
+    /// </summary>
     private static SceneObject Ticket(SceneObject parent, string name, float width, Vector2 offset)
     {
         var size = new Vector2(width, width * 0.62f);
@@ -54,25 +57,64 @@ public static partial class GoldenPassTemplates
         face.RaycastTarget = false;
         face.OutlineColor = Color.White.WithAlpha(0.8f);
         face.OutlineWidth = 6;
-        UIArt.Label(ticket, "Star", "*", (int)(size.Y * 0.55f), Color.White, new Vector2(size.Y, size.Y), new Vector2(-size.X * 0.28f, 0), TextAnchor.MiddleCenter, true);
-        UIArt.Label(ticket, "Pass", "GOLDEN\nPASS", (int)(size.Y * 0.2f), UITheme.TextDark, new Vector2(size.X * 0.55f, size.Y * 0.8f), new Vector2(size.X * 0.16f, 0), TextAnchor.MiddleCenter, true);
+        // The notches take the colour of the window's body the ticket lies on, so they read as holes.
+        foreach (var side in new[] { -1f, 1f })
+            RewardArt.Dot(ticket, "Notch", size.Y * 0.26f, UITheme.Panel, new Vector2(side * size.X / 2, -5));
+        var stubX = -size.X * 0.3f;
+        var cut = -size.X * 0.1f;
+        for (var y = -size.Y * 0.36f; y <= size.Y * 0.36f + 0.5f; y += size.Y * 0.12f)
+            UIArt.Panel(ticket, "Perforation", new Vector2(6, size.Y * 0.06f), GoldShade, 3, new Vector2(cut, y)).RaycastTarget = false;
+        Star(ticket, "Star", size.Y * 0.5f, new Vector2(stubX, 0));
+        // Two lines as written: the words shrink to fit rather than break.
+        UIArt.Label(ticket, "Pass", "GOLDEN\nPASS", (int)(size.Y * 0.2f), UITheme.TextDark, new Vector2(size.X * 0.5f, size.Y * 0.8f), new Vector2(size.X * 0.2f, 0), TextAnchor.MiddleCenter, true).Wrap = false;
         return ticket;
     }
 
-    /// <summary>A dark pill with a clock mark and the countdown text.</summary>
+    /// <summary>A white star of eight points (two turned squares) with a gold heart.</summary>
+    private static SceneObject Star(SceneObject parent, string name, float size, Vector2 offset)
+    {
+        var star = UIArt.Node(parent, name, new Vector2(size, size), offset);
+        foreach (var turn in new[] { 0f, 45f })
+        {
+            var point = UIArt.Panel(star, "Point", new Vector2(size * 0.66f, size * 0.66f), Color.White, size * 0.05f);
+            point.Transform.LocalRotation = turn;
+            point.RaycastTarget = false;
+        }
+        RewardArt.Dot(star, "Heart", size * 0.36f, Gold);
+        return star;
+    }
+
+    /// <summary>A clock: a white dial in a gold ring with an hour and a minute hand.</summary>
+    private static SceneObject Clock(SceneObject parent, string name, float diameter, Vector2 offset)
+    {
+        var clock = UIArt.Node(parent, name, new Vector2(diameter, diameter), offset);
+        var dial = RewardArt.Dot(clock, "Dial", diameter, Color.White);
+        dial.OutlineColor = UITheme.Coin;
+        dial.OutlineWidth = diameter * 0.1f;
+        var hand = diameter * 0.09f;
+        UIArt.Panel(clock, "Hour", new Vector2(hand, diameter * 0.28f), UITheme.TextDark, hand / 2, new Vector2(0, diameter * 0.1f)).RaycastTarget = false;
+        var minute = UIArt.Panel(clock, "Minute", new Vector2(hand, diameter * 0.34f), UITheme.TextDark, hand / 2, new Vector2(diameter * 0.13f, 0));
+        minute.Transform.LocalRotation = -90;
+        minute.RaycastTarget = false;
+        RewardArt.Dot(clock, "Pin", hand * 1.4f, UITheme.TextDark);
+        return clock;
+    }
+
+    /// <summary>A dark pill with a clock and the countdown text.</summary>
     private static Text Countdown(SceneObject parent, string name, Vector2 offset, out SceneObject node, float width = 360)
     {
         node = UIArt.Node(parent, name, new Vector2(width, 76), offset);
         var back = UIArt.Panel(node, "Back", new Vector2(width, 76), UITheme.ToastFill, 38);
         back.RaycastTarget = false;
-        UIArt.Label(node, "Clock", "o", 44, UITheme.Coin, new Vector2(70, 70), new Vector2(-width / 2 + 44, 2), TextAnchor.MiddleCenter, true);
+        Clock(node, "Clock", 54, new Vector2(-width / 2 + 44, 0));
         return UIArt.Label(node, "Time", "", UITheme.FontSmall, UITheme.TextLight, new Vector2(width - 90, 70), new Vector2(30, 0), TextAnchor.MiddleCenter, true);
     }
 
     private static SceneObject BuildBuy()
     {
         var ui = Screen<GoldenPassBuyUI>(UIName.GoldenPassBuyUI, out var root);
-        var body = Window(root, "GOLDEN PASS", new Vector2(900, 1060), out ui.closeBtn);
+        // Tall enough that the buy button and its lip keep clear of the frame's bottom edge.
+        var body = Window(root, "GOLDEN PASS", new Vector2(900, 1160), out ui.closeBtn);
         ui.timeText = Countdown(body, "TimeNode", new Vector2(0, 400), out ui.timeNode);
         Ticket(body, "Ticket", 420, new Vector2(0, 200));
         var perks = UIArt.Panel(body, "Perks", new Vector2(760, 300), UITheme.PanelInner, UITheme.RadiusMedium, new Vector2(0, -120));

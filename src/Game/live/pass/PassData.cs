@@ -35,6 +35,12 @@ public class PassData : Storage
     public int ActivityNumber;
 
     /// <summary>
+    /// A fill on the main screen's icon opened a new step and the progress window has not been closed since: the
+    /// icon says "NEW TIER!" in place of its countdown, across restarts too. Saves from before this field read false.
+    /// </summary>
+    public bool NewTierShown;
+
+    /// <summary>
     /// The first moment of the cycle the player entered (<see cref="Times"/>). <see cref="StartTime"/> moves on
     /// to a newer cycle while an old result still waits to be paid, and the old cycle's records keep this one.
     /// Saves from before this field read it as the minimum date.
@@ -52,6 +58,7 @@ public class PassData : Storage
         passTicket = false;
         gotReward = false;
         PopStart = false;
+        NewTierShown = false;
         Score = 0;
         Step = 0;
         BonusCash = 0;

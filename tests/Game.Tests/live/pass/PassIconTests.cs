@@ -50,7 +50,7 @@ public sealed class PassIconTests : PassFixture
     }
 
     [Fact]
-    public void A_segment_from_three_to_a_full_tier_takes_fifteen_frames_knocks_the_icon_and_tells_of_the_new_tier()
+    public void A_segment_from_three_to_a_full_tier_takes_fifteen_frames_knocks_the_icon_and_tells_of_the_new_tier_until_the_window_is_seen()
     {
         InCycleAt(2, 3);
         Saved.PopStart = true;
@@ -68,7 +68,18 @@ public sealed class PassIconTests : PassFixture
         Assert.Equal(GoldenPassWidget.HitState, icon.anim!.GetCurrentAnimatorStateInfo(0).Name);
         Assert.Equal((true, false), (icon.openTextNode.ActiveSelf, icon.timeNode.ActiveSelf));
 
+        // A restart before the progress window was seen keeps the label beside the claim badge, countdown ticks too.
+        Saved.Save();
+        RestartGame();
+        icon = OpenMain();
+        Seconds(2);
+        Assert.True(icon.redPoint.ActiveSelf);
+        Assert.Equal((true, false), (icon.openTextNode.ActiveSelf, icon.timeNode.ActiveSelf));
+
         icon.afterProgressUI();
+        Assert.Equal((false, true), (icon.openTextNode.ActiveSelf, icon.timeNode.ActiveSelf));
+        RestartGame();
+        icon = OpenMain();
         Assert.Equal((false, true), (icon.openTextNode.ActiveSelf, icon.timeNode.ActiveSelf));
     }
 
