@@ -39,7 +39,7 @@ public static class DifficultyProbe
             seedByAbility[ability - 1] = ChooseSeed(model, plan, ability);
         ability = 3;
         var raw = ChooseSeed(model, plan, ability);
-        return new Figures(share, LevelAutoSolver.DefaultSelectionCount - worstMark, exact, seedByAbility, raw);
+        return new Figures(share, LevelProver.DefaultSelectionCount - worstMark, exact, seedByAbility, raw);
     }
 
     /// <summary>Hard and extreme levels take their stiffest seed; normal ones a middle seed.</summary>
@@ -55,11 +55,11 @@ public static class DifficultyProbe
         return plan.Class == LevelClass.Normal ? scored[scored.Count / 2].Seed : scored[0].Seed;
     }
 
-    private static LevelAutoSolver Load(MapLogic model, SubLevelPlan plan, int seed, int ability)
+    private static LevelProver Load(MapLogic model, SubLevelPlan plan, int seed, int ability)
     {
         if (!model.LoadMap(plan.Level, plan.SubLevel, seed, ability, 0))
             throw new LevelToolException($"{plan.Level}-{plan.SubLevel} does not load");
-        var solver = new LevelAutoSolver(new MapLogicSolverBoard(model));
+        var solver = new LevelProver(new MapLogicProverBoard(model));
         solver.FindSolutionBegin();
         return solver;
     }

@@ -71,8 +71,8 @@ public static class Prover
             return default!;
         }
         previousBias = bias;
-        var board = new MapLogicSolverBoard(model);
-        var solver = new LevelAutoSolver(board) { MaxTryCount = tryLimit };
+        var board = new MapLogicProverBoard(model);
+        var solver = new LevelProver(board) { MaxTryCount = tryLimit };
         solver.FindSolutionBegin();
         if (errors.Count > 0) return new InputOutcome(input, false, false, 0, 0, false, "model error: " + errors[0]);
         if (!seen.Add(solver.StartKey)) return new InputOutcome(input, true, false, 0, 0, true, null);

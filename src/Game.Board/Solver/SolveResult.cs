@@ -1,6 +1,6 @@
 namespace Plomberry.Board;
 
-/// <summary>The outcome of one search of the level auto-solver.</summary>
+/// <summary>The outcome of one search of the level prover.</summary>
 public sealed record SolveResult(bool Success, bool CutOff, long Tries, int MaxSlotUsed, IReadOnlyList<int> Taps)
 {
     /// <summary>Free tray slots left at the tightest moment of the line found (7 − the tray's high mark).</summary>

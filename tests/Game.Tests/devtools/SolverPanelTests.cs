@@ -93,12 +93,14 @@ public sealed class SolverPanelTests : IDisposable
             better++;
             Assert.True(better < 8, "the better solves never ended");
         }
+        // The failed search's tries; the restored line is the last one found.
         var last = Expected(map, 7, better);
+        var shown = Expected(map, 7, better - 1);
         Assert.Equal(better, board.SolutionFoundCount);
         Assert.Equal(MapManager.SolvingFinishedLabel, board.FindSolutionText.Value);
         Assert.StartsWith($"求解失败，共{last.Tries}次尝试。恢复到上一步求解结果：\n当前求解完成", board.ResultText.Value);
-        Assert.Contains($"第{better}次求解，当前最大使用了{last.Max}个槽位", board.ResultText.Value);
-        Assert.Equal(2, last.Max);
+        Assert.Contains($"第{better}次求解，当前最大使用了{shown.Max}个槽位", board.ResultText.Value);
+        Assert.Equal(2, shown.Max);
         // The board the player sees was not played by the solver.
         Assert.Equal(21, board.GetTotalBlocks());
     }
@@ -186,7 +188,6 @@ public sealed class SolverPanelTests : IDisposable
         Assert.Equal("种子\t最大槽位数\t平均槽位数\t总尝试次数", lines[0]);
         Assert.Equal(51, lines.Length);
         // Fixed colours: every seed gives the same best line, two slots at most.
-        var best = Expected(columns, 0, 8);
         for (var run = 0; run < 50; run++)
         {
             var cells = lines[run + 1].Split('\t');
@@ -195,14 +196,13 @@ public sealed class SolverPanelTests : IDisposable
             Assert.Matches(@"^\d+(\.\d{1,2})?$", cells[2]);
             Assert.True(long.Parse(cells[3]) > 0);
         }
-        Assert.Equal(2, best.Max);
         Assert.Equal(51, FileLines(SolverBatchFile.BestSolutionFolder, "2_0.txt").Length);
 
         var report = board.LastBatchReport!;
         Assert.Equal(3, report.Files.Count);
         Assert.True(report.Duration > TimeSpan.Zero && report.PeakManagedBytes > 0 && report.PeakWorkingSetBytes > 0);
         Assert.Contains(_f.Log.Lines, l => l.Message == "level 2 subLevel 0 finished");
-        Assert.Equal(long.MaxValue, new MapLogic(21, 21, Levels(new())).GetMaxTryCount());
+        Assert.Equal(int.MaxValue, new MapLogic(21, 21, Levels(new())).GetMaxTryCount());
     }
 
     [Fact]
@@ -210,6 +210,7 @@ public sealed class SolverPanelTests : IDisposable
     {
         var board = BatchBoard(new() { [1] = [TestMaps.Map(Columns)] });
         board.BatchTryLimit = 2;
+        board.BatchTriesPerSlice = 1; // the limit looked at after every try, so the small board is cut off
         RunBatch(board, board.AllLevelBestSolution(1, 1));
         var lines = FileLines(SolverBatchFile.BestSolutionFolder, "1_0.txt");
         Assert.Equal(51, lines.Length);

@@ -47,12 +47,13 @@ public sealed partial class MapManager
     private FindStatus _findStatus;
     private int _stepIndex;
     private int _solutionFoundCount;
-    private Stack<MapState>? _curSolutionStateStack;
+    private Stack<MapLogic.MapState>? _curSolutionStateStack;
     private long _curTryCount;
     private bool _stepSearchBegun;
     private int _debugLevel;
     private int _debugSubLevel;
     private MapLogic? _debugMapLogic;
+    private bool _debugModelSearched;
 
     /// <summary>The solver panel's step markers on the board: their cells and their views.</summary>
     public readonly List<GridNode> _solutionStepSelectionNodeList = new();
@@ -166,6 +167,9 @@ public sealed partial class MapManager
     public IEnumerator StartFindSolution()
     {
         _findStatus = FindStatus.Finding;
+        // The search starts from the model's cells, which an earlier search left on some later position.
+        if (_debugModelSearched) LoadDebugModel();
+        _debugModelSearched = true;
         yield return RequireDebugModel().SolveInOneRun();
         AfterSolveFinished();
     }
@@ -184,6 +188,9 @@ public sealed partial class MapManager
         var model = RequireDebugModel();
         if (!_stepSearchBegun)
         {
+            if (_debugModelSearched) LoadDebugModel();
+            _debugModelSearched = true;
+            model = RequireDebugModel();
             model.FindSolutionStepBegin();
             _stepSearchBegun = true;
         }
@@ -365,8 +372,14 @@ public sealed partial class MapManager
         _debugMapLogic ??= NewModel();
         if (_curSolutionStateStack != null) _debugMapLogic.ReleaseMapStateStack(_curSolutionStateStack);
         _curSolutionStateStack = null;
+        _debugModelSearched = false;
         if (level <= 0 || !_debugMapLogic.LoadMap(level, subLevel, Seed, _game.Difficulty, _game.OverDifficulty))
+        {
             Log.Warning($"<color=yellow>MapManager-->LoadDebugModel</color> no sub-level {level}-{subLevel} to solve");
+            return;
+        }
+        // As on the board, every pipe first puts a block into its free output cell.
+        _debugMapLogic.ProcessPipeSpawn();
     }
 
     private MapLogic NewModel() =>

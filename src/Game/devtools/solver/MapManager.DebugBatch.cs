@@ -25,6 +25,9 @@ public sealed partial class MapManager
     /// <summary>The try limit each sub-level of a batch starts with.</summary>
     public long BatchTryLimit { get; set; } = BatchStartTryLimit;
 
+    /// <summary>Tries between two looks at the try limit in a batch's searches (the solver's own slice unless a test shortens it).</summary>
+    public int BatchTriesPerSlice { get; set; } = MapLogic.SolverTriesPerSlice;
+
     /// <summary>Draws a batch run's seed, 0 to 9,999 (the shared generator).</summary>
     public Func<int> BatchSeed { get; set; } = () => System.Random.Shared.Next(0, 10000);
 
@@ -81,6 +84,7 @@ public sealed partial class MapManager
     {
         var meter = SolverBatchMeter.Start();
         var model = NewModel();
+        model.TriesPerSlice = BatchTriesPerSlice;
         var lines = new List<string>();
         int level = firstLevel, subLevel = 0;
         try

@@ -1,13 +1,13 @@
 namespace Plomberry.Board;
 
 /// <summary>
-/// The level auto-solver's view of a loaded rules model: it reads and writes the model's own cells and
+/// The level prover's view of a loaded rules model: it reads and writes the model's own cells and
 /// hidden colours and asks the model's full reachability search which blocks are awake. A tap releases
 /// cells one after another: a barrel beside a leaving block opens, a pipe facing an emptied cell refills it,
 /// a pin whose trigger cell empties is pulled (its cell and tip empty), and a key that becomes reachable
 /// opens with its lock.
 /// </summary>
-public sealed class MapLogicSolverBoard : ISolverBoard
+public sealed class MapLogicProverBoard : IProverBoard
 {
     private static readonly GridDirection[] Directions =
         [GridDirection.Up, GridDirection.Down, GridDirection.Left, GridDirection.Right];
@@ -22,7 +22,7 @@ public sealed class MapLogicSolverBoard : ISolverBoard
     private readonly List<GridNode> _release = new(16);
     private readonly HashSet<GridNode> _queued = [];
 
-    public MapLogicSolverBoard(MapLogic model)
+    public MapLogicProverBoard(MapLogic model)
     {
         _model = model;
         var map = model.CurLevelData ?? throw new InvalidOperationException("no sub-level is loaded");
@@ -61,7 +61,7 @@ public sealed class MapLogicSolverBoard : ISolverBoard
         Release();
     }
 
-    public void Capture(MapState state)
+    public void Capture(ProverState state)
     {
         for (var i = 0; i < _cells.Length; i++)
         {
@@ -81,7 +81,7 @@ public sealed class MapLogicSolverBoard : ISolverBoard
         state.RemainBlockColorsCount = n;
     }
 
-    public void Restore(MapState state)
+    public void Restore(ProverState state)
     {
         for (var i = 0; i < _cells.Length; i++)
         {

@@ -3,18 +3,18 @@ using Plomberry.Tests.Board;
 
 namespace Plomberry.Tests.Devtools;
 
-public class LevelAutoSolverTests
+public class LevelProverTests
 {
     // Seven fixed colours, one per column: clearing column by column never holds more than two blocks.
     private static readonly string[] MapB = ["abcdefg", "abcdefg", "abcdefg", ".......", "EEEEEEE"];
 
-    private static (LevelAutoSolver Solver, MapData Map) Prepare(string[] rows, int seed = 0, int slots = 7,
+    private static (LevelProver Solver, MapData Map) Prepare(string[] rows, int seed = 0, int slots = 7,
         Dictionary<(int, int), (int Color, int Count)>? extras = null)
     {
         var map = TestMaps.Map(rows, 3, extras);
         var logic = new MapLogic(21, 21, TestMaps.Source(map));
         Assert.True(logic.LoadMap(1, 0, seed, 3, 0));
-        var solver = new LevelAutoSolver(new MapLogicSolverBoard(logic), slots);
+        var solver = new LevelProver(new MapLogicProverBoard(logic), slots);
         solver.FindSolutionBegin();
         return (solver, map);
     }

@@ -1,27 +1,29 @@
 namespace Plomberry.Board;
 
 /// <summary>
-/// Depth-first search for a tap order that clears a sub-level without filling the tray. The path is kept on
-/// explicit stacks; each position is a pooled <see cref="MapState"/>; positions that led nowhere go into a
+/// The level proofs' search (LevelTool verify and the difficulty probe): a depth-first search for a tap order
+/// that clears a sub-level without filling the tray, built for speed rather than for the figures of the
+/// solver panel, whose own search (<see cref="MapLogic.SolveInOneRun"/>) keeps its order, memo and try limit. The path is kept on
+/// explicit stacks; each position is a pooled <see cref="ProverState"/>; positions that led nowhere go into a
 /// memo keyed by the fingerprint of the whole position (cells, colours, hidden colours and tray), so a
 /// position is never explored twice. Taps that complete a triple are tried first, then taps of a colour
 /// already in the tray, then the rest, each group in reachability order.
 /// </summary>
-public sealed class LevelAutoSolver
+public sealed class LevelProver
 {
     public const int DefaultSelectionCount = 7;
 
-    private readonly ISolverBoard _board;
+    private readonly IProverBoard _board;
     private readonly int _maxSelectionCount;
     private readonly HashSet<UInt128> _failedHash = [];
-    private readonly Stack<MapState> _pool = new();
-    private readonly List<MapState> _mapStateStack = [];
+    private readonly Stack<ProverState> _pool = new();
+    private readonly List<ProverState> _mapStateStack = [];
     private readonly List<List<int>> _candidateStack = [];
     private readonly List<int> _selectIndexStack = [];
     private readonly List<int> _awake = [];
-    private readonly List<MapState> _solution = [];
+    private readonly List<ProverState> _solution = [];
     private readonly byte[] _scratch;
-    private MapState? _start;
+    private ProverState? _start;
     private long _totalTryCount;
     private long _searchTries;
     private int _memoBound = int.MaxValue;
@@ -29,11 +31,11 @@ public sealed class LevelAutoSolver
     private bool _searching;
     private int _solutionMaxSlotUsed;
 
-    public LevelAutoSolver(ISolverBoard board, int maxSelectionCount = DefaultSelectionCount)
+    public LevelProver(IProverBoard board, int maxSelectionCount = DefaultSelectionCount)
     {
         _board = board;
         _maxSelectionCount = maxSelectionCount;
-        _scratch = new byte[MapState.ScratchSize(board.MapSize, board.HiddenCapacity)];
+        _scratch = new byte[ProverState.ScratchSize(board.MapSize, board.HiddenCapacity)];
     }
 
     /// <summary>Tries allowed per search; a search that needs more is cut off, reported as not solved.</summary>
@@ -150,7 +152,7 @@ public sealed class LevelAutoSolver
     }
 
     /// <summary>The newest position of the path of the running search.</summary>
-    public MapState? TopOfPath => _mapStateStack.Count > 0 ? _mapStateStack[^1] : null;
+    public ProverState? TopOfPath => _mapStateStack.Count > 0 ? _mapStateStack[^1] : null;
 
     /// <summary>Records a search that had nothing to look for as not solved (the line held stays).</summary>
     public void EndWithoutSearch() => End(new SolveResult(false, false, _totalTryCount, 0, []));
@@ -270,15 +272,15 @@ public sealed class LevelAutoSolver
     }
 
     /// <summary>Copies of the line held, the newest position on top; give them back with <see cref="ReleaseMapStateStack"/>.</summary>
-    public Stack<MapState> DumpMapStateStack()
+    public Stack<ProverState> DumpMapStateStack()
     {
-        var dump = new Stack<MapState>(_solution.Count);
+        var dump = new Stack<ProverState>(_solution.Count);
         foreach (var s in _solution) dump.Push(Clone(s));
         return dump;
     }
 
     /// <summary>Holds copies of a dumped line again (for display and measurement; the search is not resumed).</summary>
-    public void RestoreMapStateStack(Stack<MapState> dump)
+    public void RestoreMapStateStack(Stack<ProverState> dump)
     {
         ReleaseSolution();
         var states = dump.ToArray();
@@ -291,28 +293,28 @@ public sealed class LevelAutoSolver
         _solutionMaxSlotUsed = max;
     }
 
-    public void ReleaseMapStateStack(Stack<MapState> stack)
+    public void ReleaseMapStateStack(Stack<ProverState> stack)
     {
         foreach (var s in stack) _pool.Push(s);
         stack.Clear();
     }
 
     /// <summary>A pooled snapshot, sized for the board; give it back with <see cref="ReleaseMapState"/>.</summary>
-    public MapState RentMapState() => Rent();
+    public ProverState RentMapState() => Rent();
 
-    public void ReleaseMapState(MapState state) => _pool.Push(state);
+    public void ReleaseMapState(ProverState state) => _pool.Push(state);
 
     /// <summary>True when the position is in the memo of failed positions (its key must be computed).</summary>
-    public bool HasFailed(MapState state) => _failedHash.Contains(state.Key);
+    public bool HasFailed(ProverState state) => _failedHash.Contains(state.Key);
 
-    public void ComputeKey(MapState state) => state.ComputeKey(_scratch);
+    public void ComputeKey(ProverState state) => state.ComputeKey(_scratch);
 
     /// <summary>
     /// Tries candidate <paramref name="selectIndex"/> of a position under the current tray bound: a pooled
     /// snapshot of the new position, which the board then holds, or none (failed position, no such candidate,
     /// or the tray refuses the block).
     /// </summary>
-    public MapState? NextStep(MapState state, int selectIndex)
+    public ProverState? NextStep(ProverState state, int selectIndex)
     {
         if (HasFailed(state)) return null;
         _board.Restore(state);
@@ -324,7 +326,7 @@ public sealed class LevelAutoSolver
     }
 
     /// <summary>Tray arithmetic of one block: a third of a colour clears the triple; refused (nothing changed) at <paramref name="limit"/> or more.</summary>
-    public static bool AddSelection(MapState state, int color, int limit)
+    public static bool AddSelection(ProverState state, int color, int limit)
     {
         if (TrayAfter(state, color) >= limit) return false;
         AddSelection(state, color);
@@ -341,7 +343,7 @@ public sealed class LevelAutoSolver
         _solutionMaxSlotUsed = 0;
     }
 
-    private MapState? Step(MapState state, int cell, int limit)
+    private ProverState? Step(ProverState state, int cell, int limit)
     {
         _board.Restore(state);
         var color = _board.ColorAt(cell);
@@ -354,10 +356,10 @@ public sealed class LevelAutoSolver
         return next;
     }
 
-    private static int TrayAfter(MapState state, int color) =>
+    private static int TrayAfter(ProverState state, int color) =>
         state.SelectionCounts[color] == 2 ? state.SelectionCount - 2 : state.SelectionCount + 1;
 
-    private static void AddSelection(MapState state, int color)
+    private static void AddSelection(ProverState state, int color)
     {
         if (state.SelectionCounts[color] == 2)
         {
@@ -371,7 +373,7 @@ public sealed class LevelAutoSolver
         }
     }
 
-    private void Push(MapState state, bool boardHoldsIt)
+    private void Push(ProverState state, bool boardHoldsIt)
     {
         var depth = _mapStateStack.Count;
         _mapStateStack.Add(state);
@@ -385,7 +387,7 @@ public sealed class LevelAutoSolver
         OrderCandidates(state, candidates);
     }
 
-    private void OrderCandidates(MapState state, List<int> candidates)
+    private void OrderCandidates(ProverState state, List<int> candidates)
     {
         // Triple-completing taps first, then colours already waiting in the tray, then new colours.
         for (var want = 2; want >= 0; want--)
@@ -409,16 +411,16 @@ public sealed class LevelAutoSolver
         _mapStateStack.Clear();
     }
 
-    private MapState Clone(MapState state)
+    private ProverState Clone(ProverState state)
     {
         var s = Rent();
         s.CloneBy(state);
         return s;
     }
 
-    private MapState Rent()
+    private ProverState Rent()
     {
-        var s = _pool.Count > 0 ? _pool.Pop() : new MapState();
+        var s = _pool.Count > 0 ? _pool.Pop() : new ProverState();
         s.Prepare(_board.MapSize, _board.HiddenCapacity);
         return s;
     }

@@ -1,11 +1,11 @@
 namespace Plomberry.Board;
 
 /// <summary>
-/// What the level auto-solver needs of a loaded board: capture and restore a position, the awake blocks,
+/// What the level prover needs of a loaded board: capture and restore a position, the awake blocks,
 /// and a tap with every consequence it has on the board (pipes refill, barrels open, pins pull, keys open
 /// their locks). Implemented over the rules model, so the solver plays the real game.
 /// </summary>
-public interface ISolverBoard
+public interface IProverBoard
 {
     int MapSize { get; }
     int HiddenCapacity { get; }
@@ -14,8 +14,8 @@ public interface ISolverBoard
     /// <summary>Settles a freshly loaded board the way its first layout does (pipes fill, reachable keys open).</summary>
     void Begin();
 
-    void Capture(MapState state);
-    void Restore(MapState state);
+    void Capture(ProverState state);
+    void Restore(ProverState state);
 
     /// <summary>Map cell indexes (row × width + column) of the blocks that can be tapped, in reachability order.</summary>
     void AwakeBlocks(List<int> cells);

@@ -1,11 +1,11 @@
 namespace Plomberry.Board;
 
 /// <summary>
-/// One position of the level auto-solver: every map cell's kind, colour and pipe count, the hidden colours
+/// One position of the level prover: every map cell's kind, colour and pipe count, the hidden colours
 /// still inside pipes and barrels, the tray and the blocks left. Its <see cref="Key"/> is a 128-bit
 /// fingerprint of all of it, so that the memo of failed positions stores 16 bytes, not a board.
 /// </summary>
-public sealed class MapState
+public sealed class ProverState
 {
     public const int MaxColors = 16;
 
@@ -32,7 +32,7 @@ public sealed class MapState
         MapSize = mapSize;
     }
 
-    public void CloneBy(MapState other)
+    public void CloneBy(ProverState other)
     {
         Prepare(other.MapSize, other.RemainBlockColorsList.Length);
         Array.Copy(other.GridNodeTypeArr, GridNodeTypeArr, MapSize);

@@ -2,11 +2,11 @@ using Plomberry.Board;
 
 namespace Plomberry.Tests.Devtools;
 
-public class MapStateTests
+public class ProverStateTests
 {
-    private static MapState State(byte type, byte colour, int trayColour, byte hidden)
+    private static ProverState State(byte type, byte colour, int trayColour, byte hidden)
     {
-        var s = new MapState();
+        var s = new ProverState();
         s.Prepare(4, 4);
         for (var i = 0; i < 4; i++)
         {
@@ -18,7 +18,7 @@ public class MapStateTests
         s.RemainBlockColorsCount = 2;
         s.SelectionCounts[trayColour] = 1;
         s.SelectionCount = 1;
-        s.ComputeKey(new byte[MapState.ScratchSize(4, 4)]);
+        s.ComputeKey(new byte[ProverState.ScratchSize(4, 4)]);
         return s;
     }
 
@@ -37,7 +37,7 @@ public class MapStateTests
     public void A_clone_carries_the_whole_position_and_its_key()
     {
         var s = State(3, 1, 1, 2);
-        var copy = new MapState();
+        var copy = new ProverState();
         copy.CloneBy(s);
         Assert.Equal(s.Key, copy.Key);
         Assert.Equal(s.SelectionCount, copy.SelectionCount);

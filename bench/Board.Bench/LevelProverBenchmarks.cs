@@ -5,12 +5,12 @@ using Plomberry.Board;
 namespace Bench.Board;
 
 /// <summary>
-/// The level auto-solver on three shipped sub-levels: a small early board, a middle one with pipes and pins,
+/// The level prover on three shipped sub-levels: a small early board, a middle one with pipes and pins,
 /// and the largest board of the set. One proof is a load plus a search for a winning line; the sweep proves
 /// every seed, ability and ease the game can load the sub-level with.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelAutoSolverBenchmarks
+public class LevelProverBenchmarks
 {
     private static readonly int[] Seeds = [0, 1201, 3307, 5419, 7523];
 
@@ -58,7 +58,7 @@ public class LevelAutoSolverBenchmarks
     {
         var difficulty = Math.Max(ability - ease, 1);
         _logic.LoadMap(_level, _sub, seed, difficulty, Math.Max(ease + difficulty - ability, 0));
-        var solver = new LevelAutoSolver(new MapLogicSolverBoard(_logic));
+        var solver = new LevelProver(new MapLogicProverBoard(_logic));
         solver.FindSolutionBegin();
         return solver.Solve().Success;
     }
