@@ -106,10 +106,15 @@ public class LevelDiffAutoAdaptor
 
     /// <summary>
     /// The seed of a sub-level for an ability, or -1 for none (the board then keeps its last seed). With dynamic
-    /// difficulty on, from level 11 the chosen group's table by ability; with it off, the fixed table.
+    /// difficulty on, from level 11 the chosen group's table by ability; with it off, the fixed table. A loop
+    /// level past the designed ones reads the rows of the map it plays.
     /// </summary>
     public int GetLevelSeed(int level, int subLevel, int difficulty)
     {
+        // A level past the designed ones has no seed row of its own. The rule that it then keeps the board's
+        // last seed gave the same level other colours after the level before it than after a restart; it takes
+        // the seed rows of the designed map it plays instead, seeds proven on that very map.
+        level = MapReader.LevelIdInLoopLevel(level);
         if (GameConfig.IsDiffAdjustOpen)
         {
             var table = GameConfig.SeedForDifficultyGroup != 0 ? _levelSeedDict1 : _levelSeedDict0;

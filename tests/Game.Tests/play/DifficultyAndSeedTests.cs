@@ -81,6 +81,14 @@ public sealed class DifficultyAndSeedTests : LevelRulesFixture
             Assert.Equal(-1, Difficulty.GetLevelSeed(25, 0, 3));
         }
 
+        // A loop level reads the rows of the map it plays (level 175 plays 45, 305 plays 45 again), whatever came before.
+        SeedRows.Add(Seed("45_0", 11, 12, 13, 14, 15));
+        RawSeedRows.Add(RawSeed("45_0", 4545));
+        StartDifficulty();
+        Assert.Equal([13, 13, 14], new[] { Difficulty.GetLevelSeed(175, 0, 3), Difficulty.GetLevelSeed(305, 0, 3), Difficulty.GetLevelSeed(305, 0, 4) });
+        Assert.Equal(-1, Difficulty.GetLevelSeed(176, 0, 3)); // map 46 has no row
+        using (new FakeRemoteConfig("{\"IsDiffAdjustOpen\": false}")) Assert.Equal(4545, Difficulty.GetLevelSeed(175, 0, 3));
+
         Player.Difficulty = 4;
         using var level = Play(25, TestMaps.Map(Columns), TestMaps.Map(Columns));
         Assert.Equal(3307, Board.Seed);
