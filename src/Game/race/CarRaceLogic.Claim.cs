@@ -45,7 +45,7 @@ public partial class CarRaceLogic
     /// <summary>
     /// Claims the finished race, whatever the place: places 1 to 3 are paid their prize and go one stage up, also
     /// when the window ended before the player won every level (only the chest screen waits for a full finish);
-    /// the records are sent; a race of an earlier period starts the new period at stage 1. Returns the coins granted.
+    /// the records are sent after the prize is granted; a race of an earlier period starts the new period at stage 1. Returns the coins granted.
     /// </summary>
     public int AddMyRankRewardData()
     {
@@ -59,11 +59,21 @@ public partial class CarRaceLogic
             if (stage >= 1 && stage <= data.stageRewardRecordList.Count) data.stageRewardRecordList[stage - 1] = true;
             var record = new CarRaceRewardTrackEvent { Stage = stage, Rank = data.rank };
             record.AddRewardDataList2TrackEvent(reward.rewardList);
-            record.Trigger();
             foreach (var item in reward.rewardList)
             {
                 playerData.addReward(item);
                 if (item.type == InventoryItemType.Cash) coins += item.count;
+            }
+            // Sent once the prize is in the player's file, so that its balances are those after the prize. The
+            // prize is granted: a failing analytics listener must not stop the claim half-way, or claiming again
+            // would pay twice.
+            try
+            {
+                record.Trigger();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error("<color=red>CarRaceLogic-->AddMyRankRewardData</color> the prize's record failed: " + e.Message);
             }
         }
         TrackFinish(self, stage);

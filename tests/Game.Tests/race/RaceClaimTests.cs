@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Platform;
 using Plomberry.Tests.Economy;
 
 namespace Plomberry.Tests.Race;
@@ -31,6 +33,35 @@ public sealed class RaceClaimTests : RaceFixture
         Assert.Equal((1, 1, 1, "20260310", 1, 5, 1), (finish.Turn, finish.TotalTurn, finish.Times, finish.StartDate, finish.Stage, finish.TotalScore, finish.Rank));
         Assert.Equal(("60,120,180,240,300", "1,1,1,1,1", 1200), (finish.EachScoreGetTime, finish.EachScoreRank, finish.BaseTime));
         Assert.Equal(Saved.expRank, finish.ExpRank);
+    }
+
+    [Fact]
+    public void The_prizes_analytics_lines_carry_the_balances_after_the_prize()
+    {
+        var services = new DesktopAnalytics(Folder, null, () => Now, "fb-app");
+        AnalyticsSdks.Use(services);
+        try
+        {
+            new TAEventTracker().Init();
+            Joined();
+            for (var i = 0; i < 5; i++) WinAfter(60);
+            Assert.Equal(1, Saved.rank);
+            var coins = Race.AddMyRankRewardData();
+
+            Assert.True(services.Writer.Flush(TimeSpan.FromSeconds(10)), "the analytics writer did not finish");
+            var lines = File.ReadAllLines(services.Writer.PathOf(ThinkingAnalyticsFile.ServiceName))
+                .Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
+            JsonNode Sent(string name) => lines.Single(l => (string?)l["name"] == name && (string?)l["properties"]!["type"] == "carRace")["properties"]!;
+            var cash = Sent("cash_get");
+            Assert.Equal(("101", coins, Player.Cash), ((string?)cash["param"], (int)cash["cash_get_amount"]!, (int)cash["cash_change_after"]!));
+            var grid = Sent("item_get");
+            Assert.Equal((1, Player.getItemNum(InventoryItemType.Grid)), ((int)grid["item_get_amount"]!, (int)grid["item_change_after"]!));
+        }
+        finally
+        {
+            services.Dispose();
+            AnalyticsSdks.Clear();
+        }
     }
 
     [Theory]
