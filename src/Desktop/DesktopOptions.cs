@@ -11,11 +11,12 @@ namespace Desktop;
 /// --clock "yyyy-MM-dd HH:mm:ss" (a UTC moment the game's trusted clock starts from, to reach the end of a weekly
 /// cycle) and --chest KIND (a sample chest of that kind, box1 to boxEnd or BankBox, granted and opened on the main
 /// screen) and --race LEVEL (the race switched on for players from that level, its windows fetched from the game
-/// server); release builds refuse them like any unknown option.</summary>
-public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, string? Server = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null, int? RaceLevel = null)
+/// server) and --scene NAME (a developer check's scene, Test2, AdMngTest or NativeUtilTest, loaded in place of the
+/// game); release builds refuse them like any unknown option.</summary>
+public sealed record DesktopOptions(int Frames, string? Screenshot, string? DataDir, string? TrustStore = null, string? AccountDir = null, string? Server = null, DateTime? Clock = null, Plomberry.BoxType? Chest = null, int? RaceLevel = null, string? Scene = null)
 {
 #if DEBUG
-    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--server URL] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox] [--race LEVEL]";
+    public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--server URL] [--clock \"yyyy-MM-dd HH:mm:ss\" (UTC)] [--chest box1..boxEnd|BankBox] [--race LEVEL] [--scene Test2|AdMngTest|NativeUtilTest]";
 #else
     public const string Usage = "usage: Plomberry [--frames N] [--screenshot FILE.png] [--data-dir DIR] [--trust-store FILE.pem] [--account-dir DIR] [--server URL]";
 #endif
@@ -32,6 +33,7 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
         DateTime? clock = null;
         Plomberry.BoxType? chest = null;
         int? raceLevel = null;
+        string? scene = null;
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
@@ -67,11 +69,17 @@ public sealed record DesktopOptions(int Frames, string? Screenshot, string? Data
                         throw new ArgumentException($"--race needs the unlock level, a positive whole number, not \"{r}\"");
                     raceLevel = level;
                     break;
+                case "--scene":
+                    var n = Value();
+                    if (!Plomberry.DevTestScenes.Names.Contains(n))
+                        throw new ArgumentException($"--scene needs a developer scene ({string.Join(", ", Plomberry.DevTestScenes.Names)}), not \"{n}\"");
+                    scene = n;
+                    break;
 #endif
                 default: throw new ArgumentException($"unknown option \"{a}\"");
             }
         }
-        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, server, clock, chest, raceLevel);
+        return new DesktopOptions(frames, screenshot, dataDir, trustStore, accountDir, server, clock, chest, raceLevel, scene);
     }
 
     /// <summary>The settings that --server replaces: the game server of both builds and the cross-promotion addresses.</summary>

@@ -87,7 +87,18 @@ public static class Program
         }
         // Disposed last: the services' files are complete once the game has shut down.
         using var analyticsFiles = analytics;
+#if DEBUG
+        if (options.Scene is { } devScene)
+        {
+            // A developer check's scene in place of the game: it logs what it observes.
+            DevTestScenes.Register();
+            SceneManager.LoadScene(devScene);
+        }
+        else
+            StartScene.Load();
+#else
         StartScene.Load();
+#endif
         var startup = new StartupMeter();
 #if DEBUG
         var sampleChest = options.Chest is { } chestKind ? new SampleChest(chestKind) : null;

@@ -26,4 +26,17 @@ public sealed class AdRecordTests : AdFixture
         Assert.DoesNotContain("player-7", log);
         Assert.DoesNotContain(Sdk.GetAdvertiserId(), log);
     }
+
+    [Fact]
+    public void The_ad_network_identifiers_come_from_the_settings_and_the_desktop_ships_none()
+    {
+        Assert.Equal("", Platform.AppSettings.LoadBesideApp().Get(SKAdNetworkConfig.SettingKey));
+        Assert.Empty(SKAdNetworkConfig.Read(Platform.AppSettings.LoadBesideApp()));
+        Assert.Empty(SKAdNetworkConfig.Read(null));
+
+        var settings = Platform.AppSettings.Parse("""{"Ads.SKAdNetworkIdentifiers": "cstr6suwn9.skadnetwork | 4fzdc2evr5.skadnetwork|Bad.skadnetwork|su67r6k2v.skadnetwork|x.skadnetwork.com"}""");
+        Assert.Equal(["cstr6suwn9.skadnetwork", "4fzdc2evr5.skadnetwork", "su67r6k2v.skadnetwork"], SKAdNetworkConfig.Read(settings));
+        var warning = Assert.Single(LogLines.Lines, l => l.Message.Contains("SKAdNetworkConfig"));
+        Assert.Contains("Bad.skadnetwork, x.skadnetwork.com", warning.Message);
+    }
 }
