@@ -6,7 +6,7 @@ using Quorvane.UI;
 
 namespace Plomberry;
 
-/// <summary>The templates of the level's result screens, built in code: the revive offer and the lost level.</summary>
+/// <summary>The templates of the level's result screens, built in code: the revive offer, the lost level and the win streak's introduction.</summary>
 public static class PlayScreenTemplates
 {
     public static void Register()
@@ -14,6 +14,7 @@ public static class PlayScreenTemplates
         LevelScreenTemplates.Register();
         Templates.Register(UIManager.TemplateFolder + UIName.OutOfUI, BuildOutOf);
         Templates.Register(UIManager.TemplateFolder + UIName.LevelFailUI, BuildLevelFail);
+        Templates.Register(UIManager.TemplateFolder + UIName.WinContinuityInfoUI, WinContinuityInfoUI.Build);
     }
 
     /// <summary>A pay button: a coin and the price on a green face; returns the button and the price label.</summary>

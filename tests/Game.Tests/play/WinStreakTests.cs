@@ -116,6 +116,39 @@ public sealed class WinStreakTests : LevelRulesFixture
         Assert.False(Streak.IsNeedPopUp());
     }
 
+    [Fact]
+    public void The_badge_shows_the_streak_once_unlocked_and_its_info_button_opens_the_introduction_at_that_step()
+    {
+        var badge = WinContinuityWidget.Build(Engine.UI.Canvas.Create("Badge", 10).SceneObject, "Badge");
+        Player.Level = 25;
+        Player.WinContinuityLevel = 2;
+        badge.Init(); // still locked: the badge stays as it was built
+        Assert.Equal(("0/3", 0f), (badge.progressText.Value, badge.maskTrans.SizeDelta.X));
+
+        GameConfig.WinContinuity.UnlockLevel = 20;
+        foreach (var (streak, width) in new[] { (0, 0f), (1, 120f), (3, 360f), (2, 240f) })
+        {
+            Player.WinContinuityLevel = streak;
+            badge.Init();
+            Assert.Equal(($"{streak}/3", width), (badge.progressText.Value, badge.maskTrans.SizeDelta.X));
+            Assert.Equal(Enumerable.Range(0, 4).Select(i => i == streak), badge.crowns.Select(c => c.ActiveSelf));
+        }
+
+        ClickButton(badge.infoBtn);
+        Host.Step(20);
+        var info = Assert.IsType<WinContinuityInfoUI>(Manager.GetUIByName(UIName.WinContinuityInfoUI));
+        Assert.Equal([false, true, false], info.arrowArr.Select(a => a.ActiveSelf));
+        ClickButton(info.continueBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetUIByName(UIName.WinContinuityInfoUI) == null, 100));
+
+        Player.WinContinuityLevel = 0;
+        var again = Assert.IsType<WinContinuityInfoUI>(UIHelp.Open(UIName.WinContinuityInfoUI));
+        Host.Step(20);
+        Assert.DoesNotContain(again.arrowArr, a => a.ActiveSelf);
+        ClickButton(again.closeBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetUIByName(UIName.WinContinuityInfoUI) == null, 100));
+    }
+
     private static void Send(string name) => OrvEventManager.Instance.SendEventMessage(name, null);
 
     /// <summary>The player data as a restart would read it from its file.</summary>
