@@ -16,8 +16,12 @@ public class ChapterLogic
         return index == 0 ? GameConfig.ChapterLevelNum : index;
     }
 
-    /// <summary>The chapter a level belongs to: levels 1 to 10 are chapter 1, levels 11 to 20 chapter 2.</summary>
-    public static int GetChapterIdByLevel(int level) => (level - 1) / GameConfig.ChapterLevelNum + 1;
+    /// <summary>
+    /// The chapter number of the reward record: levels 1 to 9 give 1, levels 10 to 19 give 2. On a chapter's
+    /// last level the number is already the next chapter's (level 10 gives 2), the number the reward records
+    /// have always carried.
+    /// </summary>
+    public static int GetChapterIdByLevel(int level) => level / GameConfig.ChapterLevelNum + 1;
 
     /// <summary>The coins of a chapter reward: the rate of the level's band times one item's coin worth, with the player's multipliers.</summary>
     public int GetChapterClearCoin(int levelId) =>

@@ -108,7 +108,10 @@ public class HintLogic
     /// <summary>This use is the booster's first, on its unlock level: it is free.</summary>
     public bool IsFreeFirstUse(InventoryItemType type) => Player.Level == getUnlockLevel(type) && getItemUsedCount(type) == 0;
 
-    /// <summary>The player can pay one use: the first use on the unlock level, one in stock, or the coins of its price.</summary>
+    /// <summary>
+    /// The player can pay one use: the first use on the unlock level (free even with none in stock, as its
+    /// button says), one in stock, or the coins of its price.
+    /// </summary>
     public bool CanUseItem(InventoryItemType type) =>
         IsFreeFirstUse(type) || Player.getInventoryItemCount(type) > 0 || Player.Cash >= GetHintPrice(type, 1);
 
@@ -144,7 +147,8 @@ public class HintLogic
         bool useCash = false;
         if (IsFreeFirstUse(type))
         {
-            // Free: neither the stock nor the coins are touched.
+            // Free: neither the stock nor the coins are touched. This replaces the rule that only a use from the
+            // stock is free there, which charged coins (or opened the shop) for a use whose button reads FREE.
         }
         else if (Player.getInventoryItemCount(type) <= 0)
         {

@@ -12,6 +12,8 @@ public class TimerLogic
     /// <summary>"m:ss" below an hour, "h:mm:ss" from an hour on (a day is 24:00:00).</summary>
     public string formatCountdown(int countdownTime)
     {
+        // Replaces the rule that chose the form by the hours part of the day (0 to 23): from one day to a day
+        // and an hour that rule wrote total minutes, so a countdown went from 25:00:00 to 1499:59.
         var span = TimeSpan.FromSeconds(countdownTime);
         return span.TotalHours < 1
             ? string.Format("{0}:{1:00}", (int)span.TotalMinutes, span.Seconds)

@@ -26,12 +26,13 @@ public sealed class ChapterTimerLoopTests : SaveFixture
 
     [Theory]
     [InlineData(1, 1, 1, 0.1f)]
-    [InlineData(10, 10, 1, 0.1f)]
+    [InlineData(9, 9, 1, 0.1f)]
+    [InlineData(10, 10, 2, 0.1f)]
     [InlineData(11, 1, 2, 0.1f)]
-    [InlineData(20, 10, 2, 0.1f)]
-    [InlineData(50, 10, 5, 0.2f)]
-    [InlineData(150, 10, 15, 0.4f)]
-    [InlineData(200, 10, 20, 0.5f)]
+    [InlineData(20, 10, 3, 0.1f)]
+    [InlineData(50, 10, 6, 0.2f)]
+    [InlineData(150, 10, 16, 0.4f)]
+    [InlineData(200, 10, 21, 0.5f)]
     public void A_level_s_place_in_its_chapter_its_chapter_and_the_reward_rate(int level, int index, int chapter, float rate)
     {
         Assert.Equal((index, chapter), (ChapterLogic.GetLevelIndexByLevel(level), ChapterLogic.GetChapterIdByLevel(level)));
@@ -45,7 +46,7 @@ public sealed class ChapterTimerLoopTests : SaveFixture
         Logic.ChapterLogic.ClaimReward(ChapterLogic.GetChapterIdByLevel(10), 10);
         Assert.Equal(10, Player.Cash);
         var record = Assert.Single(records);
-        Assert.Equal((1, 10), (record.ChapterId, record.Rewards[ItemKind.Cash]));
+        Assert.Equal((2, 10), (record.ChapterId, record.Rewards[ItemKind.Cash]));
     }
 
     [Theory]
@@ -54,6 +55,7 @@ public sealed class ChapterTimerLoopTests : SaveFixture
     [InlineData(3599, "59:59")]
     [InlineData(3600, "1:00:00")]
     [InlineData(86400, "24:00:00")]
+    [InlineData(89999, "24:59:59")]
     [InlineData(90000, "25:00:00")]
     public void Countdowns_read_minutes_under_an_hour_and_hours_from_an_hour_on(int seconds, string text) =>
         Assert.Equal(text, Logic.TimerLogic.formatCountdown(seconds));

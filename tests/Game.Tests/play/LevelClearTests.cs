@@ -64,7 +64,7 @@ public sealed class LevelClearTests : LevelRulesFixture
         Assert.True(chapterCoins > 0);
         DataMng.Restart(); // killed while the box opens: a new process reads the files
         Assert.Equal((11, cash + chapterCoins), (Player.Level, Player.Cash));
-        Assert.Equal(1, Assert.IsType<ChapterRewardTrackEvent>(Assert.Single(_chapterRewards)).ChapterId);
+        Assert.Equal(2, Assert.IsType<ChapterRewardTrackEvent>(Assert.Single(_chapterRewards)).ChapterId); // level 10 already carries the next number
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class LevelClearTests : LevelRulesFixture
         ClickButton(clear.closeBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 300), LogText); // from level 10 on, continue leads home
         Assert.Equal(cash + chapterCoins, Player.Cash);
-        Assert.Equal(1, Assert.IsType<ChapterRewardTrackEvent>(Assert.Single(_chapterRewards)).ChapterId);
+        Assert.Equal(2, Assert.IsType<ChapterRewardTrackEvent>(Assert.Single(_chapterRewards)).ChapterId); // level 10 already carries the next number
 
         // The next chapter starts with its box shut again, on the same screen object.
         var lid = clear._chapterRewardBoxAnimator.SceneObject.Find("Lid")!;
