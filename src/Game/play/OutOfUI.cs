@@ -85,14 +85,14 @@ public class OutOfUI : DifficultDynamicUI
     }
 
     /// <summary>
-    /// The pass strip shows while the pass is open to the player and not bought. A pass bought through it
-    /// closes this offer and then revives as the pay button does.
+    /// The pass strip shows while the player holds a cycle (running or showing its result) and has not bought
+    /// its pass. A pass bought through it closes this offer and then revives as the pay button does.
     /// </summary>
     private void ShowPassStrip(OutType type)
     {
         if (GoldenPassBottomWidget is not { } strip) return;
         var pass = LogicMng.Instance.GoldenPassLogic;
-        bool shown = pass.isUnlock(-1) && !pass.hasPass();
+        bool shown = pass.isGoResult(-1) && !pass.hasPass();
         strip.SceneObject.SetActive(shown);
         if (!shown) return;
         strip.SetOutType(type);

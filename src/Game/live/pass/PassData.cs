@@ -34,6 +34,16 @@ public class PassData : Storage
 
     public int ActivityNumber;
 
+    /// <summary><see cref="TicketTimes"/> of a ticket bought while no cycle ran: it belongs to the next cycle the player enters.</summary>
+    public const int TicketForNextCycle = 0;
+
+    /// <summary>
+    /// The cycle (<see cref="Times"/>) the ticket was bought for, or <see cref="TicketForNextCycle"/>. Entering
+    /// a cycle clears a ticket of an earlier one and keeps one that no cycle has used yet. Saves from before
+    /// this field read -1: their ticket counts as the held cycle's.
+    /// </summary>
+    public int TicketTimes = -1;
+
     /// <summary>
     /// A fill on the main screen's icon opened a new step and the progress window has not been closed since: the
     /// icon says "NEW TIER!" in place of its countdown, across restarts too. Saves from before this field read false.
@@ -52,10 +62,16 @@ public class PassData : Storage
 
     public override string GetName() => nameof(PassData);
 
-    /// <summary>A new cycle's beginning: no pass, points, steps, bank or claims; a result to pay at its end.</summary>
+    /// <summary>
+    /// A new cycle's beginning: no points, steps, bank or claims; a result to pay at its end. The ticket of an
+    /// earlier cycle goes; one bought while no cycle ran is this cycle's, with its paid step 0 taken as at the
+    /// purchase.
+    /// </summary>
     public void clearData()
     {
-        passTicket = false;
+        var keepTicket = passTicket && TicketTimes == TicketForNextCycle;
+        passTicket = keepTicket;
+        TicketTimes = keepTicket ? Times : -1;
         gotReward = false;
         PopStart = false;
         NewTierShown = false;
@@ -63,7 +79,7 @@ public class PassData : Storage
         Step = 0;
         BonusCash = 0;
         RewardsClaimStatus = 0;
-        PassRewardsClaimStatus = 0;
+        PassRewardsClaimStatus = keepTicket ? 1 : 0;
     }
 
     /// <summary>
@@ -100,9 +116,13 @@ public class PassData : Storage
     /// </summary>
     public void setGoldenPass()
     {
+        var pass = LogicMng.Instance.GoldenPassLogic;
         passTicket = true;
+        // Sold only while the player holds a cycle; a purchase that arrives at another time (a store that
+        // delivers late) waits for the next cycle instead of being cleared when that cycle begins.
+        TicketTimes = pass.isGoResult(-1) ? Times : TicketForNextCycle;
         PassRewardsClaimStatus = 1;
-        LogicMng.Instance.GoldenPassLogic.setGoldenFrame();
+        pass.setGoldenFrame();
         // The ticket is saved first: it raises the cap that the lives are filled to.
         Save();
         var player = DataMng.Instance.PlayerData;

@@ -95,6 +95,31 @@ public sealed class PassCycleTests : PassFixture
         Assert.True(Pass.getActivityLeftTime() > 0);
     }
 
+    [Fact]
+    public void A_pass_bought_while_no_cycle_runs_belongs_to_the_next_cycle_entered_and_ends_with_that_cycle()
+    {
+        Player.Level = GameConfig.GoldenPass.UnlockLevel - 1;
+        StartPass();
+        Assert.Equal(GActivityStatus.None, Status);
+        Saved.setGoldenPass(); // a purchase the store delivers while no cycle runs
+        Player.Level = GameConfig.GoldenPass.UnlockLevel;
+        Player.Save();
+        Scheduler.InitActivityInfo();
+        Assert.Equal((GActivityStatus.Go, 1), (Status, Saved.Times));
+        Assert.True(Pass.hasPass());
+        Assert.Equal((1, 1), (Saved.TicketTimes, Saved.PassRewardsClaimStatus)); // step 0's paid reward is the pass itself
+        RestartGame();
+        Assert.True(Pass.hasPass());
+
+        Utc = CycleEnd.AddDays(2);
+        RestartGame();
+        Pass.getResultRewardsToPlayer();
+        Pass.updateStatus();
+        Assert.Equal((GActivityStatus.Go, 2), (Status, Saved.Times));
+        Assert.False(Pass.hasPass()); // the cycle it was bought for has been played
+        Assert.Equal(0, Saved.PassRewardsClaimStatus);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

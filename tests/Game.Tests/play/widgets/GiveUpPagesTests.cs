@@ -6,12 +6,13 @@ namespace Plomberry.Tests.Play;
 [Collection(BoardPlayCollection.Name)]
 public sealed class GiveUpPagesTests : LevelRulesFixture
 {
-    private OutOfUI FullTray(int leagueStreak = 0, int level = 1)
+    private OutOfUI FullTray(int leagueStreak = 0, int level = 1, GActivityStatus? pass = null)
     {
         SetLives(5);
         Levels[level] = [TestMaps.Map(TestMaps.MapB)];
         Player.Level = level;
         StartAndWaitForPlay();
+        if (pass is { } status) Logic.GoldenPassLogic.activity.status = status; // the level's start has run the pass's machine
         Logic.LeagueRankLogic.gameStreak = leagueStreak; // the league's streak of the running level
         FillTray();
         return OutOfScreen();
@@ -69,10 +70,10 @@ public sealed class GiveUpPagesTests : LevelRulesFixture
     }
 
     [Fact]
-    public void The_pass_strip_shows_from_the_pass_level_until_the_pass_is_bought_and_a_pass_bought_through_it_closes_the_offer_and_revives()
+    public void The_pass_strip_shows_while_a_cycle_runs_until_the_pass_is_bought_and_a_pass_bought_through_it_closes_the_offer_and_revives()
     {
         Player.Cash = 500;
-        var offer = FullTray(level: GameConfig.GoldenPass.UnlockLevel);
+        var offer = FullTray(level: GameConfig.GoldenPass.UnlockLevel, pass: GActivityStatus.Go);
         var strip = offer.GoldenPassBottomWidget!;
         Assert.Equal((true, OutType.Space, true, true), (strip.SceneObject.ActiveInHierarchy, strip.outType, strip.cleanItemBar!.ActiveSelf, strip.btn!.Interactable));
         ClickButton(offer.closeBtn); // a page moves: the strip's button waits with the screen's
@@ -92,6 +93,14 @@ public sealed class GiveUpPagesTests : LevelRulesFixture
         Player.Level = GameConfig.GoldenPass.UnlockLevel - 1; // below the pass's level
         Ctrl.lastChanceSlot();
         Assert.False(OutOfScreen().GoldenPassBottomWidget!.SceneObject.ActiveSelf);
+        Player.Level = GameConfig.GoldenPass.UnlockLevel;
+        foreach (var status in new[] { GActivityStatus.None, GActivityStatus.NotReady, GActivityStatus.Over, GActivityStatus.Result })
+        {
+            // At the pass's level: sold while the player holds a cycle, not while none runs.
+            Logic.GoldenPassLogic.activity.status = status;
+            Ctrl.lastChanceSlot();
+            Assert.Equal(status == GActivityStatus.Result, OutOfScreen().GoldenPassBottomWidget!.SceneObject.ActiveSelf);
+        }
         LeaveLevel();
     }
 }
