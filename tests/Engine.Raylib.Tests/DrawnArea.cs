@@ -14,7 +14,7 @@ internal static class DrawnArea
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var c = ref list.Commands[i];
-            if (c.Kind == DrawKind.Text || c.Rotation != 0 || !Under(list.OwnerOf(i), root)) continue;
+            if (c.Kind is not (DrawKind.Rect or DrawKind.RectOutline or DrawKind.Texture or DrawKind.Circle) || c.Rotation != 0 || !Under(list.OwnerOf(i), root)) continue;
             var b = c.Bounds;
             area = area is { } a ? Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)) : b;
         }

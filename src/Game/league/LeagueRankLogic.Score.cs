@@ -204,6 +204,36 @@ public partial class LeagueRankLogic
                 item.AvatarImageIndex = avatars.getAvatarIndex();
             }
         }
+        DistinctNames(list);
+    }
+
+    /// <summary>
+    /// No two rows of a group carry the same name (compared without case): going down the places, a member whose
+    /// name an earlier row or the player already shows takes a free name of the table instead. The pick follows
+    /// the member's id, so it comes out the same at every fetch whatever name the row brought.
+    /// </summary>
+    private static void DistinctNames(List<RankItemData> list)
+    {
+        var avatars = LogicMng.Instance.AvatarLogic;
+        var taken = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var mine in list.Where(r => r.isSelf)) taken.Add(mine.PlayerName);
+        foreach (var item in list.OrderBy(r => r.PlayerRank).ThenBy(r => r.RankInfo?.updateTimestamp ?? 0))
+        {
+            if (item.isSelf || item.PlayerName.Length == 0) continue;
+            if (!taken.Add(item.PlayerName))
+            {
+                item.PlayerName = avatars.GetFreeNickName(taken, new System.Random(StableSeed(item.RankInfo!.playerId)));
+                taken.Add(item.PlayerName);
+            }
+        }
+    }
+
+    /// <summary>A seed from a text that is the same in every run (a string's own hash code is not).</summary>
+    private static int StableSeed(string text)
+    {
+        var hash = 2166136261u;
+        foreach (var c in text) hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x7FFFFFFF);
     }
 
     /// <summary>

@@ -189,6 +189,12 @@ public static partial class LeagueScreenTemplates
         page.MyRankItem.SceneObject.SetActive(false);
     }
 
+    /// <summary>The one size every row's name is drawn at; a name too long for its room is cut with "...".</summary>
+    public const int NameFontSize = 34;
+
+    /// <summary>The room between the name and the score pill, and between the reward and the row's edge.</summary>
+    public const float RowGap = 14;
+
     /// <summary>One ranking row: place or medal, arrow, avatar, name, score and the place's reward.</summary>
     public static LeagueRankItem BuildRow()
     {
@@ -207,47 +213,55 @@ public static partial class LeagueScreenTemplates
         row.itemBtn.TargetGraphic = row.itemBg;
 
         row.rankSprite = [LeaguePictures.Load("medal1")!, LeaguePictures.Load("medal2")!, LeaguePictures.Load("medal3")!];
-        row.rankImg = UIArt.Node(node, "RankImg", new Vector2(124, 124), new Vector2(-372, 0)).AddComponent<Image>();
+        row.rankImg = UIArt.Node(node, "RankImg", new Vector2(110, 110), new Vector2(-382, 0)).AddComponent<Image>();
         row.rankImg.RaycastTarget = false;
         row.rankImg.PreserveAspect = true;
-        row.rankText = UIArt.Label(node, "RankText", "", 60, Color.White, new Vector2(130, 100), new Vector2(-372, 0), TextAnchor.MiddleCenter, true);
+        row.rankText = UIArt.Label(node, "RankText", "", 56, Color.White, new Vector2(116, 100), new Vector2(-382, 0), TextAnchor.MiddleCenter, true);
         row.rankEffect = TextShadow.Add(row.rankText, Color.Black);
 
-        row.upArrow = LeagueArt.Arrow(node, "UpArrow", true, 46, new Vector2(-290, 0));
-        row.downArrow = LeagueArt.Arrow(node, "DownArrow", false, 46, new Vector2(-290, 0));
+        row.upArrow = LeagueArt.Arrow(node, "UpArrow", true, 44, new Vector2(-302, 0));
+        row.downArrow = LeagueArt.Arrow(node, "DownArrow", false, 44, new Vector2(-302, 0));
 
-        var ring = UIArt.Panel(node, "HeadRing", new Vector2(132, 132), Color.White, 66, new Vector2(-196, 0));
+        var ring = UIArt.Panel(node, "HeadRing", new Vector2(124, 124), Color.White, 62, new Vector2(-214, 0));
         ring.Shape = ImageShape.Ellipse;
         ring.RaycastTarget = false;
-        row.headImg = UIArt.Node(node, "HeadImg", new Vector2(122, 122), new Vector2(-196, 0)).AddComponent<Image>();
+        row.headImg = UIArt.Node(node, "HeadImg", new Vector2(114, 114), new Vector2(-214, 0)).AddComponent<Image>();
         row.headImg.RaycastTarget = false;
 
-        row.nameText = UIArt.Label(node, "NameText", "", 44, Color.White, new Vector2(260, 80), new Vector2(5, 0), TextAnchor.MiddleLeft, true);
+        // The name runs from beside the avatar to a gap before the score pill, at one size on every row: a
+        // name too long for it is cut with "..." rather than drawn smaller (TextFit.OneLine).
+        const float scoreLeft = 150, nameLeft = -142;
+        var nameWidth = scoreLeft - RowGap - nameLeft;
+        row.nameText = UIArt.Label(node, "NameText", "", NameFontSize, Color.White, new Vector2(nameWidth, 80), new Vector2(nameLeft + nameWidth / 2, 0), TextAnchor.MiddleLeft, true);
         row.nameText.Wrap = false;
+        row.nameText.BestFit = false;
         row.nameEffect = TextShadow.Add(row.nameText, Color.Black, 4);
 
-        var score = UIArt.Node(node, "Score", new Vector2(180, 78), new Vector2(232, 0));
+        var score = UIArt.Node(node, "Score", new Vector2(164, 78), new Vector2(scoreLeft + 82, 0));
         row.scoreBg = score.AddComponent<Image>();
         row.scoreBg.Type = ImageType.Sliced;
         row.scoreBg.RaycastTarget = false;
         row.scoreSprite = [LeaguePictures.Load("scoreBg0")!, LeaguePictures.Load("scoreBg1")!];
         row.scoreBg.Sprite = row.scoreSprite[0];
-        UIArt.Label(score, "Star", "★", 44, UITheme.Coin, new Vector2(50, 60), new Vector2(-58, 2), TextAnchor.MiddleCenter, true);
-        row.scoreText = UIArt.Label(score, "ScoreText", "", 40, Color.White, new Vector2(110, 64), new Vector2(22, 0), TextAnchor.MiddleCenter, true);
+        UIArt.Label(score, "Star", "★", 40, UITheme.Coin, new Vector2(46, 60), new Vector2(-54, 2), TextAnchor.MiddleCenter, true);
+        row.scoreText = UIArt.Label(score, "ScoreText", "", 38, Color.White, new Vector2(104, 64), new Vector2(22, 0), TextAnchor.MiddleCenter, true);
         // A score keeps to one line and shrinks to fit, down to a size that holds ten digits, the most a score has.
         row.scoreText.Wrap = false;
         row.scoreText.MinSize = 14;
         row.scoreEffect = TextShadow.Add(row.scoreText, Color.Black, 3);
 
-        var reward = RewardTypeNodeItem.Build(new Vector2(124, 134));
+        // The reward with its count pill keeps a gap to the row's edge and to the score pill.
+        var rewardSize = new Vector2(112, 124);
+        var rewardX = (RowWidth - 16) / 2 - RowGap - rewardSize.X / 2;
+        var reward = RewardTypeNodeItem.Build(rewardSize);
         reward.SetParent(node, false);
-        reward.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(124, 134), new Vector2(378, 0));
+        reward.RectTransform!.Place(new Vector2(0.5f, 0.5f), rewardSize, new Vector2(rewardX, 0));
         row.reward = reward.GetComponent<RewardTypeNodeItem>()!;
         var hit = reward.AddComponent<Image>();
         hit.Color = Color.Clear;
         row.boxBtn = reward.AddComponent<Button>();
         row.boxBtn.TargetGraphic = hit;
-        row.rewardTipPos = UIArt.Node(node, "RewardTipPos", new Vector2(10, 10), new Vector2(378, 60));
+        row.rewardTipPos = UIArt.Node(node, "RewardTipPos", new Vector2(10, 10), new Vector2(rewardX, 60));
 
         // Plain texts: a nickname is shown as typed, and a number bound again makes no new string.
         foreach (var text in new[] { row.rankText, row.nameText, row.scoreText }) text.RichText = false;

@@ -84,6 +84,26 @@ public class AvatarLogic
         return rows.Count == 0 ? "" : rows[System.Random.Shared.Next(rows.Count)].NickName;
     }
 
+    /// <summary>
+    /// A nickname of the "NickName" table that none of <paramref name="taken"/> holds (compared without case),
+    /// drawn uniformly among those left by <paramref name="random"/>; once the table is used up, a table name
+    /// with the first number that makes it free. The empty text when the table has none.
+    /// </summary>
+    public string GetFreeNickName(ISet<string> taken, System.Random random)
+    {
+        var rows = GameTable.GetTable<NickNameTable>().GetAllElement();
+        if (rows.Count == 0) return "";
+        var free = rows.Where(r => !taken.Contains(r.NickName)).ToList();
+        if (free.Count > 0) return free[random.Next(free.Count)].NickName;
+        var stem = rows[random.Next(rows.Count)].NickName;
+        for (var n = 2; ; n++)
+        {
+            var suffix = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var name = CutName(stem.Length + suffix.Length > NameLength ? stem[..Math.Max(1, NameLength - suffix.Length)] : stem) + suffix;
+            if (!taken.Contains(name)) return name;
+        }
+    }
+
     public int GetRandomAvatarIndex() => System.Random.Shared.Next(1, GetAvatarCount() + 1);
 
     /// <summary>Cuts a typed name to the longest a nickname may be, counting what a reader sees as one

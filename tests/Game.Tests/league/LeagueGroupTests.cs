@@ -35,6 +35,37 @@ public sealed class LeagueGroupTests : EconomyFixture
     }
 
     [Fact]
+    public void No_two_members_of_a_group_show_the_same_name_and_a_renamed_member_keeps_the_new_name()
+    {
+        League.Init();
+        var me = Player.Id;
+        var rows = Enumerable.Range(1, 50).Select(r => Row(r == 10 ? me : "rival-" + r, 1000 - r, r, r)).ToArray();
+        League.GetRankList(rows);
+        static List<string> Names() => Saved.RankList.Select(r => r.PlayerName.ToUpperInvariant()).ToList();
+        Assert.Equal(50, Names().Distinct().Count());
+
+        // Rows that carry a name already shown higher up (or the player's own, in another case) are renamed;
+        // the higher place keeps it.
+        RankItemData At(int place) => Saved.RankList.Single(r => r.PlayerRank == place);
+        var kept = At(25).PlayerName;
+        At(27).PlayerName = kept;
+        At(40).PlayerName = AvatarLogic.DefaultName.ToLowerInvariant();
+        League.GetRankList(rows);
+        Assert.Equal(50, Names().Distinct().Count());
+        Assert.Equal(kept, At(25).PlayerName);
+        var renamed = (At(27).PlayerName, At(40).PlayerName);
+        League.GetRankList(rows);
+        Assert.Equal(renamed, (At(27).PlayerName, At(40).PlayerName));
+
+        // With every table name in use, a free one is made with a number.
+        var table = GameTable.GetTable<NickNameTable>().GetAllElement().Select(r => r.NickName);
+        var taken = new HashSet<string>(table, StringComparer.OrdinalIgnoreCase);
+        var made = LogicMng.Instance.AvatarLogic.GetFreeNickName(taken, new Random(1));
+        Assert.DoesNotContain(made, taken);
+        Assert.InRange(made.Length, 2, AvatarLogic.NameLength);
+    }
+
+    [Fact]
     public void The_local_re_rank_puts_the_own_new_score_in_place_but_keeps_the_servers_rank()
     {
         League.Init();

@@ -93,6 +93,60 @@ public sealed class LeagueScreenTests : EconomyFixture
         Assert.Equal(3, checkedRows);
     }
 
+    [Fact]
+    public void Every_rows_name_is_drawn_at_one_size_clear_of_the_score_pill_and_every_reward_inside_its_row()
+    {
+        FinishedGroup(50, 5);
+        // The longest names of the table, a name of wide letters as long as a name may be typed, and short ones.
+        var longest = GameTable.GetTable<NickNameTable>().GetAllElement().Select(r => r.NickName).OrderByDescending(n => n.Length).Take(3).ToList();
+        string[] names = [.. longest, new string('W', AvatarLogic.NameLength), "Bo", "MapleGecko"];
+        for (var i = 0; i < names.Length; i++) Saved.RankList.Single(r => r.PlayerRank == i + 1 + (i >= 4 ? 1 : 0)).PlayerName = names[i];
+        var ui = OpenRanking();
+        Host.DrawList.RecordOwners = true;
+        Steps(1);
+        var list = Host.DrawList;
+        var rows = ShownRows(ui.rankPage).Append(ui.rankPage.MyRankItem).Where(r => r.nameText.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(rows.Count >= 6, rows.Count + " rows shown");
+        var sizes = new HashSet<float>();
+        foreach (var row in rows)
+        {
+            var name = row.nameText;
+            var runs = Enumerable.Range(0, list.Count).Where(i => list.OwnerOf(i) == name.SceneObject && list[i].Kind == Engine.Rendering.DrawKind.Text).ToList();
+            Assert.NotEmpty(runs);
+            var pill = Drawn(list, row.scoreBg!.SceneObject);
+            foreach (var i in runs)
+            {
+                sizes.Add(list[i].FontSize);
+                var end = list[i].X + name.PreferredWidth * list[i].FontSize / name.FontSize;
+                Assert.True(end + 10 <= pill.X, $"\"{name.Value}\" ends at {end}, at the score pill's edge {pill.X}");
+            }
+            var bg = Drawn(list, row.itemBg.SceneObject);
+            var reward = Drawn(list, row.reward.SceneObject);
+            Assert.True(reward.X >= bg.X + 6 && reward.XMax <= bg.XMax - 6 && reward.Y >= bg.Y && reward.YMax <= bg.YMax && reward.X >= pill.XMax + 6,
+                $"the reward {reward} of place {row.Data!.PlayerRank} spills over its row {bg} or onto the pill {pill}");
+        }
+        Assert.Single(sizes);
+        Assert.Contains(rows, r => r.nameText.Value.EndsWith(TextFit.Ellipsis, StringComparison.Ordinal));
+        Assert.Contains(rows, r => r.nameText.Value == "MapleGecko");
+    }
+
+    /// <summary>The rectangle round the shapes (not the texts) that an object and those below it drew, in window pixels.</summary>
+    private static Engine.Rect Drawn(Engine.Rendering.DrawList list, Engine.SceneObject root)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Kind is not (Engine.Rendering.DrawKind.Rect or Engine.Rendering.DrawKind.RectOutline or Engine.Rendering.DrawKind.Texture or Engine.Rendering.DrawKind.Circle) || c.Rotation != 0) continue;
+            var owner = list.OwnerOf(i);
+            while (owner != null && owner != root) owner = owner.Parent;
+            if (owner == null) continue;
+            (x0, y0, x1, y1) = (Math.Min(x0, c.X), Math.Min(y0, c.Y), Math.Max(x1, c.X + c.Width), Math.Max(y1, c.Y + c.Height));
+        }
+        Assert.True(x1 > x0, root.Name + " drew nothing");
+        return Engine.Rect.MinMax(x0, y0, x1, y1);
+    }
+
     private static IEnumerable<LeagueRankItem> ShownRows(LeagueRankPage page) =>
         page.ScrollView.ItemsList.Cast<LeagueRankItem>().Where(r => r.SceneObject.ActiveInHierarchy);
 
