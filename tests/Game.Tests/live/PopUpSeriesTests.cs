@@ -149,14 +149,14 @@ public sealed class PopUpSeriesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MainUI", false, true)]
-    [InlineData("GameUI", true, true)]
-    [InlineData("GameUI", false, false)]   // the level screen without a level being played
-    [InlineData("Plain", false, false)]
-    public void TheForegroundTriggerRunsOnlyOverTheHomeOrAPlayedLevel(string top, bool playing, bool expectShown)
+    [InlineData("MainUI", false, "DailyRewardUI")]
+    [InlineData("GameUI", true, "OfferUI")]   // over a level being played the daily bonus waits for the home screen
+    [InlineData("GameUI", false, null)]       // the level screen without a level being played
+    [InlineData("Plain", false, null)]
+    public void TheForegroundTriggerRunsOnlyOverTheHomeOrAPlayedLevel(string top, bool playing, string? expectShown)
     {
-        Table("DailyRewardUI 0 0 0 1 0");
-        Want(PopUpUIType.DailyRewardUI);
+        Table("DailyRewardUI 1 0 0 1 0", "OfferUI 0 0 0 2 0");
+        Want(PopUpUIType.DailyRewardUI, PopUpUIType.OfferUI);
         ScreenFixture.RegisterProbe("MainUI", _ => { });
         ScreenFixture.RegisterProbe("GameUI", _ => { });
         UIHelp.Open(top);
@@ -168,7 +168,26 @@ public sealed class PopUpSeriesTests : IDisposable
             _f.Host.Step(30);
         }
         finally { GameCtrl.Instance.isGaming = false; }
-        Assert.Equal(expectShown, _shown.Contains("DailyRewardUI"));
+        Assert.Equal(expectShown, _shown.FirstOrDefault());
+        if (!playing) return;
+
+        // The offer closed and the player back on the home screen: its own series brings the daily bonus.
+        CloseTop();
+        Assert.True(Series.isFinished);
+        Assert.DoesNotContain("DailyRewardUI", _shown);
+        _ = Run();
+        Assert.Equal(["OfferUI", "DailyRewardUI"], _shown);
+    }
+
+    [Theory]
+    [InlineData(CheckPopUpkCondition.LevelStartOrder)]
+    [InlineData(CheckPopUpkCondition.NextLevelOrder)]
+    public void TheDailyBonusNeverOpensAroundALevelWhateverTheTableSays(CheckPopUpkCondition trigger)
+    {
+        Table("DailyRewardUI 0 1 1 0 0", "RateUI 0 2 2 0 0");
+        Want(PopUpUIType.DailyRewardUI, PopUpUIType.RateUI);
+        _ = Run(trigger);
+        Assert.Equal(["RateUI"], _shown);
     }
 
     [Fact]

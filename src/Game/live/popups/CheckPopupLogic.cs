@@ -35,7 +35,16 @@ public class CheckPopupLogic
     }
 
     /// <summary>Runs the series of a trigger; true when a window was shown, or when a series was already running.</summary>
-    public async Task<bool> PopUpIfNeeded(CheckPopUpkCondition condition)
+    public Task<bool> PopUpIfNeeded(CheckPopUpkCondition condition) =>
+        PopUpIfNeeded(condition, overLevel: condition is CheckPopUpkCondition.LevelStartOrder or CheckPopUpkCondition.NextLevelOrder);
+
+    /// <summary>
+    /// Windows that never open over a level being played: a series there leaves them out, and the home screen's
+    /// own series shows them when the player comes back to it. The daily bonus is the home screen's welcome.
+    /// </summary>
+    public static bool IsHeldOverLevel(PopUpUIType type) => type == PopUpUIType.DailyRewardUI;
+
+    private async Task<bool> PopUpIfNeeded(CheckPopUpkCondition condition, bool overLevel)
     {
         Log.Info($"<color=green>CheckPopupLogic-->PopUpIfNeeded</color> {condition}");
         if (!IsCanPop) return false;
@@ -47,7 +56,7 @@ public class CheckPopupLogic
             return false;
         }
         var rows = GameTable.GetTable<PopupOrderTable>().GetAllElement()
-            .Where(row => OrderOf(row, condition) > 0)
+            .Where(row => OrderOf(row, condition) > 0 && !(overLevel && IsHeldOverLevel(PopUpUI.GetType(row.Name))))
             .OrderBy(row => OrderOf(row, condition))
             .ToList();
         AddPopUp(rows);
@@ -138,9 +147,10 @@ public class CheckPopupLogic
         Log.Info("CheckPopupLogic OnEnterForeground");
         var top = UIManager.Instance?.GetTopUIName();
         Log.Info("topUIName: " + top);
-        if (top != UIName.MainUI && !(top == UIName.GameUI && GameCtrl.Instance.isGaming)) return;
+        var overLevel = top == UIName.GameUI && GameCtrl.Instance.isGaming;
+        if (top != UIName.MainUI && !overLevel) return;
         Log.Info("CheckPopupLogic PopUpIfNeeded");
-        _ = PopUpIfNeeded(CheckPopUpkCondition.ForegroundOrder);
+        _ = PopUpIfNeeded(CheckPopUpkCondition.ForegroundOrder, overLevel);
     }
 
     /// <summary>Drops every awaited window but <paramref name="keep"/> and the rest of the queue.</summary>
