@@ -16,8 +16,7 @@ public static class Program
         }
         catch (SettingsException e)
         {
-            Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
-            return 2;
+            return SettingsFault(e);
         }
 
         DesktopOptions options;
@@ -82,8 +81,9 @@ public static class Program
         }
         catch (SettingsException e)
         {
-            Console.Error.WriteLine($"Plomberry cannot start: {e.Message}");
-            return 2;
+            // The message window is the process's one native window: the game's goes first.
+            host.Dispose();
+            return SettingsFault(e);
         }
         // Disposed last: the services' files are complete once the game has shut down.
         using var analyticsFiles = analytics;
@@ -124,6 +124,18 @@ public static class Program
             return 1;
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// A settings file the game cannot start with: the reason on the console and, for a player who started it from
+    /// an icon and has no console, in a small window where one can open.
+    /// </summary>
+    private static int SettingsFault(SettingsException e)
+    {
+        var message = $"Plomberry cannot start: {e.Message}";
+        Console.Error.WriteLine(message);
+        RaylibMessageWindow.Show(Plomberry.GameInfo.Name, message);
+        return 2;
     }
 
     /// <summary>

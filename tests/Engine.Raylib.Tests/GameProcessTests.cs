@@ -37,22 +37,13 @@ public class GameProcessTests
         try
         {
             Assert.True(WaitFor(() => File.Exists(Path.Combine(data.FullName, Platform.DataFolderLock.FileName)) && IsHeld(data.FullName), 60), "the first game never held its folder");
+            // Its window up before the second game's message opens, so that it cannot come up over the message.
+            Assert.True(WaitFor(() => Xdotool($"search --onlyvisible --pid {first.Id}").Trim().Length > 0, 60), "the first game never showed its window");
+            Thread.Sleep(500);
 
             using var second = StartGame(data.FullName, 200);
             var error = second.StandardError.ReadToEndAsync();
-            string? window = null;
-            Assert.True(WaitFor(() => (window = Xdotool($"search --pid {second.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()) != null || second.HasExited, 60));
-            Assert.False(second.HasExited, "the second game stopped without a window");
-            // The window waits for the player: the game is still there a moment later.
-            Thread.Sleep(500);
-            Assert.False(second.HasExited);
-            var geometry = Xdotool($"getwindowgeometry {window}");
-            var size = System.Text.RegularExpressions.Regex.Match(geometry, @"Geometry: (\d+)x(\d+)");
-            Assert.Equal(RaylibBackend.RaylibMessageWindow.Width, int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture));
-            var height = int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture);
-
-            Xdotool($"mousemove --window {window} {RaylibBackend.RaylibMessageWindow.Width / 2} {height - 40} click 1"); // its OK button
-            Assert.True(second.WaitForExit(20_000), "the window did not close on OK");
+            CloseMessageWindowWithOk(second);
             Assert.Equal(2, second.ExitCode);
             Assert.Contains("already running with the data folder", await error);
 
@@ -69,6 +60,65 @@ public class GameProcessTests
             first.WaitForExit();
             data.Delete(recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task A_settings_file_the_game_cannot_start_with_says_why_in_a_window_and_on_the_console()
+    {
+        // The game's own folder with a broken settings file beside it, as a player's copy would have.
+        var app = Directory.CreateTempSubdirectory("plomberry-app-");
+        var data = Directory.CreateTempSubdirectory("plomberry-settings-");
+        try
+        {
+            var shipped = Path.GetDirectoryName(typeof(Desktop.Program).Assembly.Location)!;
+            foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(app.FullName, Path.GetRelativePath(shipped, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+            File.WriteAllText(Path.Combine(app.FullName, Platform.AppSettings.FileName), "{ \"Keys.Storage\": ");
+            var dll = Path.Combine(app.FullName, Path.GetFileName(typeof(Desktop.Program).Assembly.Location));
+
+            using var game = StartGame(data.FullName, 200, dll: dll);
+            var error = game.StandardError.ReadToEndAsync();
+            CloseMessageWindowWithOk(game);
+            Assert.Equal(2, game.ExitCode);
+            Assert.Contains("cannot start: settings file", await error);
+
+            using var headless = StartGame(data.FullName, 200, display: false, dll: dll);
+            var headlessError = headless.StandardError.ReadToEndAsync();
+            Assert.True(headless.WaitForExit(20_000), "without a display the game did not stop at once");
+            Assert.Equal(2, headless.ExitCode);
+            Assert.Contains("cannot start: settings file", await headlessError);
+        }
+        finally
+        {
+            app.Delete(recursive: true);
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Waits for the game's message window, checks that it waits for the player, and presses its OK button.</summary>
+    private static void CloseMessageWindowWithOk(Process game)
+    {
+        string? window = null;
+        Assert.True(WaitFor(() => (window = Xdotool($"search --pid {game.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()) != null || game.HasExited, 60));
+        Assert.False(game.HasExited, "the game stopped without a window");
+        // The window waits for the player: the game is still there a moment later.
+        Thread.Sleep(500);
+        Assert.False(game.HasExited);
+        var geometry = Xdotool($"getwindowgeometry {window}");
+        var size = System.Text.RegularExpressions.Regex.Match(geometry, @"Geometry: (\d+)x(\d+)");
+        Assert.Equal(RaylibBackend.RaylibMessageWindow.Width, int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture));
+        var height = int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture);
+
+        // The pointer may already rest where the button is (an earlier window stood there): the window learns where
+        // it is only from a move, so it moves in from the corner first.
+        Xdotool($"mousemove --window {window} 1 1");
+        Thread.Sleep(200);
+        Xdotool($"mousemove --window {window} {RaylibBackend.RaylibMessageWindow.Width / 2} {height - 40} click 1"); // its OK button
+        Assert.True(game.WaitForExit(20_000), "the window did not close on OK");
     }
 
     private static bool IsHeld(string folder)
@@ -97,9 +147,9 @@ public class GameProcessTests
         return output;
     }
 
-    private static Process StartGame(string dataDir, int frames, bool display = true)
+    private static Process StartGame(string dataDir, int frames, bool display = true, string? dll = null)
     {
-        var dll = typeof(Desktop.Program).Assembly.Location;
+        dll ??= typeof(Desktop.Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet", [dll, "--data-dir", dataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture)])
         {
             RedirectStandardOutput = true,
