@@ -7,7 +7,7 @@ internal static class LoadStore
     {
         await using var c = new NpgsqlConnection(connectionString);
         await c.OpenAsync();
-        await using var cmd = new NpgsqlCommand("DROP TABLE IF EXISTS league_member, league_group", c);
+        await using var cmd = new NpgsqlCommand("DROP TABLE IF EXISTS league_member, league_group, proof_key, proof_nonce", c);
         await cmd.ExecuteNonQueryAsync();
     }
 }

@@ -14,7 +14,8 @@ namespace Plomberry.Server;
 /// The one entry of every route: the body {"content": Base64 cipher text} is deciphered with the game's own cipher,
 /// the route's handler runs, and the reply {"result": ...} goes back as bare Base64 cipher text. A body that does
 /// not decipher, a request of the wrong shape, an oversized body and an unknown route are refused with a short
-/// reason and change nothing. The log names the route, the status and the time taken, never a body, id or key.
+/// reason and change nothing; a request whose proof the route refuses is answered 403. The log names the route, the
+/// status, the reason and the time taken, never a body, id or key.
 /// </summary>
 public sealed class EnvelopeEndpoint(IReadOnlyDictionary<string, GameRouteHandler> routes, GameRouteContext context, FaultSwitches faults, ILogger log)
 {
@@ -53,9 +54,10 @@ public sealed class EnvelopeEndpoint(IReadOnlyDictionary<string, GameRouteHandle
         var body = await ReadBody(http, limit);
         if (body == null) return await Refuse(http, 413, $"the body is larger than {limit} bytes");
         JsonObject request;
+        string plain;
         try
         {
-            request = Decipher(body);
+            (request, plain) = Decipher(body);
         }
         catch (BadRequestException e)
         {
@@ -65,11 +67,16 @@ public sealed class EnvelopeEndpoint(IReadOnlyDictionary<string, GameRouteHandle
         JsonNode? result;
         try
         {
-            result = await handler(new RequestReader(request), context);
+            var headers = http.Request.Headers;
+            result = await handler(new RequestReader(request, route, Encoding.UTF8.GetBytes(plain), name => headers.TryGetValue(name, out var v) ? v.ToString() : null), context);
         }
         catch (BadRequestException e)
         {
             return await Refuse(http, 400, e.Message);
+        }
+        catch (ForbiddenException e)
+        {
+            return await Refuse(http, 403, e.Message);
         }
         catch (Exception e)
         {
@@ -81,7 +88,7 @@ public sealed class EnvelopeEndpoint(IReadOnlyDictionary<string, GameRouteHandle
         return (200, fault == Fault.None ? "ok" : "ok, switched " + fault);
     }
 
-    private JsonObject Decipher(string body)
+    private (JsonObject, string) Decipher(string body)
     {
         string content;
         try
@@ -103,7 +110,7 @@ public sealed class EnvelopeEndpoint(IReadOnlyDictionary<string, GameRouteHandle
         }
         try
         {
-            return JsonNode.Parse(plain) as JsonObject ?? throw new BadRequestException("the request is not a JSON object");
+            return (JsonNode.Parse(plain) as JsonObject ?? throw new BadRequestException("the request is not a JSON object"), plain);
         }
         catch (JsonException)
         {

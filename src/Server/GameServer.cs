@@ -35,7 +35,15 @@ public sealed class GameServer : IAsyncDisposable
     }
 
     /// <summary>Starts the server on the settings' port (0: a free one) and completes once it listens.</summary>
-    public static async Task<GameServer> StartAsync(ServerSettings settings, Action<ILoggingBuilder>? logging = null, TimeProvider? clock = null, string[]? args = null)
+    public static Task<GameServer> StartAsync(ServerSettings settings, Action<ILoggingBuilder>? logging = null, TimeProvider? clock = null, string[]? args = null) =>
+        StartAsync(settings, logging, clock, args, requireProofs: true);
+
+    /// <summary>
+    /// As above; <paramref name="requireProofs"/> false serves requests without checking their proofs, for the load
+    /// test's comparison run alone (no setting or option reaches it). Proofs are dated by the real clock, whatever
+    /// <paramref name="clock"/> the league follows.
+    /// </summary>
+    internal static async Task<GameServer> StartAsync(ServerSettings settings, Action<ILoggingBuilder>? logging, TimeProvider? clock, string[]? args, bool requireProofs)
     {
         var certificate = ServerCertificate.LoadOrCreate(settings.DataFolder);
         var store = await GameStores.Open(settings);
@@ -59,7 +67,8 @@ public sealed class GameServer : IAsyncDisposable
             k.Listen(IPAddress.Loopback, settings.Port, l => l.UseHttps(certificate));
         });
         var app = builder.Build();
-        var context = new GameRouteContext(store, settings, catalog, clock ?? TimeProvider.System);
+        var proofs = new ProofCheck(store, TimeProvider.System, settings.ProofMaxSkew, requireProofs);
+        var context = new GameRouteContext(store, settings, catalog, clock ?? TimeProvider.System, proofs);
         var endpoint = new EnvelopeEndpoint(routes, context, faults, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Plomberry.Server"));
         app.MapGet(CrossPromotionCatalog.BundleRoute + "/{name}", (string name) =>
             catalog.BundlePath(name) is { } path ? Results.File(path, "application/octet-stream") : Results.NotFound());

@@ -5,7 +5,8 @@ namespace Plomberry.Server;
 
 /// <summary>
 /// What the server reads from its settings file (the flat format of the game's own settings): the envelope's key
-/// and IV, the port, the data folder, the store, the request cap, and the cadence and group size of the league.
+/// and IV, the port, the data folder, the store, the request cap, how far a proof's date may be from the server's
+/// clock, and the cadence, group size and score bound of the league.
 /// </summary>
 public sealed record ServerSettings
 {
@@ -24,6 +25,8 @@ public sealed record ServerSettings
     public required EventCadence CarRace { get; init; }
     public required int GroupSize { get; init; }
     public required int SimulatedTopScore { get; init; }
+    public required TimeSpan ProofMaxSkew { get; init; }
+    public required LeagueScoreBound ScoreBound { get; init; }
 
     /// <summary>The default data folder: the user's data folder, beside the game's own.</summary>
     public static string DefaultDataFolder =>
@@ -49,6 +52,11 @@ public sealed record ServerSettings
             CarRace = Cadence(s, "CarRace"),
             GroupSize = Int(s, "League.GroupSize", 2, 1000),
             SimulatedTopScore = Int(s, "League.SimulatedTopScore", 0, 1_000_000),
+            ProofMaxSkew = TimeSpan.FromSeconds(Int(s, "Proof.MaxSkewSeconds", 10, 3600)),
+            ScoreBound = new LeagueScoreBound(
+                Int(s, "League.MaxPointsPerLevel", 1, 1_000_000),
+                TimeSpan.FromSeconds(Int(s, "League.SecondsPerLevel", 1, 3600)),
+                Int(s, "League.RoomLevels", 0, 10_000)),
         };
     }
 

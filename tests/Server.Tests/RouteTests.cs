@@ -53,6 +53,7 @@ public class RouteTests : ServerTest
         foreach (var p in new[] { "p2", "p3", "p4" }) await Client.UpdateLeagueScore(p, times, 2, 31, 50);
         var fifth = await Client.UpdateLeagueScore("p5", times, 2, 40, 10);
         var otherTier = await Client.UpdateLeagueScore("p6", times, 3, 40, 10);
+        Clock.Now += TimeSpan.FromMinutes(5);
         var again = await Client.UpdateLeagueScore("p1", times, 2, 32, 300);
 
         Assert.Equal(first!.groupInfo!.groupId, again!.groupInfo!.groupId);
@@ -62,8 +63,16 @@ public class RouteTests : ServerTest
         Assert.Equal(("p1", 300, 1), (again.myRank!.playerId, again.myRank.score, again.myRank.rank));
 
         var rows = await Client.GetLeagueGroupRankInfo("p1", times);
-        Assert.Equal(["p1", "p2", "p3", "p4"], rows!.Select(r => r.playerId).Order());
         Assert.Equal([1, 2, 3, 4], rows!.Select(r => r.rank));
+        Assert.Equal(("p1", 300), (rows[0].playerId, rows[0].score));
+        // the others stand under pseudonyms of the group: distinct, the same at every fetch, never an id
+        var others = rows.Skip(1).Select(r => r.playerId).ToArray();
+        Assert.Equal(3, others.Distinct().Count());
+        Assert.DoesNotContain(others, id => id is "p2" or "p3" or "p4" or "p5" or "p6" || id.StartsWith("sim-"));
+        Assert.Equal(others, (await Client.GetLeagueGroupRankInfo("p1", times))!.Skip(1).Select(r => r.playerId));
+        var seenByP2 = await Client.GetLeagueGroupRankInfo("p2", times);
+        Assert.Contains(seenByP2!, r => r.playerId == "p2");
+        Assert.DoesNotContain(seenByP2!, r => r.playerId == "p1");
         Assert.Empty((await Client.GetLeagueGroupRankInfo("stranger", times))!);
     }
 
@@ -130,6 +139,8 @@ public class RouteTests : ServerTest
     [Fact]
     public async Task AnInviteeCountsForOneInviterOnce()
     {
+        // invitees are players the server knows: each has used it (and bound its key) before
+        foreach (var known in new[] { "invitee-b", "invitee-d", "inviter-a" }) await Client.GetCompensation(known);
         Assert.True(await Client.AcceptInvitation("invitee-b", "inviter-a"));
         Assert.False(await Client.AcceptInvitation("invitee-b", "inviter-a"));
         Assert.False(await Client.AcceptInvitation("invitee-b", "inviter-c"));

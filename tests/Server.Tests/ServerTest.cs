@@ -39,7 +39,12 @@ public abstract class ServerTest : IAsyncLifetime
         Client = NewClient();
     }
 
-    protected GameNetwork NewClient(string? key = null) => new(new Network(key ?? Settings.NetworkKey, Server.BaseUrl, false), () => PlayerId);
+    /// <summary>The keys of <see cref="Client"/>: one per account and player id, made on first use.</summary>
+    protected MemoryRequestProofs Keys { get; } = new();
+
+    /// <summary>The game's facade on the server; by default with <see cref="Keys"/>, or with a key ring of its own (another machine).</summary>
+    protected GameNetwork NewClient(string? key = null, IRequestProofs? proofs = null, string playerId = PlayerId) =>
+        new(new Network(key ?? Settings.NetworkKey, Server.BaseUrl, false), () => playerId, proofs ?? Keys);
 
     public virtual async Task DisposeAsync()
     {

@@ -51,4 +51,29 @@ public static class StoreKinds
         }
         );
     }
+
+    /// <summary>
+    /// The "Store.PostgreSql" setting of a server on a fresh store of the kind (the empty text for SQLite in the
+    /// server's data folder; a schema of its own on PostgreSQL), and what removes it again.
+    /// </summary>
+    public static async Task<(string Connection, Func<Task> Drop)> ForServer(string kind)
+    {
+        if (kind == "sqlite") return ("", () => Task.CompletedTask);
+        var schema = "t_" + Guid.NewGuid().ToString("N");
+        await using (var admin = new NpgsqlConnection(PostgresConnection))
+        {
+            await admin.OpenAsync();
+            await using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
+            await create.ExecuteNonQueryAsync();
+        }
+        return (new NpgsqlConnectionStringBuilder(PostgresConnection) { SearchPath = schema }.ToString(), async () =>
+        {
+            NpgsqlConnection.ClearAllPools();
+            await using var admin = new NpgsqlConnection(PostgresConnection);
+            await admin.OpenAsync();
+            await using var drop = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
+            await drop.ExecuteNonQueryAsync();
+        }
+        );
+    }
 }

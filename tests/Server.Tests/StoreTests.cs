@@ -36,8 +36,8 @@ public class StoreTests : IDisposable
     {
         await store.SaveValue("p1", "k", "{\"a\":1}", 1);
         await store.SaveValue("p1", "k", "{\"a\":2}", 2);
-        await store.SaveCloud(new SyncSocialAllData { socialId = "s", socialType = 2, data = "{\"x\":1}", displayData = "{\"Lv\":1}" }, 1);
-        await store.SaveCloud(new SyncSocialAllData { socialId = "s", socialType = 2, data = "{\"x\":2}", displayData = "{\"Lv\":2}" }, 2);
+        await store.SaveCloud(new SyncSocialAllData { socialId = "s", socialType = 2, data = "{\"x\":1}", displayData = "{\"Lv\":1}" }, null, 1);
+        await store.SaveCloud(new SyncSocialAllData { socialId = "s", socialType = 2, data = "{\"x\":2}", displayData = "{\"Lv\":2}" }, null, 2);
 
         Assert.Equal("{\"a\":2}", await store.LoadValue("p1", "k"));
         Assert.Null(await store.LoadValue("p1", "other"));
@@ -51,8 +51,8 @@ public class StoreTests : IDisposable
     public Task ConcurrentJoinsFillEachGroupToItsSizeAndNoFurther(string kind) => With(kind, async store =>
     {
         const int size = 5;
-        await Task.WhenAll(Enumerable.Range(0, 23).Select(i => store.UpdateLeagueScore("p" + i, 9, 1, 10, i, size, 1000 + i)));
-        await store.UpdateLeagueScore("p0", 9, 1, 11, 77, size, 5000);
+        await Task.WhenAll(Enumerable.Range(0, 23).Select(i => store.UpdateLeagueScore("p" + i, 9, 1, 10, i, size, 1000 + i, (_, _, _) => true)));
+        await store.UpdateLeagueScore("p0", 9, 1, 11, 77, size, 5000, (_, _, _) => true);
 
         var groups = new Dictionary<int, int>();
         for (var i = 0; i < 23; i++)

@@ -95,6 +95,20 @@ public sealed class DataMng
         FirebaseSDK.LocalData, RemoteConfigFetcher.LocalData,
     ];
 
+    /// <summary>The player id a cloud payload holds; null when it holds none or cannot be read (the restore then decides).</summary>
+    public static string? PlayerIdOf(string payload)
+    {
+        try
+        {
+            var member = (JsonNode.Parse(payload) as JsonObject)?[nameof(PlayerData)];
+            return member is JsonObject && StorageJson.FromNode<PlayerData>(member) is { StoredId.Length: > 0 } player ? player.StoredId : null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// Restores the save objects from a cloud payload. Every member present is read first; only when all of
     /// them read are the objects replaced and saved. Members the payload lacks stay as they are, and the race

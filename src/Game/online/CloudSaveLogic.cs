@@ -10,7 +10,7 @@ namespace Plomberry;
 /// Cloud save: the whole local state copied to the game server under the signed-in social account, and a copy
 /// fetched back to replace the local state, each started by hand. A restore reads every save object of the copy
 /// before it replaces any (all or nothing), and a copy that is too large, unreadable or from a newer layout
-/// changes nothing. The server keeps copies by account id and kind alone.
+/// changes nothing. The server keeps copies by account id and kind, each request proven by the account's key.
 /// </summary>
 public class CloudSaveLogic
 {
@@ -171,26 +171,46 @@ public class CloudSaveLogic
     }
 
     /// <summary>
-    /// Replaces the local state with <see cref="cloudData"/> and restarts the game. A record from a newer layout
-    /// shows the update notice; one that cannot be restored shows a notice; neither changes anything.
+    /// Replaces the local state with <see cref="cloudData"/> and restarts the game; true when it did. A record from a
+    /// newer layout shows the update notice; one that cannot be restored shows a notice; neither changes anything.
+    /// A record saved from another player id (another install) first has the server bind that id to this machine's
+    /// key, proven by the account, so the league goes on under it here; when that fails the network notice shows
+    /// and nothing is loaded.
     /// </summary>
-    public void loadFromCloud()
+    public async Task<bool> loadFromCloud()
     {
-        if (cloudData == null) return;
+        if (cloudData is not { } record) return false;
         if (!checkLoadClientVersion())
         {
             UIHelp.Prompt(NotCompatible, Title, () => NativeUtil.GoToStore(AppConfig.PackageName.AppleAppId), "UPDATE");
-            return;
+            return false;
         }
-        var restored = cloudData.data.Length <= MaxPayloadLength && DataMng.Instance.SetAllData(cloudData.data);
+        var readable = record.data.Length <= MaxPayloadLength;
+        if (readable && DataMng.PlayerIdOf(record.data) is { } cloudPlayer && cloudPlayer != DataMng.Instance.PlayerData.Id)
+        {
+            try
+            {
+                if (!await GameNetwork.Instance.BindPlayer(Account.GetSocialIds(), Account.GetSocialType(), cloudPlayer))
+                    throw new InvalidOperationException("the server did not bind the player id");
+            }
+            catch (Exception e)
+            {
+                Log.Error("loadFromCloud--> the player id cannot move to this install: " + e.Message);
+                new SyncLoadTrackEvent { SyncAccountType = Account.GetSocialType(), IsSucc = false }.Trigger();
+                UIHelp.Prompt(NetworkProblem, Title, null, "OK");
+                return false;
+            }
+        }
+        var restored = readable && DataMng.Instance.SetAllData(record.data);
         new SyncLoadTrackEvent { SyncAccountType = Account.GetSocialType(), IsSucc = restored }.Trigger();
         if (!restored)
         {
             UIHelp.Prompt(Unreadable, Title, null, "OK");
-            return;
+            return false;
         }
         clearTempData();
         RestartApp();
+        return true;
     }
 
     /// <summary>True when the cloud record's layout is not newer than this build's; a record without a readable version is not loaded.</summary>

@@ -65,7 +65,7 @@ public class SaveLoadConfirmUI : BaseUI
         var logic = LogicMng.Instance.CloudSaveLogic;
         if (!isSave)
         {
-            logic.loadFromCloud();
+            await CloudScreens.Waiting(logic.loadFromCloud);
             canClick = true;
             return;
         }

@@ -95,6 +95,9 @@ public class PlayerData : Storage
         }
     }
 
+    /// <summary>The id as stored, without making one (the empty text when none was made yet).</summary>
+    internal string StoredId => _id;
+
     /// <summary>The player id used with servers and services, generated on first read.</summary>
     public string Id
     {

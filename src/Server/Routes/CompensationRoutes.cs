@@ -1,6 +1,6 @@
 namespace Plomberry.Server.Routes;
 
-/// <summary>Compensations kept for players (or for everyone), and taking them once.</summary>
+/// <summary>Compensations kept for players (or for everyone), and taking them once; both with the player's proof.</summary>
 public static class CompensationRoutes
 {
     public const int MaxReceived = 100;
@@ -8,7 +8,11 @@ public static class CompensationRoutes
     public static void Register(Dictionary<string, GameRouteHandler> routes)
     {
         routes[GameRoutes.GetCompensation] = async (r, c) =>
-            RouteTable.ToResult(await c.Store.PendingCompensations(r.String("playerId")));
+        {
+            var playerId = r.String("playerId");
+            await c.Proofs.RequirePlayer(r, playerId);
+            return RouteTable.ToResult(await c.Store.PendingCompensations(playerId));
+        };
         routes[GameRoutes.ReceiveCompensation] = async (r, c) =>
         {
             var playerId = r.String("playerId");
@@ -19,6 +23,7 @@ public static class CompensationRoutes
                 var e = new RequestReader(entry);
                 received.Add(new ReceivedCompensation { id = e.Int("id"), time = e.Long("time") });
             }
+            await c.Proofs.RequirePlayer(r, playerId);
             return RouteTable.ToResult(await c.Store.ReceiveCompensations(playerId, received));
         };
     }

@@ -3,12 +3,22 @@ using System.Text.Json.Nodes;
 
 namespace Plomberry.Server.Routes;
 
-/// <summary>Reads the members of a deciphered request, refusing a missing member, a wrong type or an oversized text.</summary>
-public sealed class RequestReader(JsonObject body)
+/// <summary>
+/// Reads the members of a deciphered request, refusing a missing member, a wrong type or an oversized text; it also
+/// holds what the proofs are checked against: the route, the exact deciphered text and the proof headers.
+/// </summary>
+public sealed class RequestReader(JsonObject body, string route = "", byte[]? text = null, Func<string, string?>? header = null)
 {
     public const int IdLength = 128;
 
     public JsonObject Body => body;
+
+    public string Route => route;
+
+    public byte[] Text => text ?? [];
+
+    /// <summary>The request's proof of that kind of identity, or null when its header is absent or malformed.</summary>
+    public Quorvane.RequestProof? Proof(string kind) => Quorvane.RequestProof.Parse(header?.Invoke(Quorvane.RequestProof.HeaderOf(kind)));
 
     public string String(string name, int maxLength = IdLength, bool allowEmpty = false)
     {

@@ -1,6 +1,6 @@
 namespace Plomberry.Server.Routes;
 
-/// <summary>"Save": a small value a player's game keeps on the server under a key (the A/B group report).</summary>
+/// <summary>"Save": a small value a player's game keeps on the server under a key (the A/B group report), with the player's proof.</summary>
 public static class SaveRoutes
 {
     public const int KeyLength = 64;
@@ -14,6 +14,7 @@ public static class SaveRoutes
             var key = r.String("key", KeyLength);
             var value = r.Object("value").ToJsonString();
             if (value.Length > ValueLength) throw new BadRequestException($"\"value\" is longer than {ValueLength} characters");
+            await c.Proofs.RequirePlayer(r, playerId);
             await c.Store.SaveValue(playerId, key, value, c.NowMs);
             return true;
         };

@@ -1,8 +1,10 @@
 namespace Plomberry.Server.Routes;
 
 /// <summary>
-/// "Sync/save" and "Sync/load": the cloud record of a social account, written whole and read back whole. The
-/// wire carries no proof of the account, so the server cannot check who asks; it keeps the record by id and kind.
+/// "Sync/save" and "Sync/load": the cloud record of a social account, written whole and read back whole, each
+/// only with the account's proof. A save also proves the player id it comes from, which the server keeps with the
+/// record: "Sync/bindPlayer" later lets the account move that id to the key of another install that loads the
+/// record (the account's proof and the new key's proof together).
 /// </summary>
 public static class SyncRoutes
 {
@@ -19,11 +21,27 @@ public static class SyncRoutes
                 data = r.JsonObjectText("data", c.Settings.BodyLimitBytes),
                 displayData = r.JsonObjectText("displayData", DisplayDataLength),
             };
-            await c.Store.SaveCloud(record, c.NowMs);
+            await c.Proofs.RequireAccount(r, record.socialId, record.socialType);
+            var playerId = await c.Proofs.ProvenPlayer(r);
+            await c.Store.SaveCloud(record, playerId, c.NowMs);
             return true;
         };
         routes[GameRoutes.SyncLoad] = async (r, c) =>
-            RouteTable.ToResult(await c.Store.LoadCloud(r.String("socialId"), SocialTypeOf(r)));
+        {
+            var socialId = r.String("socialId");
+            var socialType = SocialTypeOf(r);
+            await c.Proofs.RequireAccount(r, socialId, socialType);
+            return RouteTable.ToResult(await c.Store.LoadCloud(socialId, socialType));
+        };
+        routes[GameRoutes.SyncBindPlayer] = async (r, c) =>
+        {
+            var socialId = r.String("socialId");
+            var socialType = SocialTypeOf(r);
+            var playerId = r.String("playerId");
+            await c.Proofs.RequireAccount(r, socialId, socialType);
+            await c.Proofs.RebindPlayer(r, socialId, socialType, playerId);
+            return true;
+        };
     }
 
     private static int SocialTypeOf(RequestReader r) => r.Int("socialType", (int)SocialType.Facebook, (int)SocialType.Apple);

@@ -50,7 +50,70 @@ public sealed class SqlGameStore : IGameStore
         "CREATE TABLE IF NOT EXISTS compensation_received (player_id TEXT NOT NULL, id INTEGER NOT NULL, time BIGINT NOT NULL, PRIMARY KEY (player_id, id))",
         "CREATE TABLE IF NOT EXISTS invitation (invitee_id TEXT NOT NULL PRIMARY KEY, inviter_id TEXT NOT NULL, accepted_at BIGINT NOT NULL)",
         "CREATE INDEX IF NOT EXISTS invitation_inviter ON invitation (inviter_id)",
+        // the public key each account and player id is bound to, the nonces of proofs still in date, the player id
+        // each cloud record was saved with, and the server's own secrets (shared by every server on the database)
+        "CREATE TABLE IF NOT EXISTS proof_key (kind TEXT NOT NULL, id TEXT NOT NULL, public_key TEXT NOT NULL, bound_at BIGINT NOT NULL, PRIMARY KEY (kind, id))",
+        "CREATE TABLE IF NOT EXISTS proof_nonce (nonce TEXT NOT NULL PRIMARY KEY, proof_time BIGINT NOT NULL)",
+        "CREATE INDEX IF NOT EXISTS proof_nonce_time ON proof_nonce (proof_time)",
+        "CREATE TABLE IF NOT EXISTS cloud_player (social_id TEXT NOT NULL, social_type INTEGER NOT NULL, player_id TEXT NOT NULL, PRIMARY KEY (social_id, social_type))",
+        "CREATE TABLE IF NOT EXISTS server_secret (name TEXT NOT NULL PRIMARY KEY, value TEXT NOT NULL)",
     ];
+
+    // spent nonces older than the proofs' time limit are dropped now and then, by whichever server comes to it
+    private const int PruneEvery = 1024;
+    private int _proofsSincePrune;
+
+    public Task<ProofOutcome> AcceptProof(string kind, string id, string publicKey, string nonce, long proofTime, long now, long pruneBefore) => Write(async (c, tx) =>
+    {
+        var bound = await BoundKey(c, tx, kind, id);
+        if (bound == null)
+        {
+            await Execute(c, tx, "INSERT INTO proof_key (kind, id, public_key, bound_at) VALUES (@kind, @id, @key, @now) ON CONFLICT (kind, id) DO NOTHING",
+                ("kind", kind), ("id", id), ("key", publicKey), ("now", now));
+            bound = await BoundKey(c, tx, kind, id);
+        }
+        if (bound != publicKey) return ProofOutcome.OtherKey;
+        if (!await SpendNonce(c, tx, nonce, proofTime, pruneBefore)) return ProofOutcome.Replayed;
+        return ProofOutcome.Accepted;
+    });
+
+    public Task<ProofOutcome> RebindPlayer(string socialId, int socialType, string playerId, string publicKey, string nonce, long proofTime, long now, long pruneBefore) => Write(async (c, tx) =>
+    {
+        await using (var link = Command(c, tx, "SELECT player_id FROM cloud_player WHERE social_id = @id AND social_type = @type", ("id", socialId), ("type", socialType)))
+        {
+            var linked = await link.ExecuteScalarAsync() as string;
+            // a player id that has never been bound needs no account to vouch for it
+            if (linked != playerId && await BoundKey(c, tx, ProofKinds.Player, playerId) != null) return ProofOutcome.NotLinked;
+        }
+        if (!await SpendNonce(c, tx, nonce, proofTime, pruneBefore)) return ProofOutcome.Replayed;
+        await Execute(c, tx, "INSERT INTO proof_key (kind, id, public_key, bound_at) VALUES (@kind, @id, @key, @now) " +
+            "ON CONFLICT (kind, id) DO UPDATE SET public_key = excluded.public_key, bound_at = excluded.bound_at",
+            ("kind", ProofKinds.Player), ("id", playerId), ("key", publicKey), ("now", now));
+        return ProofOutcome.Accepted;
+    });
+
+    public Task<string?> BoundKey(string kind, string id) => Read(c => BoundKey(c, null, kind, id));
+
+    private static async Task<string?> BoundKey(DbConnection c, DbTransaction? tx, string kind, string id)
+    {
+        await using var cmd = Command(c, tx, "SELECT public_key FROM proof_key WHERE kind = @kind AND id = @id", ("kind", kind), ("id", id));
+        return await cmd.ExecuteScalarAsync() as string;
+    }
+
+    private async Task<bool> SpendNonce(DbConnection c, DbTransaction tx, string nonce, long proofTime, long pruneBefore)
+    {
+        if (Interlocked.Increment(ref _proofsSincePrune) % PruneEvery == 0)
+            await Execute(c, tx, "DELETE FROM proof_nonce WHERE proof_time < @before", ("before", pruneBefore));
+        await using var insert = Command(c, tx, "INSERT INTO proof_nonce (nonce, proof_time) VALUES (@nonce, @time) ON CONFLICT (nonce) DO NOTHING", ("nonce", nonce), ("time", proofTime));
+        return await insert.ExecuteNonQueryAsync() == 1;
+    }
+
+    public Task<string> Secret(string name, Func<string> make) => Write(async (c, tx) =>
+    {
+        await Execute(c, tx, "INSERT INTO server_secret (name, value) VALUES (@name, @value) ON CONFLICT (name) DO NOTHING", ("name", name), ("value", make()));
+        await using var cmd = Command(c, tx, "SELECT value FROM server_secret WHERE name = @name", ("name", name));
+        return (string)(await cmd.ExecuteScalarAsync())!;
+    });
 
     public Task SaveValue(string playerId, string key, string valueJson, long now) => Write(async (c, tx) =>
     {
@@ -66,11 +129,15 @@ public sealed class SqlGameStore : IGameStore
         return await cmd.ExecuteScalarAsync() as string;
     });
 
-    public Task SaveCloud(SyncSocialAllData record, long now) => Write(async (c, tx) =>
+    public Task SaveCloud(SyncSocialAllData record, string? playerId, long now) => Write(async (c, tx) =>
     {
         await Execute(c, tx, "INSERT INTO cloud_save (social_id, social_type, data, display_data, updated_at) VALUES (@id, @type, @data, @display, @now) " +
             "ON CONFLICT (social_id, social_type) DO UPDATE SET data = excluded.data, display_data = excluded.display_data, updated_at = excluded.updated_at",
             ("id", record.socialId), ("type", record.socialType), ("data", record.data), ("display", record.displayData), ("now", now));
+        if (playerId != null)
+            await Execute(c, tx, "INSERT INTO cloud_player (social_id, social_type, player_id) VALUES (@id, @type, @p) " +
+                "ON CONFLICT (social_id, social_type) DO UPDATE SET player_id = excluded.player_id",
+                ("id", record.socialId), ("type", record.socialType), ("p", playerId));
         return 0;
     });
 
@@ -82,12 +149,19 @@ public sealed class SqlGameStore : IGameStore
         return new SyncSocialAllData { socialId = socialId, socialType = socialType, data = r.GetString(0), displayData = r.GetString(1) };
     });
 
-    public Task<LeagueMembership> UpdateLeagueScore(string playerId, int times, int league, int level, int score, int groupSize, long now) => Write(async (c, tx) =>
+    public Task<LeagueMembership?> UpdateLeagueScore(string playerId, int times, int league, int level, int score, int groupSize, long now, ScoreCheck plausible) => Write<LeagueMembership?>(async (c, tx) =>
     {
         if (_dialect.LockLeagueWindowSql is { } lockSql) await Execute(c, tx, lockSql, ("times", times), ("league", league));
         var member = await FindMembership(c, tx, playerId, times);
         if (member != null)
         {
+            await using (var stored = Command(c, tx, "SELECT score, updated_at FROM league_member WHERE times = @times AND player_id = @p", ("times", times), ("p", playerId)))
+            await using (var r = await stored.ExecuteReaderAsync())
+            {
+                await r.ReadAsync();
+                var (storedScore, storedAt) = (r.GetInt32(0), r.GetInt64(1));
+                if (score > storedScore && !plausible(storedScore, storedAt, score)) return null;
+            }
             // The client sends its total: a repeated upload (its second try, or a late one of an older total) neither
             // lowers the score nor moves the update time, which decides between equal scores.
             await Execute(c, tx, "UPDATE league_member SET level = @level, " +
@@ -96,6 +170,7 @@ public sealed class SqlGameStore : IGameStore
                 ("score", score), ("level", level), ("now", now), ("times", times), ("p", playerId));
             return member with { Level = level };
         }
+        if (!plausible(0, null, score)) return null;
         int groupId;
         await using (var find = Command(c, tx, "SELECT group_id FROM league_group WHERE times = @times AND league = @league AND members < @size ORDER BY group_id LIMIT 1",
             ("times", times), ("league", league), ("size", groupSize)))

@@ -135,6 +135,62 @@ public sealed class AccountLogicTests : IDisposable
             Directory.Delete(folder, true);
         }
     }
+    [Fact]
+    public void TheLocalAccountKeepsItsProofKeyPrivatelyAndAddsOneToAFileFromBefore()
+    {
+        var folder = Directory.CreateTempSubdirectory("account-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, LocalAccountProvider.FileName);
+            SignInResult? made = null;
+            new LocalAccountProvider(folder).SignIn(r => made = r);
+            var id = made!.Account!.Id;
+            var key = new LocalAccountProvider(folder).ProofKeyFor(id);
+
+            Assert.NotNull(key);
+            Assert.Equal(key!.PublicKey, new LocalAccountProvider(folder).ProofKeyFor(id)!.PublicKey);
+            Assert.Null(new LocalAccountProvider(folder).ProofKeyFor("someone-else"));
+            Assert.Null(new LocalAccountProvider(Path.Combine(folder, "none")).ProofKeyFor(id));
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+
+            File.WriteAllText(file, $"{{\"id\":\"{id}\",\"name\":\"Player\"}}");
+            var added = new LocalAccountProvider(folder).ProofKeyFor(id);
+            Assert.NotNull(added);
+            Assert.NotEqual(key.PublicKey, added!.PublicKey);
+            Assert.Contains("proofKey", File.ReadAllText(file));
+            Assert.Equal(added.PublicKey, new LocalAccountProvider(folder).ProofKeyFor(id)!.PublicKey);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void PlayerKeysOutliveTheProcessAndAnUnreadableFileHandsOutNone()
+    {
+        var folder = Directory.CreateTempSubdirectory("player-keys-").FullName;
+        try
+        {
+            var first = new PlayerKeyStore(folder).For("p1");
+            var again = new PlayerKeyStore(folder);
+
+            Assert.True(again.Has("p1"));
+            Assert.False(again.Has("p2"));
+            Assert.Equal(first.PublicKey, again.For("p1").PublicKey);
+            Assert.NotEqual(first.PublicKey, again.For("p2").PublicKey);
+            Assert.Equal(first.PublicKey, new PlayerKeyStore(folder).For("p1").PublicKey);
+
+            File.WriteAllText(Path.Combine(folder, PlayerKeyStore.FileName), "{broken");
+            Assert.Throws<IOException>(() => new PlayerKeyStore(folder).For("p1"));
+            Assert.Equal("{broken", File.ReadAllText(Path.Combine(folder, PlayerKeyStore.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private sealed class KeptSession(bool signedIn, SignInAccount? account) : ISignInProvider, ISignInSession
     {
         public bool IsSupported => true;

@@ -18,11 +18,15 @@ public sealed class CloudSaveFlowTests : IAsyncLifetime
     private readonly string _serverFolder = Directory.CreateTempSubdirectory("flow-server-").FullName;
     private ScreenFixture _f = null!;
     private GameServer _server = null!;
+    private ServerSettings _serverSettings = null!;
 
     private static CloudSaveLogic Cloud => LogicMng.Instance.CloudSaveLogic;
 
-    private sealed class AlwaysSignedIn : ISignInProvider
+    private sealed class AlwaysSignedIn : ISignInProvider, IAccountProof
     {
+        public static readonly ProofKey Key = ProofKey.Create();
+        private readonly ProofKey _key = Key;
+        public ProofKey? ProofKeyFor(string accountId) => accountId == "fb-42" ? _key : null;
         public bool IsSupported => true;
         public void SignIn(Action<SignInResult> done) => done(SignInResult.Succeeded(new SignInAccount("fb-42", "Ann", "")));
         public void SignOut() { }
@@ -34,7 +38,7 @@ public sealed class CloudSaveFlowTests : IAsyncLifetime
         OnlineScreenTemplates.Register();
         var game = AppSettings.LoadBesideApp();
         AppSettings.Current = game;
-        var serverSettings = ServerSettings.From(ServerSettings.LoadBesideApp().With(
+        var serverSettings = _serverSettings = ServerSettings.From(ServerSettings.LoadBesideApp().With(
             (ServerSettings.DataFolderSetting, _serverFolder), (ServerSettings.PortSetting, "0"), ("Keys.Network", game.Get("Keys.Network"))));
         _server = await GameServer.StartAsync(serverSettings, _ => { });
         AppSettings.Current = game.With(("Server.Release", _server.BaseUrl), ("Server.Test", _server.BaseUrl), (HttpTransport.TrustStoreSetting, _server.TrustFile));
@@ -116,7 +120,7 @@ public sealed class CloudSaveFlowTests : IAsyncLifetime
     {
         OnMainThread();
         LogicMng.Instance.AccountLogic.doSignIn(SocialType.Facebook);
-        Await(_server.Store.SaveCloud(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = "{}", displayData = "{\"ClientVersion\":3,\"Time\":\"2026-01-02T03:04:05\",\"Lv\":40,\"Coins\":500}" }, 1).ContinueWith(_ => true));
+        Await(_server.Store.SaveCloud(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = "{}", displayData = "{\"ClientVersion\":3,\"Time\":\"2026-01-02T03:04:05\",\"Lv\":40,\"Coins\":500}" }, null, 1).ContinueWith(_ => true));
 
         Assert.True(Await(Cloud.openCloudDataSelectUI(true)));
         Assert.True(Await(Cloud.checkConfirmSaveToCloud()));
@@ -137,12 +141,60 @@ public sealed class CloudSaveFlowTests : IAsyncLifetime
     {
         OnMainThread();
         LogicMng.Instance.AccountLogic.doSignIn(SocialType.Facebook);
-        Await(_server.Store.SaveCloud(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = "{}", displayData = "{\"ClientVersion\":3,\"Time\":\"2026-01-02T03:04:05\",\"Lv\":40,\"Coins\":500}" }, 1).ContinueWith(_ => true));
+        Await(_server.Store.SaveCloud(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = "{}", displayData = "{\"ClientVersion\":3,\"Time\":\"2026-01-02T03:04:05\",\"Lv\":40,\"Coins\":500}" }, null, 1).ContinueWith(_ => true));
         _server.Faults[GameRoutes.SyncLoad] = fault;
 
         Assert.False(Await(Cloud.openCloudDataSelectUI(false)));
 
         Assert.Equal(CloudSaveLogic.NetworkProblem, Notice);
         Assert.Null(_f.Manager.GetUIByName(UIName.CloudDataSelectUI));
+    }
+
+    /// <summary>Another install of the same account: its own player id and key.</summary>
+    private sealed class OtherInstall(ProofKey? account) : IRequestProofs
+    {
+        private readonly ProofKey _player = ProofKey.Create();
+        public ProofKey? Account(string socialId, int socialType) => account;
+        public ProofKey Player(string playerId) => _player;
+        public long NowMs() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    }
+
+    private GameNetwork OtherClient(IRequestProofs proofs, string playerId) =>
+        new(new Network(AppSettings.Current!.Get("Keys.Network"), _server.BaseUrl, false), () => playerId, proofs);
+
+    [Fact]
+    public void ALoadSavedOnAnotherInstallTakesItsPlayerIdOverAndTheLeagueGoesOnUnderIt()
+    {
+        OnMainThread();
+        var other = OtherClient(new OtherInstall(AlwaysSignedIn.Key), "other-player");
+        var payload = System.Text.Json.Nodes.JsonNode.Parse(DataMng.Instance.GetAllData())!.AsObject();
+        payload["PlayerData"]!["Id"] = "other-player";
+        payload["PlayerData"]!["Level"] = 40;
+        var summary = "{\"ClientVersion\":3,\"Time\":\"2026-01-02T03:04:05\",\"Lv\":40,\"Coins\":500}";
+        Assert.True(Await(other.SyncSave(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = payload.ToJsonString(), displayData = summary })));
+        Assert.Equal("other-player", DataMng.PlayerIdOf(payload.ToJsonString()));
+        var times = _serverSettings.League.TimesAt(DateTimeOffset.UtcNow);
+        Await(other.InnerUpdateLeagueScore("other-player", times, 0, 40, 20));
+
+        LogicMng.Instance.AccountLogic.doSignIn(SocialType.Facebook);
+        Assert.True(Await(Cloud.openCloudDataSelectUI(false)));
+        Assert.True(Await(Cloud.loadFromCloud()));
+
+        Assert.Equal(("other-player", 40), (DataMng.Instance.PlayerData.Id, DataMng.Instance.PlayerData.Level));
+        Assert.Equal(30, Await(GameNetwork.Instance.InnerUpdateLeagueScore("other-player", times, 0, 40, 30))!.myRank!.score);
+    }
+
+    [Fact]
+    public void ALoadTheServerRefusesShowsTheNetworkNoticeAndChangesNothing()
+    {
+        OnMainThread();
+        // someone else's key holds the account on the server: every request of this game for it is refused (403)
+        Await(OtherClient(new OtherInstall(ProofKey.Create()), "x").SyncSave(new SyncSocialAllData { socialId = "fb-42", socialType = 1, data = "{}", displayData = "{}" }));
+        LogicMng.Instance.AccountLogic.doSignIn(SocialType.Facebook);
+
+        Assert.False(Await(Cloud.openCloudDataSelectUI(false)));
+
+        Assert.Equal(CloudSaveLogic.NetworkProblem, Notice);
+        Assert.Equal((45, 300), (DataMng.Instance.PlayerData.Level, DataMng.Instance.PlayerData.Cash));
     }
 }

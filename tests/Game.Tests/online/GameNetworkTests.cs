@@ -12,7 +12,7 @@ public class GameNetworkTests : HttpsFixture
 {
     private static string Key => AppSettings.LoadBesideApp().Get("Keys.Network");
 
-    private static GameNetwork Facade(string baseUrl) => new(new Network(Key, baseUrl, false), () => "player-7");
+    private static GameNetwork Facade(string baseUrl) => new(new Network(Key, baseUrl, false), () => "player-7", new MemoryRequestProofs());
 
     [Fact]
     public async Task SaveSendsThePlayersKeyAndValueAndHandsBackTheReplyText()

@@ -34,14 +34,20 @@ public class Network
 
     public string GetServerUrl() => serverUrl;
 
-    public Task<string> Send(string route, JsonNode o, int timeout) => Send(route, o.ToJsonString(Compact), timeout);
+    public Task<string> Send(string route, JsonNode o, int timeout) => Send(route, Serialize(o), timeout);
 
-    public async Task<string> Send(string route, string msg, int timeout)
+    /// <summary>The request text as <see cref="Send(string, JsonNode, int)"/> enciphers it.</summary>
+    public static string Serialize(JsonNode o) => o.ToJsonString(Compact);
+
+    public Task<string> Send(string route, string msg, int timeout) => Send(route, msg, timeout, []);
+
+    /// <summary>Sends the text with extra request headers (such as the proofs of <see cref="RequestProof"/>).</summary>
+    public async Task<string> Send(string route, string msg, int timeout, IReadOnlyList<(string Name, string Value)> headers)
     {
         var url = serverUrl + "/" + route;
         Log.Info($"<color=green>Network-->Send</color> request {url}");
         var postData = BuildEnvelope(msg, key);
-        var reply = await PostJson(url, postData, timeout);
+        var reply = await PostJson(url, postData, timeout, headers);
         Log.Info($"<color=green>Network-->Send</color> reply of {url}");
         return SecurityUtil.Decrypt(reply.Trim(), key);
     }
@@ -50,11 +56,14 @@ public class Network
     public static string BuildEnvelope(string msg, string key) =>
         new JsonObject { ["content"] = SecurityUtil.Encrypt(msg, key) }.ToJsonString(Compact);
 
-    public async Task<string> PostJson(string uri, string postData, int timeout)
+    public Task<string> PostJson(string uri, string postData, int timeout) => PostJson(uri, postData, timeout, []);
+
+    public async Task<string> PostJson(string uri, string postData, int timeout, IReadOnlyList<(string Name, string Value)> headers)
     {
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, uri);
+            foreach (var (name, value) in headers) request.Headers.TryAddWithoutValidation(name, value);
             var content = new ByteArrayContent(Encoding.UTF8.GetBytes(postData));
             content.Headers.TryAddWithoutValidation("Content-Type", ContentType);
             request.Content = content;

@@ -6,6 +6,7 @@ public static class GameRoutes
     public const string Save = "Save";
     public const string SyncSave = "Sync/save";
     public const string SyncLoad = "Sync/load";
+    public const string SyncBindPlayer = "Sync/bindPlayer";
     public const string GetCompensation = "Compensation/getCompensation";
     public const string ReceiveCompensation = "Compensation/receiveCompensation";
     public const string AcceptInvitation = "Invitation/acceptInvitation";
