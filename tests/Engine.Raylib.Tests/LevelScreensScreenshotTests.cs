@@ -70,6 +70,10 @@ public class LevelScreensScreenshotTests
             host.Click(pause.homeBtn.SceneObject);
             Settle(host, screens, UIName.LevelQuitUI);
             Shot(host, "quit.png");
+            // Unlimited lives ran at the start: the page shows their heart where the life would be, and says so.
+            var leaving = host.DrawList.AllText();
+            Assert.Contains("Level 22", leaving);
+            Assert.Contains("Unlimited lives: no life is lost,", leaving);
             var quit = (LevelQuitUI)screens.GetUIByName(UIName.LevelQuitUI)!;
             host.Click(quit.okBtn.SceneObject);
             Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 60), "keep playing did not resume");
@@ -83,9 +87,13 @@ public class LevelScreensScreenshotTests
             host.Click(quitPages.quitBtn.SceneObject);
             host.Step(20);
             Shot(host, "quit-last-chance.png");
+            Assert.Contains("giving up costs you no life.", host.DrawList.AllText());
             host.Click(quitPages.quitBtn.SceneObject);
             Settle(host, screens, UIName.LevelFailUI);
             Shot(host, "quit-to-fail.png");
+            var failText = host.DrawList.AllText();
+            foreach (var words in new[] { "Level 22", LevelFailUI.LeftText, LevelFailUI.NoLifeLostText, "RETRY", "HOME" }) Assert.Contains(words, failText);
+            Assert.DoesNotContain(LevelFailUI.FailedText, failText);
         });
     }
 
@@ -231,6 +239,40 @@ public class LevelScreensScreenshotTests
             host.Step(20);
             Shot(host, "level-clear-10.png");
             Assert.Contains("10/10", host.DrawList.AllText());
+        });
+    }
+
+    [Fact]
+    public void Giving_up_a_full_tray_with_unlimited_lives_says_what_it_costs_and_that_the_level_is_lost()
+    {
+        Run("Plomberry give up", (host, screens) =>
+        {
+            var player = DataMng.Instance.PlayerData;
+            player.Level = 6;
+            player.addUnlimitedLifeTime(60);
+            var ctrl = GameCtrl.Instance;
+            ctrl.startPuzzle();
+            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            ctrl.lastChanceSlot();
+            Settle(host, screens, UIName.OutOfUI);
+            var offer = (OutOfUI)screens.GetUIByName(UIName.OutOfUI)!;
+            host.Step(30);
+            host.Click(offer.closeBtn.SceneObject);
+            Assert.True(host.StepUntil(() => offer.canClick, 60), "the second page never took presses");
+            host.Step(10);
+            Shot(host, "out-of-space-give-up.png");
+            var text = host.DrawList.AllText();
+            Assert.Contains(OutOfUI.SpaceTitle, text);
+            Assert.Contains("Unlimited lives are on:", text);
+            Assert.Contains("giving up costs you no life.", text);
+            Assert.DoesNotContain(LevelWidgetTemplates.LastChanceText, text);
+
+            host.Click(offer.closeBtn.SceneObject);
+            Settle(host, screens, UIName.LevelFailUI);
+            host.Step(10);
+            Shot(host, "fail.png");
+            text = host.DrawList.AllText();
+            foreach (var words in new[] { "Level 6", LevelFailUI.FailedText, LevelFailUI.NoLifeLostText, "RETRY", "HOME" }) Assert.Contains(words, text);
         });
     }
 

@@ -180,7 +180,7 @@ public partial class GameCtrl
         resetGameParams();
         Logic.GuideLogic.stopGuide(Logic.GuideLogic.curType); // whichever guide runs: a tip left running would stay over the result screens
         await Logic.AdLogic.ShowInterstitial(failType == FAIL_TYPE.TIME ? InterstitialAdFrom.LevelFailTimeout : InterstitialAdFrom.LevelFailOutOfCell);
-        OpenLevelFailUI();
+        OpenLevelFailUI(left: false);
     }
 
     /// <summary>The player quits the level from the pause screen (after its interstitial): a loss without a life back; the fail screen offers a retry.</summary>
@@ -193,19 +193,20 @@ public partial class GameCtrl
         Stats.SetTrackInfoLeftBoardNum(left);
         Stats.SetTrackInfoFinishTime(SubLevelSeconds);
         Logic.GuideLogic.stopGuide(Logic.GuideLogic.curType); // whichever guide runs: a tip left running would stay over the result screens
-        OpenLevelFailUI();
+        OpenLevelFailUI(left: true);
         QuitGameAction?.Invoke();
         MapManager.Instance?.QuitGame();
     }
 
     /// <summary>The level-fail screen with its two answers, retry and leave; without the screen the player leaves.</summary>
-    private void OpenLevelFailUI()
+    private void OpenLevelFailUI(bool left)
     {
         if (UIHelp.Open(UIName.LevelFailUI) is not LevelFailUI screen)
         {
             LeaveToMainUI();
             return;
         }
+        screen.SetOutcome(left);
         screen.quitGame = () =>
         {
             screen.quitGame = null;

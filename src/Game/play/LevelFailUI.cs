@@ -12,6 +12,19 @@ namespace Plomberry;
 public class LevelFailUI : DifficultDynamicUI
 {
     public const string LevelFormat = "Level {0}";
+    public const string FailedText = "LEVEL FAILED";
+    public const string LeftText = "YOU LEFT THE LEVEL";
+    public const string LifeLostText = "You lost a life.";
+    public const string NoLifeLostText = "Unlimited lives: no life was lost.";
+
+    /// <summary>What happened, in words: failed or left.</summary>
+    public Text? outcomeText;
+
+    /// <summary>What it cost, in words, under the heart.</summary>
+    public Text? lifeText;
+
+    /// <summary>The level was left from the pause rather than lost; the controller says so at every opening.</summary>
+    public bool leftLevel;
 
     public Text[] levelTexts = [];
 
@@ -44,9 +57,23 @@ public class LevelFailUI : DifficultDynamicUI
         bool unlimited = GameCtrl.Instance.isUnlimitedLife;
         noLifeNode.SetActive(unlimited);
         lifeNode.SetActive(!unlimited);
+        if (lifeText != null) lifeText.Value = unlimited ? NoLifeLostText : LifeLostText;
+        ShowOutcome();
         guideCanClick = true;
         winContinuityGO?.SetActive(LogicMng.Instance.WinContinuityLogic.IsUnlock());
         if (cashBar != null) cashBar.addAction = () => UIHelp.OpenShopUIFromWithListType(OpenShopUIFrom.LevelFail, -1);
+    }
+
+    /// <summary>Whether the level was left or lost; the headline follows.</summary>
+    public void SetOutcome(bool left)
+    {
+        leftLevel = left;
+        ShowOutcome();
+    }
+
+    private void ShowOutcome()
+    {
+        if (outcomeText != null) outcomeText.Value = leftLevel ? LeftText : FailedText;
     }
 
     public void setCanClick(bool value) => guideCanClick = value;

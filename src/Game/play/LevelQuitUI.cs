@@ -23,6 +23,12 @@ public class LevelQuitUI : DifficultDynamicUI
     /// <summary>The life the level took; hidden when unlimited lives ran at its start.</summary>
     public Engine.SceneObject? lifeNode;
 
+    /// <summary>Shown in the life's place when unlimited lives ran at the level's start.</summary>
+    public Engine.SceneObject? unlimitedLifeNode;
+
+    /// <summary>What leaving costs, in words.</summary>
+    public Text? descText;
+
     /// <summary>Leaves the level; kept across openings.</summary>
     public Action? quitGame;
 
@@ -41,7 +47,10 @@ public class LevelQuitUI : DifficultDynamicUI
         quitBtn.OnClick.AddListener(onQuitBtnClick);
         string level = string.Format(LevelFailUI.LevelFormat, GameUtils.PlayLevelId);
         foreach (var t in levelTexts) t.Value = level;
-        lifeNode?.SetActive(!GameCtrl.Instance.isUnlimitedLife);
+        bool unlimited = GameCtrl.Instance.isUnlimitedLife;
+        lifeNode?.SetActive(!unlimited);
+        unlimitedLifeNode?.SetActive(unlimited);
+        if (descText != null) descText.Value = unlimited ? LevelScreenTemplates.LeaveFreeText : LevelScreenTemplates.LeaveText;
         if (widget != null)
         {
             widget.init();

@@ -472,7 +472,8 @@ public static class LevelScreenTemplates
         return item;
     }
 
-    public const string LeaveText = "This level's progress will be lost.";
+    public const string LeaveText = "You will lose a life and this level's progress.";
+    public const string LeaveFreeText = "Unlimited lives: no life is lost,\nonly this level's progress.";
 
     public static SceneObject BuildLevelQuit()
     {
@@ -485,12 +486,16 @@ public static class LevelScreenTemplates
         // The confirmation pages: leaving the level, the league streak when there is one, and what giving up costs.
         ui.widget = LevelWidgetTemplates.Ensure(body, "Pages", new Vector2(800, 440), new Vector2(0, 90));
         var first = LevelWidgetTemplates.AddEnsurePage(ui.widget, EnsureStatus.OutOfWidget, "Leave");
-        ui.levelTexts = [UIArt.Label(first, "Level", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(700, 90), new Vector2(0, 150), TextAnchor.MiddleCenter, true)];
+        ui.levelTexts = [UIArt.Label(first, "Level", "", UITheme.FontTitle, UITheme.TextDark, new Vector2(700, 90), new Vector2(0, 170), TextAnchor.MiddleCenter, true)];
         // What leaving costs: the life the level took (none while unlimited lives ran at its start).
-        ui.lifeNode = UIArt.Node(first, "Life", new Vector2(260, 220), new Vector2(0, 10));
+        ui.lifeNode = UIArt.Node(first, "Life", new Vector2(260, 220), new Vector2(0, 35));
         UIArt.Heart(ui.lifeNode, "Heart", 190);
         UIArt.Label(ui.lifeNode, "Lost", "-1", UITheme.FontTitle, UITheme.TextLight, new Vector2(190, 110), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
-        UIArt.Label(first, "Desc", LeaveText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 80), new Vector2(0, -150));
+        ui.unlimitedLifeNode = UIArt.Node(first, "UnlimitedLife", new Vector2(260, 220), new Vector2(0, 35));
+        UIArt.Heart(ui.unlimitedLifeNode, "Heart", 190);
+        UIArt.Label(ui.unlimitedLifeNode, "Unlimited", "\u221E", 90, UITheme.TextLight, new Vector2(190, 110), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
+        ui.unlimitedLifeNode.SetActive(false);
+        ui.descText = UIArt.Label(first, "Desc", LeaveText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 110), new Vector2(0, -105), TextAnchor.MiddleCenter, true);
         LevelWidgetTemplates.AddLeagueStreakPage(ui.widget);
         LevelWidgetTemplates.AddLastChancePage(ui.widget);
 

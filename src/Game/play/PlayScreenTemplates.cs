@@ -181,19 +181,22 @@ public static class PlayScreenTemplates
         ui.levelTexts = [level];
         ui.titleArr = LevelWidgetTemplates.DifficultyFaces(window.Find("Ribbon/Face")!);
 
+        ui.outcomeText = UIArt.Label(body, "Outcome", LevelFailUI.FailedText, 76, UITheme.Header, new Vector2(820, 110), new Vector2(0, 330), TextAnchor.MiddleCenter, true);
         // What the loss cost: a life, or nothing while unlimited lives ran.
-        ui.lifeNode = UIArt.Node(body, "Life", new Vector2(300, 260), new Vector2(0, 190));
+        ui.lifeNode = UIArt.Node(body, "Life", new Vector2(300, 260), new Vector2(0, 160));
         UIArt.Heart(ui.lifeNode, "Heart", 200);
         UIArt.Label(ui.lifeNode, "Lost", "-1", UITheme.FontTitle, UITheme.TextLight, new Vector2(200, 120), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
-        ui.noLifeNode = UIArt.Node(body, "NoLife", new Vector2(300, 260), new Vector2(0, 190));
+        ui.noLifeNode = UIArt.Node(body, "NoLife", new Vector2(300, 260), new Vector2(0, 160));
         UIArt.Heart(ui.noLifeNode, "Heart", 200);
         UIArt.Label(ui.noLifeNode, "Unlimited", "\u221E", UITheme.FontTitle, UITheme.TextLight, new Vector2(200, 120), new Vector2(0, 4), TextAnchor.MiddleCenter, true);
         ui.noLifeNode.SetActive(false);
+        ui.lifeText = UIArt.Label(body, "LifeText", LevelFailUI.LifeLostText, UITheme.FontBody, UITheme.TextDark, new Vector2(800, 70), new Vector2(0, 10), TextAnchor.MiddleCenter, true);
         // The win streak, which a lost level ends: shown once the streak is unlocked.
-        ui.winContinuityGO = LevelWidgetTemplates.SteakBottom(body, "WinContinuity", new Vector2(0, -20), 700).SceneObject;
+        ui.winContinuityGO = LevelWidgetTemplates.SteakBottom(body, "WinContinuity", new Vector2(0, -90), 700).SceneObject;
 
-        ui.okBtn = UIArt.TextButton(body, "OkBtn", "RETRY", ButtonStyle.Primary, new Vector2(460, 170), new Vector2(0, -260));
-        ui.closeBtn = DialogArt.CloseButton(window);
+        ui.okBtn = UIArt.TextButton(body, "OkBtn", "RETRY", ButtonStyle.Primary, new Vector2(460, 170), new Vector2(0, -200));
+        // Leaving is a worded button, not a cross: it ends the level and goes to the main screen.
+        ui.closeBtn = UIArt.TextButton(body, "CloseBtn", "HOME", ButtonStyle.Secondary, new Vector2(340, 120), new Vector2(0, -350));
         // The coins, where the main screen shows them.
         var top = UIArt.Node(root, "TopBar", CashBarWidget.TopBarSize, CashBarWidget.TopBarOffset, CashBarWidget.TopBarAnchor);
         ui.cashBar = CashBarWidget.Build(top, "Coins", CashBarWidget.TopBarCoinOffset, withPlus: true);

@@ -19,6 +19,9 @@ public class LastChanceItemWidget : DynamicDifficultWidget
     public SceneObject? life;
     public SceneObject? unlimitedLife;
 
+    /// <summary>The words shown instead of the description when giving up costs no life and no streak.</summary>
+    public SceneObject? freeDescNode;
+
     protected override void OnEnable()
     {
         init();
@@ -44,5 +47,6 @@ public class LastChanceItemWidget : DynamicDifficultWidget
         }
         life?.SetActive(!hasUltimatedLife);
         unlimitedLife?.SetActive(hasUltimatedLife);
+        freeDescNode?.SetActive(descNode is { ActiveSelf: false });
     }
 }

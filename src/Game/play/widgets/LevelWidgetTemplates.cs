@@ -208,6 +208,7 @@ public static class LevelWidgetTemplates
 
     public const string LeagueStreakText = "Your league win streak\nwill be lost!";
     public const string LastChanceText = "If you give up, you will lose:";
+    public const string LastChanceFreeText = "Unlimited lives are on:\ngiving up costs you no life.";
 
     /// <summary>The league-streak page: a flame badge over the warning.</summary>
     public static SceneObject AddLeagueStreakPage(EnsureWidget widget)
@@ -253,6 +254,8 @@ public static class LevelWidgetTemplates
         var page = AddEnsurePage(widget, EnsureStatus.LastChance);
         var item = page.AddComponent<LastChanceItemWidget>();
         item.descNode = UIArt.Label(page, "Desc", LastChanceText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 80), new Vector2(0, 120), TextAnchor.MiddleCenter, true).SceneObject;
+        item.freeDescNode = UIArt.Label(page, "FreeDesc", LastChanceFreeText, UITheme.FontBody, UITheme.TextDark, new Vector2(760, 120), new Vector2(0, 120), TextAnchor.MiddleCenter, true).SceneObject;
+        item.freeDescNode.SetActive(false);
         var row = UIArt.Node(page, "Items", new Vector2(700, 220), new Vector2(0, -40));
         // What is shown stands in the middle: the crown and the life side by side, or either alone.
         var layout = row.AddComponent<HorizontalLayoutGroup>();
