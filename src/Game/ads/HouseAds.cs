@@ -9,8 +9,9 @@ namespace Quorvane.Ad;
 /// <summary>
 /// Draws the desktop ad network's ads in the game's look and runs the network once per frame: the banner is a
 /// labelled strip along the bottom of the window, a full-screen ad an overlay above every screen with its
-/// countdown (interstitial) or its progress (rewarded video) and a close button. The house ad itself is art
-/// made in code; nothing is loaded from outside.
+/// countdown (interstitial) or its progress (rewarded video) and a close button. The house ad itself is the
+/// game's own promotion, art made in code and a line of text; nothing is loaded from outside, and the ad unit a
+/// banner was asked for is never shown to the player.
 /// </summary>
 public class HouseAds : Component, IAdSurface
 {
@@ -20,11 +21,16 @@ public class HouseAds : Component, IAdSurface
     /// <summary>The banner's height on the game's portrait layout, the room the level screen leaves for it.</summary>
     public const float BannerHeight = 160f;
 
+    /// <summary>The house ad's line of text, on the banner and on the full-screen ad.</summary>
+    public const string Promotion = "Match three, clear the board!";
+
     private static readonly string[] Seconds = Enumerable.Range(0, 121).Select(s => s.ToString()).ToArray();
 
     private DesktopAdNetwork _network = null!;
     public SceneObject bannerStrip = null!;
-    public Text bannerUnit = null!;
+
+    /// <summary>The banner's picture: a row of three blocks of one colour beside a heart.</summary>
+    public SceneObject bannerArt = null!;
     public SceneObject overlay = null!;
     public Text overlayTitle = null!;
     public Text countdownText = null!;
@@ -60,11 +66,8 @@ public class HouseAds : Component, IAdSurface
         if (_state != null) Refresh(_state);
     }
 
-    public void ShowBanner(string unitId)
-    {
-        bannerUnit.Value = unitId;
-        bannerStrip.SetActive(true);
-    }
+    /// <summary>Shows the banner; whichever unit it was asked for, it shows the house promotion.</summary>
+    public void ShowBanner(string unitId) => bannerStrip.SetActive(true);
 
     public void HideBanner() => bannerStrip.SetActive(false);
 
@@ -131,9 +134,9 @@ public class HouseAds : Component, IAdSurface
         var badge = UIArt.Panel(bannerStrip, "Badge", new Vector2(86, 56), UITheme.Warning, 14, new Vector2(-430, 22));
         badge.RaycastTarget = false;
         UIArt.Label(badge.SceneObject, "Text", "AD", UITheme.FontSmall, UITheme.TextDark, new Vector2(86, 56), default, TextAnchor.MiddleCenter, true);
-        UIArt.Coin(bannerStrip, "Coin", 96, new Vector2(-300, 0));
-        UIArt.Label(bannerStrip, "Title", "Your ad here", UITheme.FontBody, UITheme.TextLight, new Vector2(560, 70), new Vector2(40, 20), TextAnchor.MiddleLeft, true);
-        bannerUnit = UIArt.Label(bannerStrip, "Unit", "", 28, UITheme.Coin, new Vector2(560, 40), new Vector2(40, -36), TextAnchor.MiddleLeft);
+        bannerArt = BuildBannerArt(bannerStrip);
+        UIArt.Label(bannerStrip, "Title", AppConfig.AppName.ToUpperInvariant(), UITheme.FontBody, UITheme.TextLight, new Vector2(600, 70), new Vector2(210, 22), TextAnchor.MiddleLeft, true);
+        UIArt.Label(bannerStrip, "Promotion", Promotion, 32, UITheme.Coin, new Vector2(600, 50), new Vector2(210, -32), TextAnchor.MiddleLeft, true);
         bannerStrip.SetActive(false);
 
         var overlayCanvas = Canvas.Create("Overlay", OverlaySortingOrder, root);
@@ -145,7 +148,7 @@ public class HouseAds : Component, IAdSurface
         overlayTitle = UIArt.Ribbon(card, "Ribbon", "Advertisement", 700);
         card.Find("Ribbon")!.RectTransform!.AnchoredPosition = new Vector2(0, 46);
         BuildArt(body);
-        UIArt.Label(body, "Slogan", "Your ad here", 88, UITheme.Header, new Vector2(800, 120), new Vector2(0, -260), TextAnchor.MiddleCenter, true);
+        UIArt.Label(body, "Slogan", Promotion, 64, UITheme.Header, new Vector2(820, 120), new Vector2(0, -260), TextAnchor.MiddleCenter, true);
         UIArt.Label(body, "From", "A Plomberry house ad", UITheme.FontSmall, UITheme.TextMuted, new Vector2(800, 60), new Vector2(0, -350));
 
         countdownDot = UIArt.Node(card, "Countdown", new Vector2(110, 110), new Vector2(-18, -18), new Vector2(1, 1));
@@ -166,6 +169,21 @@ public class HouseAds : Component, IAdSurface
         progressFill.RaycastTarget = false;
         progressText = UIArt.Label(progressBar, "Text", "", UITheme.FontSmall, UITheme.TextDark, new Vector2(760, 50), new Vector2(0, -28));
         overlay.SetActive(false);
+    }
+
+    /// <summary>The banner's picture: three blocks of one colour in a row, as they vanish in the tray, and a heart.</summary>
+    private static SceneObject BuildBannerArt(SceneObject strip)
+    {
+        var art = UIArt.Node(strip, "Art", new Vector2(250, 110), new Vector2(-250, 0));
+        for (int i = 0; i < 3; i++)
+        {
+            var block = UIArt.Panel(art, "Block" + i, new Vector2(52, 52), UITheme.Primary, 11, new Vector2(-90 + i * 58, 0), UITheme.PrimaryShade);
+            block.OutlineColor = new Color(1, 1, 1, 0.6f);
+            block.OutlineWidth = 3;
+            block.RaycastTarget = false;
+        }
+        UIArt.Heart(art, "Heart", 60, new Vector2(100, 2));
+        return art;
     }
 
     /// <summary>The house ad's picture: a little board of the game's blocks around a coin and a heart.</summary>

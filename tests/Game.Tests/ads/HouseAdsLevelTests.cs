@@ -44,7 +44,8 @@ public sealed class HouseAdsLevelTests : LevelFlowFixture
         StartAndWaitForPlay();
         Host.StepSeconds(0.5f);
         Assert.True(_house.bannerStrip.ActiveSelf);
-        Assert.Equal("unit-0", _house.bannerUnit.Value);
+        Assert.Contains(HouseAds.Promotion, Host.DrawList.AllText());
+        Assert.DoesNotContain("unit-0", Host.DrawList.AllText());
 
         PlayColumns();
         Assert.True(Host.StepUntil(() => _house.overlay.ActiveSelf, 200), LogText);
