@@ -37,6 +37,7 @@ public sealed class DataMng
         // Published before loading: loading a save object may already read the others through Instance.
         _instance = this;
         LinkCore();
+        FinishPendingRestore();
         LoadAll();
     }
 
@@ -78,7 +79,11 @@ public sealed class DataMng
     }
 
     /// <summary>Loads one save object of any class from its file, for owners of save objects outside the data manager.</summary>
-    public static void Load<T>(ref T data) where T : Storage => StorageHelp.Load(ref data);
+    public static void Load<T>(ref T data) where T : Storage
+    {
+        FinishPendingRestore(); // a restore that was stopped also writes the files of these owners
+        StorageHelp.Load(ref data);
+    }
 
     /// <summary>The cloud payload: one nested JSON object per save object, keyed by class name, on one line.</summary>
     public string GetAllData()
@@ -110,11 +115,54 @@ public sealed class DataMng
     }
 
     /// <summary>
-    /// Restores the save objects from a cloud payload. Every member present is read first; only when all of
-    /// them read are the objects replaced and saved. Members the payload lacks stay as they are, and the race
-    /// keeps its local state. Returns whether the payload was applied; when not, no local save has changed.
+    /// Restores the save objects from a cloud payload. Every member present is read and checked as a file load
+    /// checks its file first; only when all of them pass are the objects replaced, and their files are written
+    /// together. Members the payload lacks stay as they are, and the race keeps its local state. Returns whether
+    /// the payload was applied; when not, no local save has changed.
     /// </summary>
+    /// <remarks>
+    /// The payload itself is written first, as "<see cref="PendingRestore"/>.dat", and removed once every file
+    /// is written: a game stopped between the files finishes the restore at its next start instead of keeping
+    /// half of it.
+    /// </remarks>
     public bool SetAllData(string text)
+    {
+        if (ReadPayload(text, this) is not { } restored) return false;
+        var pending = new PendingRestore { Payload = text };
+        if (!StorageHelp.TrySave(pending)) return false;
+        foreach (var (_, assign) in restored) assign();
+        var written = StorageHelp.SaveTogether(PlayerData, () =>
+        {
+            foreach (var (data, _) in restored) data.Save();
+        });
+        if (written) pending.Remove();
+        return true;
+    }
+
+    /// <summary>A restore that a stopped game left half-written: its files are written again from the kept payload.</summary>
+    private static void FinishPendingRestore()
+    {
+        var pending = new PendingRestore();
+        StorageHelp.Load(ref pending);
+        if (pending.Payload.Length == 0) return;
+        Log.Warning("DataMng: a cloud restore was stopped before all its files were written; it is finished now");
+        if (ReadPayload(pending.Payload, null) is { Count: > 0 } restored)
+        {
+            var written = StorageHelp.SaveTogether(restored[^1].Data, () =>
+            {
+                foreach (var (data, _) in restored) data.Save();
+            });
+            if (!written) return; // tried again at the next start
+        }
+        pending.Remove();
+    }
+
+    /// <summary>
+    /// Reads every member of the payload into a new object of its class, each with the assignment that puts it
+    /// in place; null when the payload or any member cannot be read or fails the load's checks. The
+    /// assignments are for <paramref name="owner"/> (null: only the objects are wanted).
+    /// </summary>
+    private static List<(Storage Data, Action Assign)>? ReadPayload(string text, DataMng? owner)
     {
         JsonObject root;
         try
@@ -124,57 +172,80 @@ public sealed class DataMng
         catch (JsonException e)
         {
             Log.Error("DataMng-->SetAllData payload unreadable: " + e.Message);
-            return false;
+            return null;
         }
 
-        var commits = new List<Action>();
-        var ok = Read(root, PlayerData, d => PlayerData = d, commits)
-            && Read(root, OtherData, d => OtherData = d, commits)
-            && Read(root, IAPData, d => IAPData = d, commits)
-            && Read(root, LastPuzzleData, d => LastPuzzleData = d, commits)
-            && Read(root, SettingData, d => SettingData = d, commits)
-            && Read(root, StatData, d => StatData = d, commits)
-            && Read(root, LeagueRankData, d => LeagueRankData = d, commits)
-            && Read(root, RecordData, d => RecordData = d, commits)
-            && Read(root, MatchRecordData, d => MatchRecordData = d, commits)
-            && Read(root, LoopLevelData, d => LoopLevelData = d, commits)
-            && Read(root, PassData, d => PassData = d, commits)
-            && Read(root, AvatarData, d => AvatarData = d, commits)
-            && Read(root, FirebaseSDK.LocalData, d => FirebaseSDK.LocalData = d, commits)
-            && Read(root, RemoteConfigFetcher.LocalData, d => RemoteConfigFetcher.LocalData = d, commits);
-        if (!ok) return false;
-        foreach (var commit in commits) commit();
-        return true;
+        var restored = new List<(Storage, Action)>();
+        var ok = Read<PlayerData>(root, d => owner!.PlayerData = d, restored)
+            && Read<OtherData>(root, d => owner!.OtherData = d, restored)
+            && Read<IAPData>(root, d => owner!.IAPData = d, restored)
+            && Read<LastPuzzleData>(root, d => owner!.LastPuzzleData = d, restored)
+            && Read<SettingData>(root, d => owner!.SettingData = d, restored)
+            && Read<StatData>(root, d => owner!.StatData = d, restored)
+            && Read<LeagueRankData>(root, d => owner!.LeagueRankData = d, restored)
+            && Read<RecordData>(root, d => owner!.RecordData = d, restored)
+            && Read<MatchRecordData>(root, d => owner!.MatchRecordData = d, restored)
+            && Read<LoopLevelData>(root, d => owner!.LoopLevelData = d, restored)
+            && Read<PassData>(root, d => owner!.PassData = d, restored)
+            && Read<AvatarData>(root, d => owner!.AvatarData = d, restored)
+            && Read<FirebaseLocalData>(root, d => FirebaseSDK.LocalData = d, restored)
+            && Read<RemoteConfigLocalData>(root, d => RemoteConfigFetcher.LocalData = d, restored);
+        return ok ? restored : null;
     }
 
-    /// <summary>Reads the payload member of one save object into a new object, and queues its replacement.</summary>
-    private static bool Read<T>(JsonObject root, T current, Action<T> assign, List<Action> commits) where T : Storage
+    /// <summary>Reads the payload member of one save object into a new object, checked as a load checks a file.</summary>
+    private static bool Read<T>(JsonObject root, Action<T> assign, List<(Storage, Action)> restored) where T : Storage, new()
     {
-        var key = current.GetName();
+        var key = new T().GetName();
         Log.Info("<color=green>DataMng-->SetData</color> " + key);
         if (!root.TryGetPropertyValue(key, out var member)) return true;
         var json = member?.ToJsonString() ?? "null";
         Log.Info("<color=green>DataMng-->SetData</color> " + json);
-        T? restored;
+        T? data;
         try
         {
-            restored = member is JsonObject ? StorageJson.Deserialize<T>(json) : null;
+            data = member is JsonObject ? StorageJson.Deserialize<T>(json) : null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
             Log.Error("DataMng-->SetAllData cannot read " + key + ": " + e.Message);
             return false;
         }
-        if (restored is null)
+        if (data is null)
         {
             Log.Error("DataMng-->SetAllData cannot read " + key + ": not a JSON object");
             return false;
         }
-        commits.Add(() =>
+        if (data.ImpossibleValues() is { } impossible)
         {
-            assign(restored);
-            restored.Save();
-        });
+            Log.Error("DataMng-->SetAllData cannot restore " + key + ": impossible values: " + impossible);
+            return false;
+        }
+        restored.Add((data, () => assign(data)));
         return true;
+    }
+}
+
+/// <summary>The payload of a cloud restore whose files are being written; present only while that runs.</summary>
+public sealed class PendingRestore : Storage
+{
+    public string Payload = "";
+
+    public override string GetName() => nameof(PendingRestore);
+
+    /// <summary>The restore is complete: its file goes (or, when it cannot, is emptied, so no start applies it again).</summary>
+    public void Remove()
+    {
+        var path = StorageHelp.GetDataFilePath(this);
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("DataMng: the finished restore's file " + path + " could not be removed: " + e.Message);
+            Payload = "";
+            Save();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quorvane.Data;
 
 namespace Plomberry.Tests;
 
@@ -132,6 +133,8 @@ public sealed class DataMngTests : SaveFixture
     [InlineData("""{"PlayerData":{"Cash":77},"StatData":{"Dollar":"lots"}}""")]
     [InlineData("""{"PlayerData":{"Cash":77},"AvatarData":[1]}""")]
     [InlineData("""{"PlayerData":{"Cash":77},"PassData":null}""")]
+    [InlineData("""{"OtherData":{},"PlayerData":{"Cash":-5}}""")] // what a file load refuses as damaged
+    [InlineData("""{"OtherData":{},"PlayerData":{"Level":0}}""")]
     public void A_payload_that_fails_leaves_every_local_save_as_it_was(string payload)
     {
         Player.addCash(10);
@@ -144,6 +147,60 @@ public sealed class DataMngTests : SaveFixture
         Assert.Equal(before, Data.GetAllData());
         Assert.Equal(10, RestartDataManager().PlayerData.Cash);
     }
+
+    [Fact]
+    public void A_restore_stopped_at_any_of_its_writes_is_all_or_nothing_at_the_next_start()
+    {
+        Player.addCash(321);
+        Player.Level = 42;
+        Data.OtherData.GuideSteps.Add(3);
+        Data.PassData.Times = 4;
+        Data.PassData.Save();
+        var payload = Data.GetAllData();
+        Player.Cash = 5;
+        Player.Level = 7;
+        Player.Save();
+        Data.OtherData.GuideSteps.Clear();
+        Data.OtherData.Save();
+        Data.PassData.Times = 1;
+        Data.PassData.Save();
+        var local = Members(Data.GetAllData());
+        var cloud = Members(payload);
+        Assert.NotEqual(local, cloud);
+        var saves = Directory.GetFiles(Folder).ToDictionary(f => f, File.ReadAllBytes);
+
+        int writes = 0, kill = int.MaxValue;
+        StorageHelp.BeforeReplace = _ =>
+        {
+            if (++writes >= kill) throw new IOException("killed");
+        };
+        try
+        {
+            Assert.True(Data.SetAllData(payload));
+            int all = writes;
+            Assert.True(all >= 4, "the payload, then the restored files");
+            for (int dieAt = 1; dieAt <= all; dieAt++)
+            {
+                foreach (var file in Directory.GetFiles(Folder)) File.Delete(file);
+                foreach (var (file, bytes) in saves) File.WriteAllBytes(file, bytes);
+                (writes, kill) = (0, dieAt);
+                var applied = RestartDataManager().SetAllData(payload);
+                kill = int.MaxValue; // the next start
+                Assert.Equal(dieAt > 1, applied);
+                Assert.Equal(dieAt == 1 ? local : cloud, Members(RestartDataManager().GetAllData()));
+                Assert.False(File.Exists(Path.Combine(Folder, nameof(PendingRestore) + StorageHelp.Extension)), $"stopped at write {dieAt}");
+            }
+        }
+        finally
+        {
+            StorageHelp.BeforeReplace = null;
+        }
+    }
+
+    // The data manager's own members of a payload (the two owned elsewhere are loaded by their owners).
+    private static Dictionary<string, string> Members(string payload) =>
+        JsonNode.Parse(payload)!.AsObject().Where(m => m.Key is not ("FirebaseLocalData" or "RemoteConfigLocalData"))
+            .ToDictionary(m => m.Key, m => m.Value!.ToJsonString());
 
     [Fact]
     public void The_first_run_writes_the_starting_inventory_once()
