@@ -85,6 +85,13 @@ public class RaceScreenshotTests
         host.StepSeconds(2f, 1f / 30f);
         Assert.Equal("3", lanes.itemsList[0].scoreText.Value);
         Assert.True(host.SaveScreenshot(Shot("moved-on")));
+        // An opponent's prize at the lane's end: its tooltip stays inside the window.
+        var rival = lanes.itemsList.Skip(1).First(l => l.rankNode.ActiveSelf && l.boxBtn.SceneObject.ActiveSelf);
+        host.Click(rival.boxBtn.SceneObject);
+        host.Step(6);
+        Assert.True(lanes.boxTip.SceneObject.ActiveSelf, "no prize tooltip");
+        Assert.True(host.SaveScreenshot(Shot("tooltip")));
+        lanes.hideBoxTips();
         Close(host, lanes);
 
         // The last two wins: the race is won; its close claims the prize, the chest shows it, the stage rises.

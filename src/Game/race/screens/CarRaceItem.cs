@@ -24,7 +24,15 @@ public class CarRaceItem : SVItem
     /// <summary>The bar's end stands this far from the lane's right edge, clear of the prize chest.</summary>
     public const float BarEndMargin = 226;
 
+    /// <summary>An empty lane's background is the opponents' one, faded.</summary>
+    public const float EmptyLaneAlpha = 0.45f;
+
+    public const string WaitingText = "Waiting for a racer...";
+
     public SceneObject rankNode = null!;
+
+    /// <summary>What an empty lane shows: an opponent who has not entered the race yet.</summary>
+    public SceneObject? emptyNode;
     public Button itemBtn = null!;
     public Image itemBg = null!;
     public Image rewardBg = null!;
@@ -102,9 +110,12 @@ public class CarRaceItem : SVItem
     public void Init(CarRaceItemData? data, bool isHide)
     {
         Data = data;
-        if (isHide || data == null || string.IsNullOrEmpty(data.playerId))
+        var empty = isHide || data == null || string.IsNullOrEmpty(data.playerId);
+        emptyNode?.SetActive(empty);
+        if (empty || data == null)
         {
             rankNode.SetActive(false);
+            if (bgSprite.Length > 0) itemBg.Color = bgSprite[0].WithAlpha(EmptyLaneAlpha);
             return;
         }
         rankNode.SetActive(true);
@@ -176,7 +187,9 @@ public class CarRaceItem : SVItem
         if (scoreSprite.Length > look) scoreBg.Color = scoreSprite[look];
         if (planeSprite.Length > look) CarRaceArt.PaintPlane(plane, planeSprite[look]);
         if (rewardBgSprite.Length > look) rewardBg.Color = rewardBgSprite[look];
-        claimText.SetActive(isSelf && Data != null && Data.rank < 4);
+        // The claim hint stands over a prize that can be claimed: the player's place 1 to 3 once the race has its
+        // result. While the race runs the claim takes nothing, so a hint there would promise what it cannot give.
+        claimText.SetActive(isSelf && Data != null && Data.rank < 4 && Race.activity.status == GActivityStatus.Result);
     }
 
     /// <summary>Flies the plane from <paramref name="f"/> won levels to <paramref name="t"/> over <paramref name="time"/> seconds after <paramref name="dTime"/>.</summary>

@@ -10,10 +10,16 @@ public static partial class CarRaceTemplates
 {
     public const string IconName = "CarRace";
     public const string PanelName = "CarRaceRank";
-    public static readonly Vector2 PanelSize = new(920, 580);
+    public static readonly Vector2 PanelSize = new(920, 470);
 
-    /// <summary>Where the level-clear window stands while the race panel shows under it (it moves up to make room).</summary>
-    public static readonly Vector2 WindowPlaceWithPanel = new(0, 230);
+    /// <summary>Gap between the level-clear window and the race panel under it.</summary>
+    public const float PanelGap = 20;
+
+    /// <summary>
+    /// Where the level-clear window stands while the race panel shows under it: high enough that the panel ends
+    /// above the banner's strip at the bottom of the screen, so that all five rows can be seen and tapped.
+    /// </summary>
+    public static readonly Vector2 WindowPlaceWithPanel = new(0, 270);
 
     /// <summary>The race icon, placed from the main screen's top-right corner under the settings button.</summary>
     public static CarRaceIconWidget Icon(SceneObject root, Vector2 offset)
@@ -84,7 +90,7 @@ public static partial class CarRaceTemplates
     {
         var rect = window.RectTransform!;
         var home = rect.AnchoredPosition;
-        var node = UIArt.Node(window, PanelName, PanelSize, new Vector2(0, -windowHeight / 2 - 30 - PanelSize.Y / 2));
+        var node = UIArt.Node(window, PanelName, PanelSize, new Vector2(0, -windowHeight / 2 - PanelGap - PanelSize.Y / 2));
         var back = UIArt.Panel(node, "Border", PanelSize, UITheme.PanelBorder, UITheme.RadiusLarge);
         back.RaycastTarget = true;
         var body = UIArt.Panel(node, "Body", PanelSize - new Vector2(12, 12), UITheme.Panel, UITheme.RadiusLarge - 6, default, UITheme.PanelInner).SceneObject;
@@ -92,7 +98,7 @@ public static partial class CarRaceTemplates
         panel.shownChanged = shown => rect.AnchoredPosition = shown ? WindowPlaceWithPanel : home;
 
         // The header: the title, the clock and the time left.
-        const float headerY = 240;
+        const float headerY = 182;
         CarRaceArt.PaintPlane(CarRaceArt.Plane(body, "Plane", 70, new Vector2(-390, headerY)), CarRaceArt.PlayerPlane);
         UIArt.Label(body, "Title", "SKY RACE", UITheme.FontBody, UITheme.Header, new Vector2(360, 64), new Vector2(-160, headerY), TextAnchor.MiddleLeft, true);
         panel.goNode = UIArt.Node(body, "Go", new Vector2(300, 64), new Vector2(270, headerY));
@@ -101,41 +107,43 @@ public static partial class CarRaceTemplates
         panel.countdownText = UIArt.Label(panel.goNode, "Time", "", UITheme.FontSmall - 6, Color.White, new Vector2(210, 58), new Vector2(30, 2), TextAnchor.MiddleCenter, true);
 
         // The standings: five rows in rank order and the finish line under those who finished.
-        panel.activeNode = UIArt.Node(body, "Active", new Vector2(880, 460), new Vector2(0, -40));
+        var area = new Vector2(880, 360);
+        var areaAt = new Vector2(0, -45);
+        panel.activeNode = UIArt.Node(body, "Active", area, areaAt);
         panel.displayNode = UIArt.Fill(panel.activeNode, "Display");
         panel.rankNode = UIArt.Fill(panel.displayNode, "Rows");
         var layout = panel.rankNode.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6;
+        layout.Spacing = 5;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         panel.finishLine = FinishLine(panel.rankNode);
         for (var i = 0; i < 5; i++) InfoRow(panel.rankNode, "Row" + i);
 
         // Before the race is joined: the invitation and the start.
-        panel.notActiveNode = UIArt.Node(body, "NotActive", new Vector2(880, 460), new Vector2(0, -40));
-        DialogArt.Line(panel.notActiveNode, "Desc", "Win " + GameConfig.CarRaceActivity.RaceLevels + " levels before the others to win prizes and climb a stage!", new Vector2(0, 100), new Vector2(800, 140));
-        panel.startBtn = UIArt.TextButton(panel.notActiveNode, "StartBtn", "START", ButtonStyle.Primary, new Vector2(420, 150), new Vector2(0, -90));
-        panel.stageBtn = UIArt.TextButton(panel.notActiveNode, "StageBtn", "STAGE 2", ButtonStyle.Primary, new Vector2(420, 150), new Vector2(0, -90));
+        panel.notActiveNode = UIArt.Node(body, "NotActive", area, areaAt);
+        DialogArt.Line(panel.notActiveNode, "Desc", "Win " + GameConfig.CarRaceActivity.RaceLevels + " levels before the others to win prizes and climb a stage!", new Vector2(0, 95), new Vector2(800, 140));
+        panel.startBtn = UIArt.TextButton(panel.notActiveNode, "StartBtn", "START", ButtonStyle.Primary, new Vector2(420, 140), new Vector2(0, -95));
+        panel.stageBtn = UIArt.TextButton(panel.notActiveNode, "StageBtn", "STAGE 2", ButtonStyle.Primary, new Vector2(420, 140), new Vector2(0, -95));
         panel.stageBtnText = panel.stageBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
 
         // After the result: the player's prize, or none.
-        panel.resultNode = UIArt.Node(body, "Result", new Vector2(880, 460), new Vector2(0, -40));
-        panel.rewardNode = UIArt.Node(panel.resultNode, "Reward", new Vector2(880, 460));
+        panel.resultNode = UIArt.Node(body, "Result", area, areaAt);
+        panel.rewardNode = UIArt.Node(panel.resultNode, "Reward", area);
         panel.reward = UIArt.Node(panel.rewardNode, "Trophy", new Vector2(220, 220), new Vector2(-250, 20));
         RewardArt.Rays(panel.reward, "Rays", 280, UITheme.Coin.WithAlpha(0.5f));
         panel.iconArray = [CarRaceArt.Trophy(panel.reward, "First", 200, 1), CarRaceArt.Trophy(panel.reward, "Second", 200, 2), CarRaceArt.Trophy(panel.reward, "Third", 200, 3)];
-        panel.claimBtn = UIArt.TextButton(panel.rewardNode, "ClaimBtn", "CLAIM", ButtonStyle.Primary, new Vector2(380, 140), new Vector2(120, -110));
-        panel.noRewardNode = UIArt.Node(panel.resultNode, "NoReward", new Vector2(880, 460));
-        CarRaceArt.PaintPlane(CarRaceArt.Plane(panel.noRewardNode, "Plane", 160, new Vector2(0, 110)), UITheme.Disabled);
-        panel.claim4Btn = UIArt.TextButton(panel.noRewardNode, "Claim4Btn", "OK", ButtonStyle.Secondary, new Vector2(380, 140), new Vector2(0, -130));
+        panel.claimBtn = UIArt.TextButton(panel.rewardNode, "ClaimBtn", "CLAIM", ButtonStyle.Primary, new Vector2(380, 130), new Vector2(120, -110));
+        panel.noRewardNode = UIArt.Node(panel.resultNode, "NoReward", area);
+        CarRaceArt.PaintPlane(CarRaceArt.Plane(panel.noRewardNode, "Plane", 140, new Vector2(0, 115)), UITheme.Disabled);
+        panel.claim4Btn = UIArt.TextButton(panel.noRewardNode, "Claim4Btn", "OK", ButtonStyle.Secondary, new Vector2(380, 130), new Vector2(0, -110));
         panel.resultDesArray =
         [
             DialogArt.Line(panel.rewardNode, "First", "You won the race! Claim your 1st place prize.", new Vector2(120, 70), new Vector2(480, 150)),
             DialogArt.Line(panel.rewardNode, "Second", "Great flying! Claim your 2nd place prize.", new Vector2(120, 70), new Vector2(480, 150)),
             DialogArt.Line(panel.rewardNode, "Third", "On the podium! Claim your 3rd place prize.", new Vector2(120, 70), new Vector2(480, 150)),
-            DialogArt.Line(panel.noRewardNode, "None", CarRaceRankWidget.NoPrizeLine, new Vector2(0, 10), new Vector2(780, 120)),
+            DialogArt.Line(panel.noRewardNode, "None", CarRaceRankWidget.NoPrizeLine, new Vector2(0, 15), new Vector2(780, 100)),
         ];
 
-        panel.noNetworkNode = UIArt.Node(body, "NoNetwork", new Vector2(880, 460), new Vector2(0, -40));
+        panel.noNetworkNode = UIArt.Node(body, "NoNetwork", area, areaAt);
         DialogArt.Line(panel.noNetworkNode, "Text", "No connection. Connect to the internet to see the race.", Vector2.Zero, new Vector2(780, 160));
         panel.noNetworkNode.SetActive(false);
         panel.notActiveNode.SetActive(false);
@@ -160,7 +168,7 @@ public static partial class CarRaceTemplates
     /// <summary>One row of the panel: badge, avatar, name and the levels done.</summary>
     private static CarRaceInfoItem InfoRow(SceneObject parent, string name)
     {
-        var size = new Vector2(860, 72);
+        var size = new Vector2(860, 60);
         var root = UIArt.Node(parent, name, size);
         var row = root.AddComponent<CarRaceInfoItem>();
         row.itemBg = UIArt.Panel(root, "Bg", size, CarRaceArt.OtherLane, 24);
@@ -169,20 +177,20 @@ public static partial class CarRaceTemplates
         row.itemBtn = root.AddComponent<Button>();
         row.itemBtn.TargetGraphic = row.itemBg;
         row.rankNode = UIArt.Fill(root, "RankNode");
-        var badge = UIArt.Node(row.rankNode, "Rank", new Vector2(60, 60), new Vector2(-385, 0));
-        row.rankShade = UIArt.Label(badge, "Shade", "", 36, Color.White, new Vector2(60, 60), new Vector2(2, -1), TextAnchor.MiddleCenter, true);
-        row.rankText = UIArt.Label(badge, "Text", "", 36, UITheme.TextDark, new Vector2(60, 60), new Vector2(0, 1), TextAnchor.MiddleCenter, true);
-        row.rankImg = CarRaceArt.Badge(badge, "Place", 56);
-        row.rankFirst = CarRaceArt.FirstBadge(badge, "First", 56);
-        var head = UIArt.Panel(row.rankNode, "Head", new Vector2(62, 62), Color.White, 31, new Vector2(-315, 0));
+        var badge = UIArt.Node(row.rankNode, "Rank", new Vector2(54, 54), new Vector2(-385, 0));
+        row.rankShade = UIArt.Label(badge, "Shade", "", 34, Color.White, new Vector2(54, 54), new Vector2(2, -1), TextAnchor.MiddleCenter, true);
+        row.rankText = UIArt.Label(badge, "Text", "", 34, UITheme.TextDark, new Vector2(54, 54), new Vector2(0, 1), TextAnchor.MiddleCenter, true);
+        row.rankImg = CarRaceArt.Badge(badge, "Place", 50);
+        row.rankFirst = CarRaceArt.FirstBadge(badge, "First", 50);
+        var head = UIArt.Panel(row.rankNode, "Head", new Vector2(54, 54), Color.White, 27, new Vector2(-318, 0));
         head.Shape = ImageShape.Ellipse;
         head.RaycastTarget = false;
-        row.headImg = UIArt.Node(head.SceneObject, "Avatar", new Vector2(56, 56)).AddComponent<Image>();
+        row.headImg = UIArt.Node(head.SceneObject, "Avatar", new Vector2(48, 48)).AddComponent<Image>();
         row.headImg.PreserveAspect = true;
         row.headImg.RaycastTarget = false;
         row.nameShade = UIArt.Label(row.rankNode, "NameShade", "", UITheme.FontSmall - 4, Color.White, new Vector2(460, 56), new Vector2(-28, -2), TextAnchor.MiddleLeft, true);
         row.nameText = UIArt.Label(row.rankNode, "Name", "", UITheme.FontSmall - 4, UITheme.TextDark, new Vector2(460, 56), new Vector2(-30, 1), TextAnchor.MiddleLeft, true);
-        row.scoreBg = UIArt.Panel(row.rankNode, "ScoreBg", new Vector2(130, 50), UITheme.ToastFill, 25, new Vector2(350, 0));
+        row.scoreBg = UIArt.Panel(row.rankNode, "ScoreBg", new Vector2(130, 46), UITheme.ToastFill, 23, new Vector2(350, 0));
         row.scoreBg.RaycastTarget = false;
         row.scoreText = UIArt.Label(row.scoreBg.SceneObject, "Text", "0/5", 32, Color.White, new Vector2(120, 46), new Vector2(0, 2), TextAnchor.MiddleCenter, true);
         foreach (var text in new[] { row.rankShade, row.rankText, row.nameShade, row.nameText, row.scoreText }) text.RaycastTarget = false;

@@ -82,6 +82,7 @@ public static partial class CarRaceTemplates
         ui.waitNode.SetActive(false);
 
         ui.boxTip = UIHelp.AddPopTip(root);
+        ui.boxTip.keepInside = body.RectTransform;
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;
     }
@@ -100,6 +101,11 @@ public static partial class CarRaceTemplates
         lane.itemBtn.TargetGraphic = lane.itemBg;
         lane.rankNode = UIArt.Fill(root, "RankNode");
         var content = lane.rankNode;
+        lane.emptyNode = UIArt.Node(root, "Empty", size);
+        var waiting = UIArt.Label(lane.emptyNode, "Text", CarRaceItem.WaitingText, UITheme.FontSmall, UITheme.TextMuted, new Vector2(700, 70), new Vector2(60, 0), TextAnchor.MiddleCenter, true);
+        waiting.RaycastTarget = false;
+        CarRaceArt.PaintPlane(CarRaceArt.Plane(lane.emptyNode, "Plane", 92, new Vector2(-330, 0)), UITheme.Disabled.WithAlpha(0.6f));
+        lane.emptyNode.SetActive(false);
 
         var badge = UIArt.Node(content, "Rank", new Vector2(96, 96), new Vector2(-405, 0));
         var hit = badge.AddComponent<Image>();

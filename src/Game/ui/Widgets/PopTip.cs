@@ -30,6 +30,13 @@ public class PopTip : Component
     public TipParam rightParam = new();
     public TipParam leftParam = new();
     public float space = 50;
+
+    /// <summary>
+    /// The area the bubble stays inside, when that is smaller than the screen (the window it belongs to); null
+    /// keeps it on the screen. <see cref="insideMargin"/> is left free along the area's edges.
+    /// </summary>
+    public RectTransform? keepInside;
+    public float insideMargin = 20;
     public Vector2 tPos = Vector2.One;
 
     protected override void Awake() => hidePopTip();
@@ -58,6 +65,15 @@ public class PopTip : Component
         var root = UIManager.Instance?.ShowUIRoot.RectTransform ?? SceneObject.Root.RectTransform;
         var p = root?.InverseTransformPoint(position) ?? position;
         var bounds = root?.Rect.Size ?? new Vector2(Screen.Width, Screen.Height);
+        if (keepInside != null && root != null)
+        {
+            // The area in the root's units, centred: the bubble is placed as on a screen of the area's size.
+            var area = keepInside.WorldRect;
+            var a = root.InverseTransformPoint(new Vector2(area.XMin, area.YMin));
+            var b = root.InverseTransformPoint(new Vector2(area.XMax, area.YMax));
+            p -= (a + b) / 2;
+            bounds = Vector2.Abs(b - a) - new Vector2(2 * insideMargin);
+        }
         switch (direction)
         {
             case TipDirection.Up: Vertical(upParam, p, bounds, null); break;

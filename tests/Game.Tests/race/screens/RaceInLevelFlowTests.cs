@@ -178,6 +178,10 @@ public sealed class RaceInLevelFlowTests : LevelFlowFixture
         AssertOnScreen(width, height, window.Find("Ribbon")!, window.Find("CloseBtn")!, window.Find("Body")!, panel.SceneObject);
         AssertApart(window.Find("Body")!, panel.SceneObject);
         AssertApart(window.Find("Body/NextBtn")!, panel.SceneObject);
+        // The banner's strip along the bottom covers nothing of the panel: its fifth row can be seen and tapped.
+        var root = Manager.ShowUIRoot.RectTransform!;
+        var banner = Quorvane.Ad.HouseAds.BannerHeight * root.WorldRect.Height / root.Rect.Height;
+        Assert.True(panel.SceneObject.RectTransform!.WorldRect.YMin >= banner - 0.5f, $"the panel {panel.SceneObject.RectTransform.WorldRect} reaches under the banner of {banner}");
 
         ClickButton(clear.closeBtn);
         Assert.True(Host.StepUntil(() => Manager.GetTopUIName() == UIName.MainUI, 400));

@@ -35,6 +35,10 @@ public sealed class RaceWindowTests : RaceScreenFixture
         var drawn = DrawnTextOf(race.SceneObject);
         Assert.Contains("STAGE 1", drawn);
         Assert.Contains("YOU", drawn);
+        // A lane whose racer has not entered says so; while the race runs no lane offers a claim.
+        for (var i = 1; i < 5; i++)
+            Assert.Equal(!Saved.hasEnterActivityList![i], DrawnTextOf(race.itemsList[i].SceneObject).Contains(CarRaceItem.WaitingText));
+        Assert.DoesNotContain("CLAIM", drawn);
         Assert.Contains(DisplayUtil.GetSecondsToSting(Race.getDurationLeftTime()), drawn);
     }
 
@@ -129,6 +133,9 @@ public sealed class RaceWindowTests : RaceScreenFixture
         Steps(2);
         Assert.True(race.boxTip.SceneObject.ActiveSelf, hit?.Path);
         Steps(5);
+        // The bubble of the chest at the lane's end stays inside the window.
+        Engine.Rect bubble = race.boxTip.content.WorldRect, body = race.SceneObject.Find("Window/Body")!.RectTransform!.WorldRect;
+        Assert.True(bubble.XMin >= body.XMin && bubble.XMax <= body.XMax, $"the tooltip {bubble} runs past the window {body}");
         Host.Click(race.itemsList[0].itemBtn.SceneObject);
         Steps(5);
         Assert.NotNull(Screen<EditProfileUI>(UIName.EditProfileUI));
