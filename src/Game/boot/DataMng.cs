@@ -216,9 +216,11 @@ public sealed class DataMng
             Log.Error("DataMng-->SetAllData cannot read " + key + ": not a JSON object");
             return false;
         }
-        if (data.ImpossibleValues() is { } impossible)
+        // A load corrects a field out of range and keeps the file; a payload that needs it is not put over the
+        // local progress at all.
+        if ((data.ImpossibleValues() ?? data.KeepInRange()) is { } impossible)
         {
-            Log.Error("DataMng-->SetAllData cannot restore " + key + ": impossible values: " + impossible);
+            Log.Error("DataMng-->SetAllData cannot restore " + key + ": values out of range: " + impossible);
             return false;
         }
         restored.Add((data, () => assign(data)));

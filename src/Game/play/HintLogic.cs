@@ -228,11 +228,9 @@ public class HintLogic
     public void initGameParams()
     {
         unlimitedItemsUsedInGame.Clear();
-        for (int t = (int)InventoryItemType.UnlimitedGrid; t <= (int)InventoryItemType.UnlimitedAddstorage; t++)
-        {
-            var type = (InventoryItemType)t;
+        // The four timed boosters only: asking for the numbers between them would store empty counts of kinds that do not exist.
+        foreach (var type in new[] { InventoryItemType.UnlimitedGrid, InventoryItemType.UnlimitedUndo, InventoryItemType.UnlimitedShuffle, InventoryItemType.UnlimitedAddstorage })
             unlimitedItemsUsedInGame[type] = Player.getInventoryItemCount(type) > 0 ? 0 : -1;
-        }
     }
 
     public bool ItemCanUseUnlimited(InventoryItemType type) =>

@@ -56,18 +56,56 @@ public class PlayerData : Storage
 
     public override string GetName() => nameof(PlayerData);
 
-    /// <summary>The most lives a save may hold: far above every maximum the settings allow.</summary>
-    public const int MaxSavedLife = 999;
+    /// <summary>How far ahead of the clock the end of an unlimited period may lie: more than any purchase gives.</summary>
+    public static readonly TimeSpan MaxPeriodAhead = TimeSpan.FromDays(400);
 
-    public override string? ImpossibleValues()
+    /// <summary>How far ahead of the clock a moment that has passed (the first start, a life lost) may lie: clock drift.</summary>
+    public static readonly TimeSpan MaxPastAhead = TimeSpan.FromDays(1);
+
+    /// <summary>The most lives a player can hold: the pass holder's cap, or the plain one when that is higher.</summary>
+    public static int MaxLives => Math.Max(GameConfig.EnergyMax, GameConfig.GoldenPass.LifeMax);
+
+    public override string? KeepInRange()
     {
-        if (Level < 1) return "level " + Level;
-        if (Life is < 0 or > MaxSavedLife) return "lives " + Life;
-        if (Cash < 0) return "coins " + Cash;
-        if (BankCash < 0) return "piggy bank " + BankCash;
-        foreach (var (type, count) in ItemDict)
-            if (count < 0) return type + " " + count;
-        return null;
+        var now = Now;
+        var fixes = new List<string>();
+        int Count(string name, int value, int min, int max)
+        {
+            if (value >= min && value <= max) return value;
+            var kept = Math.Clamp(value, min, max);
+            fixes.Add(name + " " + value + " -> " + kept);
+            return kept;
+        }
+        DateTime Ahead(string name, DateTime value, TimeSpan span)
+        {
+            if (value == DateTime.MinValue || value <= now + span) return value;
+            var kept = now + span;
+            fixes.Add(name + " " + value.ToString("u", System.Globalization.CultureInfo.InvariantCulture) + " -> " + kept.ToString("u", System.Globalization.CultureInfo.InvariantCulture));
+            return kept;
+        }
+
+        Level = Count("level", Level, 1, int.MaxValue);
+        Life = Count("lives", Life, 0, MaxLives);
+        Cash = Count("coins", Cash, 0, int.MaxValue);
+        StarCount = Count("stars", StarCount, 0, int.MaxValue);
+        BankCash = Count("piggy bank", BankCash, 0, int.MaxValue);
+        foreach (var type in ItemDict.Keys.ToList())
+            if (!Enum.IsDefined(type)) ItemDict.Remove(type); // entries of kinds that do not exist hold nothing
+            else ItemDict[type] = Count(type.ToString(), ItemDict[type], 0, int.MaxValue);
+        foreach (var type in ItemUseDict.Keys.ToList())
+            ItemUseDict[type] = Count(type + " uses", ItemUseDict[type], 0, int.MaxValue);
+        foreach (var type in UnlimitedItems.Keys.ToList())
+            UnlimitedItems[type] = Ahead(type.ToString(), UnlimitedItems[type], MaxPeriodAhead);
+        UnlimitedLifeTime = Ahead("unlimited lives", UnlimitedLifeTime, MaxPeriodAhead);
+        FirstAccessTime = Ahead("first start", FirstAccessTime, MaxPastAhead);
+        LostLifeTime = Ahead("life refill start", LostLifeTime, MaxPastAhead);
+        var stampMax = new DateTimeOffset(now.ToUniversalTime() + MaxPastAhead).ToUnixTimeMilliseconds();
+        if (LoseLifeTimeStamp < 0 || LoseLifeTimeStamp > stampMax)
+        {
+            fixes.Add("life stamp " + LoseLifeTimeStamp + " -> 0");
+            LoseLifeTimeStamp = 0;
+        }
+        return fixes.Count == 0 ? null : string.Join(", ", fixes);
     }
 
     private static DateTime Now => CoreLinks.TrustedNow();
@@ -188,7 +226,7 @@ public class PlayerData : Storage
     {
         if (isUnlimitedLifeTime()) return;
         if (isLifeFull()) LostLifeTime = Now;
-        Life = getCurrentLife() - count;
+        Life = Math.Max(0, getCurrentLife() - count);
         Save();
     }
 
@@ -349,7 +387,7 @@ public class PlayerData : Storage
     {
         if (!ItemDict.TryGetValue(type, out var count)) return;
         var freeFirstUse = Level == CoreLinks.HintUnlockLevel(type) && getItemUsedCount(type) == 0;
-        if (!freeFirstUse) ItemDict[type] = count - num;
+        if (!freeFirstUse) ItemDict[type] = Math.Max(0, count - num);
         Save();
     }
 

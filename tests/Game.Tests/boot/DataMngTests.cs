@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Engine;
 using Quorvane.Data;
 
 namespace Plomberry.Tests;
@@ -234,6 +235,54 @@ public sealed class DataMngTests : SaveFixture
 
         Assert.Equal((1, oldUser), (RestartDataManager().StatData.Version, Data.StatData.isOldUser));
         Assert.Equal(1, RestartDataManager().StatData.Version);
+    }
+
+    [Fact]
+    public void Fields_out_of_range_are_brought_into_range_on_load_and_on_write_and_the_rest_of_the_file_is_kept()
+    {
+        Player.addCash(50);
+        Player.Level = 30;
+        Player.Save();
+        var json = JsonNode.Parse(StorageJson.Serialize(Player))!.AsObject();
+        json["Life"] = 1_000_000_000;
+        json["Cash"] = -5;
+        json["BankCash"] = -60;
+        json["LoseLifeTimeStamp"] = -99999999999;
+        json["UnlimitedLifeTime"] = "9999-12-31T23:59:59";
+        json["FirstAccessTime"] = "2300-01-01T00:00:00";
+        json["ItemDict"] = new JsonObject { ["Grid"] = -3, ["Undo"] = 4, ["43"] = 0, ["49"] = 0 };
+        File.WriteAllText(Path.Combine(Folder, "PlayerData.dat"), SecurityUtil.Encrypt(json.ToJsonString(), StorageHelp.StorageKey));
+
+        var player = RestartDataManager().PlayerData;
+        Assert.Empty(Directory.GetFiles(Folder, "*.bad*"));
+        Assert.Equal((30, PlayerData.MaxLives, 0, 0, 0L), (player.Level, player.Life, player.Cash, player.BankCash, player.LoseLifeTimeStamp));
+        Assert.Equal(Start + PlayerData.MaxPeriodAhead, player.UnlimitedLifeTime);
+        Assert.Equal(Start + PlayerData.MaxPastAhead, player.FirstAccessTime);
+        Assert.Equal([(InventoryItemType.Grid, 0), (InventoryItemType.Undo, 4)], player.ItemDict.Select(p => (p.Key, p.Value)));
+        var warned = Assert.Single(LogLines.Lines, l => l.Message.Contains("values out of range in PlayerData"));
+        Assert.Contains("coins -5 -> 0", warned.Message);
+
+        player.Level = -2; // a write out of range: the file gets the value in range, and the same fix is told once
+        player.Save();
+        player.Level = -2;
+        player.Save();
+        Assert.Equal(1, RestartDataManager().PlayerData.Level);
+        Assert.Single(LogLines.Lines, l => l.Message.StartsWith("DataMng Save: values out of range in PlayerData", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Spending_more_lives_or_boosters_than_held_leaves_none_and_a_level_start_asks_for_no_kind_that_does_not_exist()
+    {
+        Player.LostLifeTime = Start;
+        Player.Life = 2;
+        Player.delLife(5);
+        Player.addItemNum(InventoryItemType.Grid, 1);
+        Player.addItemUsedCount(InventoryItemType.Grid);
+        Player.delItemNum(InventoryItemType.Grid, 3);
+        Assert.Equal((0, 0), (Player.Life, Player.getItemNum(InventoryItemType.Grid)));
+
+        LogicMng.Instance.HintLogic.initGameParams();
+        Assert.All(Player.ItemDict.Keys, type => Assert.True(Enum.IsDefined(type), type.ToString()));
     }
 
     [Fact]

@@ -301,9 +301,6 @@ public sealed class StorageHelpTests : IDisposable
 
     public static TheoryData<Storage, string> Impossible => new()
     {
-        { new PlayerData { Level = -5 }, "level -5" },
-        { new PlayerData { Life = -100 }, "lives -100" },
-        { new PlayerData { Cash = -1 }, "coins -1" },
         { new NTPLocalTimeData { LastOffset = -300_000_000_000 }, "clock offset -300000000000 s" },
     };
 

@@ -75,7 +75,7 @@ public sealed class PlayerDataInventoryTests : SaveFixture
         Player.addReward(new RewardData(type, reward));
 
         Assert.Equal(int.MaxValue, Player.getInventoryItemCount(type));
-        Assert.Null(Player.ImpossibleValues());
+        Assert.Null(Player.KeepInRange());
     }
 
     [Theory]

@@ -30,6 +30,14 @@ public abstract class Storage
     /// </summary>
     public virtual string? ImpossibleValues() => null;
 
+    /// <summary>
+    /// Brings every field back into its sound range (counts not below 0, lives up to the most a player can
+    /// hold, times within a sane span of the trusted clock) and says what it changed, or null when all were
+    /// in range. Runs on every load and every write: one field out of range is corrected, never a reason to
+    /// drop the rest of the file.
+    /// </summary>
+    public virtual string? KeepInRange() => null;
+
     public void Save() => StorageHelp.Save(this);
 
     /// <summary>

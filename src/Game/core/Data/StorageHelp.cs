@@ -74,6 +74,7 @@ public static class StorageHelp
     {
         _shutReason = null;
         _shutLogged = false;
+        lock (_rangeLogged) _rangeLogged.Clear();
     }
 
     // Logged once a run: a quit path may try many saves.
@@ -105,6 +106,7 @@ public static class StorageHelp
         try
         {
             path = GetDataFilePath(storage);
+            KeepInRange(storage, "DataMng Save");
             WriteFile(path, StorageJson.Serialize(storage), StorageKey);
         }
         catch (Exception e)
@@ -154,6 +156,19 @@ public static class StorageHelp
         }
     }
 
+    private static readonly HashSet<string> _rangeLogged = new();
+
+    /// <summary>Corrects the object's fields that are out of range; each correction is logged once a run.</summary>
+    private static void KeepInRange(Storage storage, string where)
+    {
+        if (storage.KeepInRange() is not { } corrected) return;
+        lock (_rangeLogged)
+        {
+            if (!_rangeLogged.Add(storage.GetName() + ": " + corrected)) return;
+        }
+        Log.Warning(where + ": values out of range in " + storage.GetName() + " were brought into range (the rest is kept): " + corrected);
+    }
+
     private static List<Storage>? _held;
 
     /// <summary>
@@ -189,6 +204,7 @@ public static class StorageHelp
             try
             {
                 path = GetDataFilePath(storage);
+                KeepInRange(storage, "DataMng Save");
                 files.Add(new BackgroundSaveWriter.PendingFile(storage, path, StorageJson.Serialize(storage)));
             }
             catch (Exception e)
@@ -251,6 +267,7 @@ public static class StorageHelp
             var loaded = StorageJson.Deserialize(json, storage.GetType()) as T
                 ?? throw new InvalidDataException("the file holds no " + storage.GetName());
             if (loaded.ImpossibleValues() is { } impossible) throw new InvalidDataException("the file holds impossible values: " + impossible);
+            KeepInRange(loaded, "DataMng Load");
             contentRead = false;
             storage = loaded;
             storage.AfterLoad();
