@@ -78,7 +78,7 @@ public static class NotificationManager
     {
         if (!IsOn) return;
         var fireTime = SlotFireTime(CoreLinks.TrustedNow(), AppConfig.IsDebug);
-        Log.Info("RegisterWordNotification " + fireTime.ToString(CultureInfo.InvariantCulture));
+        Log.Info("RegisterWordNotification " + fireTime?.ToString(CultureInfo.InvariantCulture));
         Send(Draw(SlotTexts), fireTime, RemindDailyBonusNotificationID + delayDay);
     }
 
@@ -100,7 +100,7 @@ public static class NotificationManager
     public static void RegisterNotificationDelayTime(int delayTime, string message)
     {
         if (!IsOn) return;
-        Send(message, CoreLinks.TrustedNow().AddSeconds(delayTime), null);
+        Send(message, Ahead(CoreLinks.TrustedNow(), TimeSpan.FromSeconds(delayTime)), null);
     }
 
     public static void UnregisterAllNotifications()
@@ -143,27 +143,44 @@ public static class NotificationManager
 
     /// <summary>
     /// The slot reminder's time: today 12:30 before it, today 19:30 between the two, else tomorrow 12:30 (also at
-    /// exactly 12:30:00). A debug build fires 30 seconds from now.
+    /// exactly 12:30:00). A debug build fires 30 seconds from now. None when that moment lies past the last day the
+    /// calendar holds (a clock near the year 9999).
     /// </summary>
-    public static DateTime SlotFireTime(DateTime now, bool isDebug)
+    public static DateTime? SlotFireTime(DateTime now, bool isDebug)
     {
-        if (isDebug) return now.AddSeconds(30);
+        if (isDebug) return Ahead(now, TimeSpan.FromSeconds(30));
         var whole = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
         var today = whole.Date;
         if (whole < today + Noon) return today + Noon;
         if (whole > today + Noon && whole < today + Evening) return today + Evening;
-        return today.AddDays(1) + Noon;
+        return Ahead(today, TimeSpan.FromDays(1) + Noon);
     }
 
-    /// <summary>The day reminder's time: the date <paramref name="delayDay"/> days ahead at the start time's hour and minute.</summary>
-    public static DateTime DayFireTime(DateTime now, int delayDay, DateTime gameStartTime)
+    /// <summary>
+    /// The day reminder's time: the date <paramref name="delayDay"/> days ahead at the start time's hour and minute;
+    /// none when that date lies past the calendar's last day.
+    /// </summary>
+    public static DateTime? DayFireTime(DateTime now, int delayDay, DateTime gameStartTime)
     {
-        var date = new DateTime(now.Ticks + delayDay * NotificationConstants.TicksToSeconds * 86400, now.Kind).Date;
+        if (Ahead(now, TimeSpan.FromTicks(delayDay * NotificationConstants.TicksToSeconds * 86400)) is not { } later) return null;
+        var date = later.Date;
         return new DateTime(date.Year, date.Month, date.Day, gameStartTime.Hour, gameStartTime.Minute, 0, now.Kind);
     }
 
+    /// <summary>The moment <paramref name="span"/> after <paramref name="from"/>, or none past the calendar's end.</summary>
+    private static DateTime? Ahead(DateTime from, TimeSpan span) =>
+        span <= DateTime.MaxValue - from ? from + span : null;
+
     private static string Draw(IReadOnlyList<string> texts) => texts[Random.Next(texts.Count)];
 
-    private static void Send(string text, DateTime fireTime, int? id) =>
-        Service.Schedule(Title, text, SmallIcon, LargeIcon, Channel.Id, fireTime, id);
+    /// <summary>Schedules the notice; one whose moment the calendar cannot hold is left out.</summary>
+    private static void Send(string text, DateTime? fireTime, int? id)
+    {
+        if (fireTime is not { } at)
+        {
+            Log.Info("NotificationManager-->Send a notice falls past the calendar's last day and is not scheduled: #" + id);
+            return;
+        }
+        Service.Schedule(Title, text, SmallIcon, LargeIcon, Channel.Id, at, id);
+    }
 }

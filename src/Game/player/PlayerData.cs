@@ -259,8 +259,9 @@ public class PlayerData : Storage
         var missing = getCurrentEnergyMax() - getCurrentLife();
         var now = Now;
         if (missing <= 0) return 0;
-        var full = LostLifeTime.AddSeconds((double)GameConfig.LifeRecoverTime * missing);
-        return full > now ? WholeSeconds(full - now) + 5 : 0;
+        // Counted as a span from now, so a clock near the calendar's end cannot run the date out of range.
+        var left = (LostLifeTime - now) + TimeSpan.FromSeconds((double)GameConfig.LifeRecoverTime * missing);
+        return left > TimeSpan.Zero ? WholeSeconds(left) + 5 : 0;
     }
 
     // ---- coins and stars ----

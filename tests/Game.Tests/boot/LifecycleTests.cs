@@ -63,6 +63,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Quitting_with_the_trusted_clock_at_the_calendars_end_runs_the_whole_quit_path()
+    {
+        using var run = new BootFixture();
+        run.BootTo(UIName.MainUI);
+        DataMng.Instance.PlayerData.delLife(1);
+        run.Journal.Clear();
+        var before = run.LogLines.Lines.Count;
+        DateTimeUtil.DebugClockShift = new DateTime(9999, 12, 31, 23, 0, 0) - DateTimeUtil.Now;
+        try
+        {
+            run.Host.Quit();
+            run.Host.Step();
+        }
+        finally
+        {
+            DateTimeUtil.DebugClockShift = TimeSpan.Zero;
+        }
+
+        Assert.Equal(["UnregisterAllNotifications", "RegisterNotifications", "event ApplicationQuit", "record ApplicationQuit"],
+            run.Journal.Where(l => !l.StartsWith("NotificationManager-->", StringComparison.Ordinal)));
+        Assert.DoesNotContain(run.LogLines.Lines.Skip(before), l => l.Level == Engine.LogLevel.Error);
+        // The reminders that no calendar day holds are left out; the lives-full notice is due within the hour.
+        Assert.Single(NotificationManager.Service.Scheduled);
+    }
+
+    [Fact]
     public void Quitting_waits_for_the_saves_still_on_their_way_to_the_disk()
     {
         using var run = new BootFixture();

@@ -61,6 +61,23 @@ public sealed class NotificationTests : IDisposable
         Assert.DoesNotContain(Scheduled, n => n.Text == NotificationManager.LivesFullText);
     }
 
+    [Theory]
+    [InlineData("9999-12-20 09:10:00", new[] { 20000, 20001, 20002, 20003, 20004, 20005, 20007, 20010 })]
+    [InlineData("9999-12-31 21:00:00", new int[0])]
+    [InlineData("9999-12-31 23:59:59", new int[0])]
+    public void AClockNearTheCalendarsEndSchedulesTheRemindersThatFitAndNothingThrows(string now, int[] ids)
+    {
+        _now = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+        GameStart.GameStartTime = _now.AddMinutes(-5);
+        DataMng.Instance.PlayerData.delLife(1);
+
+        NotificationManager.RegisterNotifications();
+
+        Assert.Equal(ids, Scheduled.Where(n => n.Text != NotificationManager.LivesFullText).Select(n => n.Id));
+        Assert.All(Scheduled, n => Assert.True(n.FireTime > _now));
+        Assert.Null(NotificationManager.SlotFireTime(DateTime.MaxValue.AddSeconds(-10), isDebug: true));
+    }
+
     [Fact]
     public void MissingLivesAddTheLivesFullNoticeWithAnAssignedIdAndTheSettingOffSchedulesNothing()
     {
