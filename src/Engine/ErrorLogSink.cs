@@ -8,7 +8,8 @@ namespace Engine;
 /// to stderr) and is appended to a log file in a folder, information lines only when asked. The file is capped:
 /// past <see cref="MaxBytes"/> it is kept as "&lt;name&gt;.1" (replacing the older one) and a new one begins, so
 /// the two never hold more than twice the cap. Every line first passes the scrubber, which hides secrets.
-/// A file that cannot be written costs only the file's copy of the line.
+/// A file that cannot be written costs only the file's copy of the line. Lines lose their rich-text tags here,
+/// which a terminal and a file would show as they stand.
 /// </summary>
 public sealed class ErrorLogSink : ILogSink, IInfoFilter
 {
@@ -42,6 +43,7 @@ public sealed class ErrorLogSink : ILogSink, IInfoFilter
 
     public void Write(LogLevel level, string message)
     {
+        message = RichText.Strip(message);
         if (level == LogLevel.Info)
         {
             if (_passInfo) Inner.Write(level, message);

@@ -45,12 +45,13 @@ public sealed class SilentLogSink : ILogSink, IInfoFilter
     public void Write(LogLevel level, string message) { }
 }
 
+/// <summary>Information to stdout, warnings and errors to stderr, without rich-text tags.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
         var w = level == LogLevel.Info ? Console.Out : Console.Error;
-        w.WriteLine($"[{level}] {message}");
+        w.WriteLine($"[{level}] {RichText.Strip(message)}");
     }
 }
 

@@ -28,6 +28,29 @@ public sealed class ErrorLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void TheConsoleAndTheFileGetTheLinesWithoutRichTextTags()
+    {
+        var sink = new ErrorLogSink(() => _folder, _inner, passInfo: true, l => l);
+        sink.Write(LogLevel.Error, "<color=red>NetworkTime-->FetchNetworkTime</color> <b>failed</b> <SIZE=12>for</size> List<int> a < b");
+        sink.Write(LogLevel.Info, "<color=#00ff00>GameStart</color>");
+        Assert.Equal(["NetworkTime-->FetchNetworkTime failed for List<int> a < b", "GameStart"], _inner.Lines.Select(l => l.Message));
+        Assert.EndsWith("[Error] NetworkTime-->FetchNetworkTime failed for List<int> a < b", File.ReadAllText(LogFile).TrimEnd());
+
+        var previous = Console.Error;
+        using var console = new StringWriter();
+        Console.SetError(console);
+        try
+        {
+            new ConsoleLogSink().Write(LogLevel.Warning, "<color=yellow>IAPSDK</color> <i>slow</i>");
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        Assert.Contains("[Warning] IAPSDK slow", console.ToString());
+    }
+
+    [Fact]
     public void TheFileNeverGrowsBeyondTheCapAndKeepsOneOlderFile()
     {
         var sink = new ErrorLogSink(() => _folder, _inner, passInfo: false, l => l);

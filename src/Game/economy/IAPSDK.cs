@@ -184,7 +184,10 @@ public sealed class IAPSDK : IStoreListener
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
     {
-        Log.Error(string.Format("IAPSDK OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason));
+        var line = string.Format("IAPSDK OnPurchaseFailed: FAIL. Product: '{0}', PurchaseFailureReason: {1}", product.StoreSpecificId, reason);
+        // The player's own choice to stop is no fault of the game's.
+        if (reason == PurchaseFailureReason.UserCancelled) Log.Info(line);
+        else Log.Error(line);
         buyStatus = Status.Failed;
     }
 

@@ -101,7 +101,20 @@ public sealed class PurchaseFlowTests : EconomyFixture
         InitStore();
         var buy = BuyFromShop("coins1");
         Steps();
-        Store.Refuse("coins1", reason);
+        var log = new Engine.MemoryLogSink();
+        var previous = Engine.Log.Sink;
+        Engine.Log.Sink = log;
+        try
+        {
+            Store.Refuse("coins1", reason);
+        }
+        finally
+        {
+            Engine.Log.Sink = previous;
+        }
+        // The player's own cancel is information; a refused payment is an error.
+        var failure = Assert.Single(log.Lines, l => l.Message.Contains("OnPurchaseFailed"));
+        Assert.Equal(reason == PurchaseFailureReason.UserCancelled ? Engine.LogLevel.Info : Engine.LogLevel.Error, failure.Level);
         Assert.False(Await(buy));
         Steps(20);
         Assert.Null(TopScreen);
