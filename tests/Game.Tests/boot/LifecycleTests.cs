@@ -45,7 +45,7 @@ public class LifecycleTests
         run.Host.Step();
 
         Assert.Equal(expected, run.Journal);
-        if (path == "minimised") Assert.True(run.LogLines.Contains("OnApplicationPause</color> True"));
+        if (path == "minimised") Assert.True(run.LogLines.Contains("OnApplicationPause True"));
     }
 
     [Fact]
