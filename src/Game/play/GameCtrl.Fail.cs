@@ -250,6 +250,9 @@ public partial class GameCtrl
 
     public bool checkCanExchangeFullLife() => Player.Cash >= FullLifePrice;
 
+    /// <summary>The lives a refill adds now: a full refill, cut to the room left under the player's maximum.</summary>
+    public int FullLifeGain => Math.Clamp(Player.getCurrentEnergyMax() - Player.getCurrentLife(), 0, GameConfig.EnergyMax);
+
     /// <summary>Buys full lives with coins; without enough coins nothing changes.</summary>
     public bool exchangeFullLife()
     {

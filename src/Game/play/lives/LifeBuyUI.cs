@@ -25,6 +25,7 @@ public class LifeBuyUI : BaseUI
     public string moreLifeDesc = MoreLifeDesc;
     public Action? closeAction;
     public bool isClosing;
+    private int _shownGain = -1;
 
     private static PlayerData Player => DataMng.Instance.PlayerData;
 
@@ -69,12 +70,18 @@ public class LifeBuyUI : BaseUI
         {
             noLifeNode?.SetActive(true);
             titleText.Value = noLifeDesc;
-            if (exchangeLifeText != null) exchangeLifeText.Value = "+" + GameConfig.EnergyMax;
         }
         else
         {
             noLifeNode?.SetActive(false);
             titleText.Value = moreLifeDesc;
+        }
+        // What the refill really adds: the lives up to the maximum, which is less than a full refill when some are left.
+        int gain = GameCtrl.Instance.FullLifeGain;
+        if (exchangeLifeText != null && gain != _shownGain)
+        {
+            _shownGain = gain;
+            exchangeLifeText.Value = "+" + gain.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         exchangePriceText.Value = GameCtrl.Instance.FullLifePrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

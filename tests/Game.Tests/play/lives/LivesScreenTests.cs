@@ -44,6 +44,23 @@ public sealed class LivesScreenTests : LevelRulesFixture
         Assert.Equal("28:55", screen.countDownText.Value);
     }
 
+    [Theory]
+    [InlineData(0, false, 8)]
+    [InlineData(1, false, 7)]
+    [InlineData(5, false, 3)]
+    [InlineData(5, true, 5)] // the pass raises the most lives to 10
+    public void The_refill_offers_the_lives_it_really_adds(int lives, bool pass, int adds)
+    {
+        DataMng.Instance.PassData.passTicket = pass;
+        SetLives(lives);
+        Player.Cash = 500;
+        var screen = Open();
+        Assert.Equal("+" + adds, screen.exchangeLifeText!.Value);
+        ClickButton(screen.okBtn);
+        Assert.True(Host.StepUntil(() => Manager.GetUIByName(UIName.LifeBuyWithRVUI) == null, 60), LogText);
+        Assert.Equal(lives + adds, Player.getCurrentLife());
+    }
+
     [Fact]
     public void A_refill_takes_240_coins_once_fills_the_lives_closes_and_runs_the_close_callback_once()
     {
