@@ -236,9 +236,20 @@ public class LevelScreensScreenshotTests
             }
             var clear = (LevelClearUI)screens.GetUIByName(UIName.LevelClearUI)!;
             Assert.True(host.StepUntil(() => clear._chapterProgressAnimComplete, 150));
+            host.DrawList.RecordOwners = true;
             host.Step(20);
             Shot(host, "level-clear-10.png");
             Assert.Contains("10/10", host.DrawList.AllText());
+            // The full bar stays inside the track's white rim.
+            var fill = clear._chapterProgressFillRect.SceneObject;
+            var track = fill.Parent!;
+            while (track.Find("Back") == null) track = track.Parent!;
+            var trackBack = track.Find("Back")!;
+            var bar = DrawnBounds(host, o => o == fill);
+            var frame = DrawnBounds(host, o => o == trackBack);
+            float rim = trackBack.GetComponent<Engine.UI.Image>()!.OutlineWidth * frame.Width / 520f;
+            Assert.True(bar.X >= frame.X + rim - 0.5f && bar.X + bar.Width <= frame.X + frame.Width - rim + 0.5f,
+                $"the bar spans {bar.X}..{bar.X + bar.Width}, its frame's rim {frame.X + rim}..{frame.X + frame.Width - rim}");
         });
     }
 

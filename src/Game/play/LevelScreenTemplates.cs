@@ -401,7 +401,11 @@ public static class LevelScreenTemplates
         var trackBack = Deco(track, "Back", new Vector2(520, 64), UITheme.ToastFill, 32);
         trackBack.OutlineColor = Color.White;
         trackBack.OutlineWidth = 5;
-        var fill = SceneObject.CreateUI("Fill", track);
+        // The fill runs inside the white rim, with the same margin at its ends as above and below: a full chapter
+        // fills the track, never past it.
+        const float rim = (64 - 50) / 2f;
+        var fillArea = UIArt.Node(track, "FillArea", new Vector2(520 - 2 * rim, 50));
+        var fill = SceneObject.CreateUI("Fill", fillArea);
         var fillRect = fill.RectTransform!;
         fillRect.AnchorMin = new Vector2(0, 0.5f);
         fillRect.AnchorMax = new Vector2(0, 0.5f);
