@@ -43,9 +43,9 @@ public abstract class RecyclingList : Component
 
     private float ExtentOf(RectTransform rect) => ScrollAxis == Axis.Vertical ? rect.Rect.Height : rect.Rect.Width;
 
-    protected override void OnEnable() => ScrollRect?.OnValueChanged.AddListener(OnValueChanged);
+    protected override void OnEnable() => ScrollRect?.OnValueChanged.AddListener(OnScroll);
 
-    protected override void OnDisable() => ScrollRect?.OnValueChanged.RemoveListener(OnValueChanged);
+    protected override void OnDisable() => ScrollRect?.OnValueChanged.RemoveListener(OnScroll);
 
     public void InitData(List<SVData?>? records, int firstIndex)
     {
@@ -105,9 +105,10 @@ public abstract class RecyclingList : Component
         return clamped;
     }
 
-    private int FirstIndexAt(float offset) => SVRing.FirstIndexAt(offset, ItemExtent, MaxIndex);
+    protected int FirstIndexAt(float offset) => SVRing.FirstIndexAt(offset, ItemExtent, MaxIndex);
 
-    private void OnValueChanged(Vector2 _)
+    /// <summary>The scroll rect moved: the views that left the viewport take the records that came into it.</summary>
+    protected virtual void OnScroll(Vector2 _)
     {
         var first = FirstIndexAt(ScrolledOffset);
         if (first == currentIndex) return;
