@@ -163,6 +163,11 @@ public static class MainPageTemplates
             .State("Idle", new AnimationClip("Idle", 0.1f).Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f)))
             .State(GoldenPassWidget.HitState, new AnimationClip(GoldenPassWidget.HitState, 0.3f)
                 .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f), new Keyframe(0.08f, 1.18f), new Keyframe(0.18f, 0.94f), new Keyframe(0.3f, 1f)));
+        // The generic event-icon hooks: a hit deforms the icon with its hit state.
+        var deform = art.AddComponent<ActivityWidgetAnim>();
+        deform.widgetAnimator = widget.anim;
+        deform.deformAnimName = GoldenPassWidget.HitState;
+        art.AddComponent<ActivityWidgetAnimationEvents>().Master = deform;
 
         var bar = UIArt.Panel(node, "Bar", new Vector2(170, 30), Color.Hex("#24102E"), 15, new Vector2(0, -44));
         bar.OutlineColor = UITheme.Coin.WithAlpha(0.8f);
