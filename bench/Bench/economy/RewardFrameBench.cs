@@ -40,7 +40,7 @@ public class RewardFrameBench
         _host.StepSeconds(0.1f);
         var box = (OpenBoxUI)UIHelp.Open(UIName.OpenBoxUI)!;
         _host.StepSeconds(0.25f);
-        if (box.box.GetComponentInChildren<RewardSparkle>() is not { IsPlaying: true }) throw new InvalidOperationException("the chest is not bursting");
+        if (box.box.GetComponentInChildren<ParticlePlayer>() is not { Acting: true }) throw new InvalidOperationException("the chest is not bursting");
         var fly = (FlyCashUI)screens.GetUIByName(UIName.FlyCashUI)!;
         if (fly.FlyingCoins != 8) throw new InvalidOperationException("expected 8 coins in flight, not " + fly.FlyingCoins);
         _host.Step(200, 1e-7f);

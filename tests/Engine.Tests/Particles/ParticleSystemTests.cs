@@ -111,4 +111,31 @@ public class ParticleSystemTests : HostFixture
             if (c.Kind == Rendering.DrawKind.Circle) dots++;
         Assert.Equal(8, dots);
     }
+
+    [Fact]
+    public void InACanvasTheDotsAreDrawnInTheCanvasOrderAboveWhatCameBeforeThem()
+    {
+        var canvas = Engine.UI.Canvas.Create("Canvas", 10).SceneObject;
+        var panel = SceneObject.CreateUI("Panel", canvas);
+        panel.RectTransform!.SizeDelta = new System.Numerics.Vector2(400, 400);
+        panel.AddComponent<Engine.UI.Image>().Color = Color.Hex("#3E8EF0");
+        var fx = SceneObject.CreateUI("Fx", canvas);
+        var s = fx.AddComponent<ParticleSystem>();
+        s.SetSeed(7);
+        s.Bursts.Add((0f, 6));
+        s.StartLifetimeMin = s.StartLifetimeMax = 2f;
+        s.StartColor = Color.Hex("#FFD233");
+        fx.AddComponent<Engine.UI.UIParticles>();
+        fx.AddComponent<Engine.UI.CanvasGroup>().Alpha = 0.5f;
+        s.Play();
+        Host.Step();
+        Host.Step();
+        var commands = Host.DrawList.Commands.ToArray();
+        var panelAt = Array.FindIndex(commands, c => c.Kind == Rendering.DrawKind.Rect);
+        var dots = commands.Select((c, i) => (c, i)).Where(x => x.c.Kind == Rendering.DrawKind.Circle).ToList();
+        Assert.Equal(6, dots.Count);
+        Assert.All(dots, d => Assert.True(d.i > panelAt));
+        // The canvas group fades them like any graphic.
+        Assert.All(dots, d => Assert.True(d.c.Color.A < 0.51f));
+    }
 }

@@ -44,7 +44,7 @@ public class BoxOpenNode : Component
     /// <summary>The sparkles of the opening, at the chest (called by the open animation).</summary>
     public void Burst()
     {
-        var sparkle = RewardTemplates.SparklePath.Spawn<RewardSparkle>(SceneObject);
+        var sparkle = RewardTemplates.SparklePath.Spawn<ParticlePlayer>(SceneObject);
         if (sparkle == null) return;
         sparkle.CreatedFromPool = true;
         sparkle.Transform.LocalPosition = new System.Numerics.Vector2(0, 40);

@@ -84,7 +84,7 @@ public class RewardLayoutItem : Component
     private void Play(string? template, float x, float y)
     {
         if (template == null || SceneObject.Parent == null) return;
-        var sparkle = template.Spawn<RewardSparkle>(SceneObject.Parent);
+        var sparkle = template.Spawn<ParticlePlayer>(SceneObject.Parent);
         if (sparkle == null) return;
         sparkle.CreatedFromPool = true;
         sparkle.Transform.Position = new Vector2(x, y);

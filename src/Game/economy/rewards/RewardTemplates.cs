@@ -42,11 +42,38 @@ public static class RewardTemplates
         Templates.Register(LayoutItemPath, BuildLayoutItem);
         Templates.Register(RewardItemPath, () => RewardTypeNodeItem.Build(RewardItemSize));
         Templates.Register(PassRewardItemPath, BuildPassRewardItem);
-        Templates.Register(SparklePath, RewardSparkle.Build);
+        Templates.Register(SparklePath, BuildSparkle);
         Templates.Register(CollectAnimationPath, BuildCollectAnimation);
         foreach (var kind in BoxKinds)
             Templates.Register(ContainerPath(kind), () => BuildContainer(kind));
         Templates.Register(SpecialContainerPath, () => BuildContainer(BoxType.BankBox));
+    }
+
+    /// <summary>
+    /// The sparkle of a reward's appearance, hit or a chest's opening: a pooled particle effect of gold dots that
+    /// burst out from the centre, shrink and fade, drawn in the screen's canvas; it goes back to the shared pool
+    /// once its last dot has faded.
+    /// </summary>
+    public static SceneObject BuildSparkle()
+    {
+        var root = SceneObject.CreateUI("Sparkle");
+        root.RectTransform!.SizeDelta = new Vector2(40, 40);
+        var burst = root.AddComponent<Engine.Particles.ParticleSystem>();
+        burst.Duration = 0.6f;
+        burst.StartLifetimeMin = 0.45f;
+        burst.StartLifetimeMax = 0.6f;
+        burst.StartSpeedMin = 240f;
+        burst.StartSpeedMax = 400f;
+        burst.StartSizeMin = 22f;
+        burst.StartSizeMax = 34f;
+        burst.EndSizeFactor = 0.3f;
+        burst.StartColor = UITheme.Coin;
+        burst.EndColor = Color.White.WithAlpha(0f);
+        burst.Bursts.Add((0f, 12));
+        burst.MaxParticles = 12;
+        root.AddComponent<UIParticles>();
+        root.AddComponent<ParticlePlayer>().MainParticle = burst;
+        return root;
     }
 
     /// <summary>

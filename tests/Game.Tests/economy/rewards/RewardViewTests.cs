@@ -93,4 +93,26 @@ public sealed class RewardViewTests : IDisposable
         _f.Host.StepSeconds(0.5f);
         Assert.True(played.IsCompletedSuccessfully);
     }
+
+    [Fact]
+    public void The_reward_sparkle_is_a_pooled_particle_effect_drawn_in_its_screen_that_goes_back_to_the_pool()
+    {
+        RewardTemplates.Register();
+        RewardTemplates.SparklePath.CreatePool(0);
+        var canvas = Engine.UI.Canvas.Create("Sparkles", 900).SceneObject;
+        int Dots() => _f.Host.DrawList.Commands.ToArray().Count(c => c.Kind == Engine.Rendering.DrawKind.Circle);
+        _f.Host.Step();
+        var before = Dots();
+        var sparkle = RewardTemplates.SparklePath.Spawn<ParticlePlayer>(canvas)!;
+        sparkle.CreatedFromPool = true;
+        sparkle.Play();
+        _f.Host.Step();
+        _f.Host.Step();
+        Assert.Equal(before + 12, Dots());
+        _f.Host.StepSeconds(1f);
+        Assert.False(sparkle.SceneObject.ActiveSelf);
+        Assert.False(sparkle.Acting);
+        Assert.Equal(before, Dots());
+        Assert.Same(sparkle, RewardTemplates.SparklePath.Spawn<ParticlePlayer>(canvas));
+    }
 }
