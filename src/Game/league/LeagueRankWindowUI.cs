@@ -7,13 +7,14 @@ namespace Plomberry;
 
 /// <summary>
 /// The start window of a league period the player can still join: the time left and a button that either just
-/// acknowledges ("OK") or, on the main screen with nothing else waiting to pop up, starts the next level ("Play").
+/// acknowledges ("OK") or, on the main screen with nothing else waiting to pop up, starts the next level ("PLAY").
 /// It lives only while the league is Ready: opened in any other status, or when the status moves on, it closes.
 /// </summary>
 public class LeagueRankWindowUI : BaseUI
 {
     public const string OkLabel = "OK";
-    public const string PlayLabel = "Play";
+    // In capitals, as the main screen's and the pause screen's PLAY.
+    public const string PlayLabel = "PLAY";
     public const string FinishedText = "FINISHED";
 
     public Button goBtn = null!;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
+using Quorvane.Data;
 using Quorvane.UI;
 
 namespace Plomberry;
@@ -23,7 +24,8 @@ public class CloudSaveLogic
     /// <summary>The largest payload a restore reads; a larger one is refused before it is parsed.</summary>
     public const int MaxPayloadLength = 1 << 20;
 
-    public const string Title = "Save&Load";
+    /// <summary>The title of the path's notices, written as the path's screens and the settings button write it.</summary>
+    public const string Title = "SAVE & LOAD";
     public const string NetworkProblem = "Oh no! There was a problem with the network. Please try again.";
     public const string SaveNetworkProblem = " Oh no! There was a problem with the network. Please try again.";
     public const string SavedSuccessfully = "Saved Successfully.";
@@ -114,14 +116,14 @@ public class CloudSaveLogic
         return true;
     }
 
-    /// <summary>The summary of the local state: client version, trusted local time, level and coins.</summary>
+    /// <summary>The summary of the local state: client version, when it was saved, level and coins.</summary>
     public string getLocalDisplayData()
     {
         var player = DataMng.Instance.PlayerData;
         return new JsonObject
         {
             [SAVECLOUD_C_VERSION] = ClientVersion,
-            [SAVECLOUD_TIME] = DateTimeUtil.Now,
+            [SAVECLOUD_TIME] = LocalSaveTime(),
             [SAVECLOUD_LV] = player.Level,
             [SAVECLOUD_COINS] = player.Cash,
         }.ToJsonString();
@@ -230,6 +232,28 @@ public class CloudSaveLogic
     public JsonObject? getCloudDisplayData() => Summary(cloudData);
 
     public JsonObject? getLocalDisplayDataJObject() => Summary(localData);
+
+    /// <summary>
+    /// When the progress shown (level and coins) was last saved on this device, on the game's trusted local clock:
+    /// the last write of the player's save file, as long ago as the device's clock says. The summaries show the
+    /// save's time, so a copy made now and one made last week tell apart; the current time when the file is
+    /// missing or its time lies ahead of the device's clock.
+    /// </summary>
+    public static DateTime LocalSaveTime()
+    {
+        var now = DateTimeUtil.Now;
+        try
+        {
+            var file = new FileInfo(StorageHelp.GetDataFilePath(DataMng.Instance.PlayerData));
+            if (!file.Exists) return now;
+            var ago = NTPLocalTime.DeviceClock.UtcNow - file.LastWriteTimeUtc;
+            return ago > TimeSpan.Zero ? now - ago : now;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return now;
+        }
+    }
 
     /// <summary>The time of a summary, as the screens show it.</summary>
     public static string FormatTime(JsonObject? summary) =>

@@ -25,6 +25,16 @@ public static class OnlineScreenTemplates
     private static Text Line(SceneObject parent, string name, string text, Vector2 offset, int size = UITheme.FontBody) =>
         UIArt.Label(parent, name, text, size, UITheme.TextDark, new Vector2(700, 80), offset);
 
+    /// <summary>A coin and the count beside it, the pair centred on the offset; returns the count's text.</summary>
+    private static Text CoinLine(SceneObject parent, string name, Vector2 offset)
+    {
+        var line = UIArt.Node(parent, name + "Line", new Vector2(300, 80), offset);
+        UIArt.Coin(line, "Coin", 60, new Vector2(-110, 0));
+        var text = UIArt.Label(line, name, "", UITheme.FontBody, UITheme.TextDark, new Vector2(210, 80), new Vector2(35, 0), TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        return text;
+    }
+
     private static SceneObject Arrow(SceneObject parent, string name, bool up, Vector2 offset)
     {
         var label = UIArt.Label(parent, name, up ? "+" : "−", UITheme.FontTitle, up ? UITheme.Primary : UITheme.Close, new Vector2(70, 70), offset, TextAnchor.MiddleCenter, true);
@@ -45,7 +55,7 @@ public static class OnlineScreenTemplates
 
     public static SceneObject BuildSaveLoad()
     {
-        var (root, body, close) = Dialog(UIName.SaveLoadUI, "SAVE & LOAD", new Vector2(900, 860));
+        var (root, body, close) = Dialog(UIName.SaveLoadUI, CloudSaveLogic.Title, new Vector2(900, 860));
         var ui = Screen<SaveLoadUI>(root);
         ui.facebookNode = Line(body, "FacebookNode", "Signed in", new Vector2(0, 260), UITheme.FontSmall).SceneObject;
         ui.appleNode = Line(body, "AppleNode", "Signed in with Apple", new Vector2(0, 260), UITheme.FontSmall).SceneObject;
@@ -59,13 +69,13 @@ public static class OnlineScreenTemplates
 
     public static SceneObject BuildCloudDataSelect()
     {
-        var (root, body, close) = Dialog(UIName.CloudDataSelectUI, "SAVE & LOAD", new Vector2(960, 900));
+        var (root, body, close) = Dialog(UIName.CloudDataSelectUI, CloudSaveLogic.Title, new Vector2(960, 900));
         var ui = Screen<CloudDataSelectUI>(root);
         var local = UIArt.Node(body, "Local", new Vector2(380, 420), new Vector2(-230, 90));
         UIArt.Panel(local, "Card", new Vector2(380, 420), UITheme.PanelInner, UITheme.RadiusLarge);
         Line(local, "Title", "THIS DEVICE", new Vector2(0, 150), UITheme.FontSmall);
         ui.localLvText = Line(local, "Lv", "", new Vector2(0, 50));
-        ui.localCoinText = Line(local, "Coins", "", new Vector2(0, -30));
+        ui.localCoinText = CoinLine(local, "Coins", new Vector2(0, -30));
         ui.localTimeText = Line(local, "Time", "", new Vector2(0, -120), UITheme.FontSmall);
 
         var cloud = UIArt.Node(body, "Cloud", new Vector2(380, 420), new Vector2(230, 90));
@@ -73,7 +83,7 @@ public static class OnlineScreenTemplates
         Line(cloud, "Title", "CLOUD", new Vector2(0, 150), UITheme.FontSmall);
         ui.cloudDataNode = UIArt.Node(cloud, "Data", new Vector2(380, 300), new Vector2(0, -40));
         ui.cloudLvText = Line(ui.cloudDataNode, "Lv", "", new Vector2(0, 90));
-        ui.cloudCoinText = Line(ui.cloudDataNode, "Coins", "", new Vector2(0, 10));
+        ui.cloudCoinText = CoinLine(ui.cloudDataNode, "Coins", new Vector2(0, 10));
         ui.cloudTimeText = Line(ui.cloudDataNode, "Time", "", new Vector2(0, -80), UITheme.FontSmall);
         ui.cloudNoDataNode = Line(cloud, "NoData", "No save yet", new Vector2(0, -30)).SceneObject;
 
@@ -87,20 +97,20 @@ public static class OnlineScreenTemplates
 
     public static SceneObject BuildSaveLoadConfirm()
     {
-        var (root, body, close) = Dialog(UIName.SaveLoadConfirmUI, "SAVE & LOAD", new Vector2(900, 820));
+        var (root, body, close) = Dialog(UIName.SaveLoadConfirmUI, CloudSaveLogic.Title, new Vector2(900, 820));
         var ui = Screen<SaveLoadConfirmUI>(root);
         ui.contentText = Line(body, "Content", "", new Vector2(0, 250));
         ui.contentText.Wrap = true;
         ui.lvText = Line(body, "Lv", "", new Vector2(-40, 120));
         ui.greenArrow = Arrow(body, "GreenArrow", true, new Vector2(150, 120));
         ui.redArrow = Arrow(body, "RedArrow", false, new Vector2(150, 120));
-        ui.coinText = Line(body, "Coins", "", new Vector2(-40, 30));
+        ui.coinText = CoinLine(body, "Coins", new Vector2(-40, 30));
         ui.coinGreenArrow = Arrow(body, "CoinGreenArrow", true, new Vector2(150, 30));
         ui.coinRedArrow = Arrow(body, "CoinRedArrow", false, new Vector2(150, 30));
         ui.timeText = Line(body, "Time", "", new Vector2(0, -60), UITheme.FontSmall);
-        ui.okBtn = UIArt.TextButton(body, "OkBtn", "Save", ButtonStyle.Primary, new Vector2(340, 140), new Vector2(190, -230));
+        ui.okBtn = UIArt.TextButton(body, "OkBtn", SaveLoadConfirmUI.SaveLabel, ButtonStyle.Primary, new Vector2(340, 140), new Vector2(190, -230));
         ui.okBtnText = ui.okBtn.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        ui.cancelBtn = UIArt.TextButton(body, "CancelBtn", "Cancel", ButtonStyle.Warning, new Vector2(340, 140), new Vector2(-190, -230));
+        ui.cancelBtn = UIArt.TextButton(body, "CancelBtn", SaveLoadConfirmUI.CancelLabel, ButtonStyle.Warning, new Vector2(340, 140), new Vector2(-190, -230));
         ui.closeBtn = close;
         SharedScreenTemplates.AddPopupAnimator(root);
         return root;

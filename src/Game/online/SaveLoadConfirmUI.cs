@@ -10,6 +10,11 @@ public class SaveLoadConfirmUI : BaseUI
     public const string SaveQuestion = "Save this progress to cloud?";
     public const string LoadQuestion = "Continue with this progress?";
 
+    // In capitals, as every button of the game and the menu's own SAVE and LOAD.
+    public const string SaveLabel = "SAVE";
+    public const string LoadLabel = "LOAD";
+    public const string CancelLabel = "CANCEL";
+
     public Text contentText = null!;
     public Text lvText = null!;
     public SceneObject redArrow = null!;
@@ -40,7 +45,7 @@ public class SaveLoadConfirmUI : BaseUI
         var cloud = logic.getCloudDisplayData();
         var (shown, other) = save ? (local, cloud) : (cloud, local);
         contentText.Value = save ? SaveQuestion : LoadQuestion;
-        okBtnText.Value = save ? "Save" : "Load";
+        okBtnText.Value = save ? SaveLabel : LoadLabel;
         if (shown != null)
         {
             lvText.Value = "Lv." + CloudSaveLogic.ReadInt(shown, CloudSaveLogic.SAVECLOUD_LV);

@@ -457,8 +457,9 @@ public static class LevelScreenTemplates
         var ui = DialogArt.Screen<PauseUI>(root);
         var (body, _) = DialogArt.Window(root, "PAUSED", new Vector2(860, 860), 640);
 
-        ui.musicOff = BuildSwitch(body, "Music", "MUSIC", new Vector2(0, 200));
-        ui.soundOff = BuildSwitch(body, "Sound", "SOUND", new Vector2(0, 40));
+        // Named as the settings screen names the same switches.
+        ui.musicOff = BuildSwitch(body, "Music", SettingsScreenTemplates.MusicLabel, new Vector2(0, 200));
+        ui.soundOff = BuildSwitch(body, "Sound", SettingsScreenTemplates.SoundLabel, new Vector2(0, 40));
 
         ui.playBtn = UIArt.TextButton(body, "PlayBtn", "PLAY", ButtonStyle.Primary, new Vector2(560, 170), new Vector2(0, -150));
         ui.homeBtn = UIArt.TextButton(body, "HomeBtn", "HOME", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, -330));

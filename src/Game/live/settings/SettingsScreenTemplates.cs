@@ -8,6 +8,10 @@ namespace Plomberry;
 /// <summary>The settings screen's template, built in code and registered under "UI/SettingUI".</summary>
 public static class SettingsScreenTemplates
 {
+    /// <summary>The names of the music and sound switches, here and on the pause screen.</summary>
+    public const string MusicLabel = "Music";
+    public const string SoundLabel = "Sounds";
+
     public static void Register() => Templates.Register(UIManager.TemplateFolder + UIName.SettingUI, BuildSetting);
 
     public static SceneObject BuildSetting()
@@ -16,12 +20,12 @@ public static class SettingsScreenTemplates
         var ui = DialogArt.Screen<SettingUI>(root);
         ui.closeBtn = close;
 
-        ui.musicOff = SwitchRow(body, "Music", "Music", 430);
-        ui.soundOff = SwitchRow(body, "Sound", "Sounds", 280);
+        ui.musicOff = SwitchRow(body, "Music", MusicLabel, 430);
+        ui.soundOff = SwitchRow(body, "Sound", SoundLabel, 280);
         ui.notificationOff = SwitchRow(body, "Notification", "Notifications", 130);
 
         ui.restoreBtn = UIArt.TextButton(body, "RestoreBtn", "RESTORE PURCHASES", ButtonStyle.Secondary, new Vector2(620, 130), new Vector2(0, -40));
-        ui.SaveLoadBtn = UIArt.TextButton(body, "SaveLoadBtn", "SAVE & LOAD", ButtonStyle.Primary, new Vector2(620, 130), new Vector2(0, -200));
+        ui.SaveLoadBtn = UIArt.TextButton(body, "SaveLoadBtn", CloudSaveLogic.Title, ButtonStyle.Primary, new Vector2(620, 130), new Vector2(0, -200));
         ui.contactUsBtn = UIArt.TextButton(body, "ContactUsBtn", "CONTACT US", ButtonStyle.Warning, new Vector2(620, 130), new Vector2(0, -360));
 
         var footer = UIArt.Node(body, "VersionPrivacy", new Vector2(800, 90), new Vector2(0, -520));
