@@ -35,6 +35,7 @@ internal static class GameReset
         GameStart.IsStarted = false;
         GameStart.isFirstOpen = false;
         SaveFailureNotice.Reset();
+        LifeWidget.Release();
         GameCtrl.Reset();
         GuideHooks.Reset();
         IAPSDK.Reset();

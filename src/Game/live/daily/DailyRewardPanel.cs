@@ -78,6 +78,7 @@ public class DailyRewardPanel : Component
     {
         if (!IsCanCtrl) return;
         IsCanCtrl = false;
+        LifeWidget.Release();
         await FlyCoins(1);
         collectAction?.Invoke();
     }
@@ -90,6 +91,7 @@ public class DailyRewardPanel : Component
         Log.Info("isEarned:  看视频完成 " + earned);
         if (!earned) return;
         IsCanCtrl = false;
+        LifeWidget.Release();
         logic.Claim(true);
         await AsyncHelp.Delay(1f);
         if (DoubleAni != null)

@@ -53,11 +53,20 @@ public class DailyRewardUI : BaseUI
         rewardPanel.collectAction = () => _ = CloseUIFunc();
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // However the window goes, the counters do not stay held.
+        LifeWidget.Release();
+    }
+
     private static CanvasGroup Group(Button box) => box.SceneObject.GetComponent<CanvasGroup>() ?? box.SceneObject.AddComponent<CanvasGroup>();
 
     public void ChooseGift(Button picked)
     {
         if (!canClick) return;
+        // The reward is granted at the pick; the lives counters show it once COLLECT or the video is pressed.
+        LifeWidget.Hold();
         rewardsData = LogicMng.Instance.DailyRewardLogic.GenerateTodayReward();
         rewardPanel.Init(rewardsData);
         foreach (var view in items) view.updateReward(rewardsData.Count > 0 ? rewardsData[0] : null, false, SignType.Multiply);

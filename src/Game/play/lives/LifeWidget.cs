@@ -25,6 +25,21 @@ public class LifeWidget : Component
 
     private static PlayerData Player => DataMng.Instance.PlayerData;
 
+    /// <summary>The lives as a counter shows them while held: their number, whether they were full, and the end of unlimited lives.</summary>
+    public readonly record struct HeldLives(int Count, bool Full, DateTime UnlimitedEnd);
+
+    /// <summary>
+    /// While set, every lives counter shows these lives rather than the saved ones: a reward granted at a pick
+    /// (the daily bonus) reaches the counters only when the player collects it. Null shows the saved lives.
+    /// </summary>
+    public static HeldLives? Held { get; private set; }
+
+    /// <summary>Keeps every lives counter on the lives as they are now, until <see cref="Release"/>.</summary>
+    public static void Hold() => Held = new HeldLives(Player.getCurrentLife(), Player.isLifeFull(), Player.UnlimitedLifeTime);
+
+    /// <summary>The counters show the saved lives again.</summary>
+    public static void Release() => Held = null;
+
     private static TimerLogic Timer => LogicMng.Instance.TimerLogic;
 
     /// <summary>
@@ -56,6 +71,11 @@ public class LifeWidget : Component
 
     public void UpdateInfo(BaseEventParams? _)
     {
+        if (Held is { } held)
+        {
+            ShowHeld(held);
+            return;
+        }
         bool unlimited = Player.isUnlimitedLifeTime();
         if (unlimited)
         {
@@ -69,6 +89,22 @@ public class LifeWidget : Component
             UpdateCountdown(null);
         }
         addNode?.SetActive(!Player.isLifeFull());
+        countText.SceneObject.SetActive(!unlimited);
+    }
+
+    private void ShowHeld(HeldLives held)
+    {
+        var left = (held.UnlimitedEnd - CoreLinks.TrustedNow()).TotalSeconds;
+        var unlimited = left > 0;
+        ShowIcon(unlimited);
+        if (unlimited) SetCountdown((int)left);
+        else
+        {
+            SetText(countText, held.Count);
+            if (held.Full) SetText(countDownText, FullText);
+            else SetCountdown(Timer.getRecoverLifeTime());
+        }
+        addNode?.SetActive(!held.Full);
         countText.SceneObject.SetActive(!unlimited);
     }
 
