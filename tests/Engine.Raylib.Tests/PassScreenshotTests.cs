@@ -22,7 +22,10 @@ public class PassScreenshotTests
         var host = session.Host;
         var utc = Wednesday;
         CoreLinks.TrustedUtcNow = () => utc;
-        await session.LoadScreens();
+        var screens = await session.LoadScreens();
+        // The reward sequences' layer, as the start scene makes it: the bank chest and the reward grid run on it.
+        RewardTemplates.Register();
+        RewardTemplates.CreateLayoutManager(screens.uicanvas);
         IAPSDK.Client = DesktopStoreSetup.Create(session.Settings);
         var logic = LogicMng.Instance;
         logic.IAPLogic.Init(false);
@@ -104,15 +107,24 @@ public class PassScreenshotTests
         Assert.True(host.SaveScreenshot(Shot("result")));
         var finish = (GoldenPassFinishUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassFinishUI)!;
         host.Click(finish.okBtn.SceneObject);
-        host.Step(40);
-        Assert.True(host.SaveScreenshot(Shot("bank")));
+        // The bank's chest flies in from the pass icon and lands in the bank window.
+        var layout = RewardLayoutManager.instance!;
         var collect = (GoldenPassBonusRewardUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
+        Assert.True(host.StepUntil(() => collect.tapPanel.Interactable, 400));
+        host.Step(10);
+        Assert.True(host.SaveScreenshot(Shot("bank")));
         host.Click(collect.tapPanel.SceneObject);
-        Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI) is GoldenPassBonusRewardUI grid
-            && grid.titleText.Value == "YOUR REWARDS" && grid.tapText.SceneObject.ActiveSelf, 400));
+        Assert.True(host.StepUntil(() => layout.isRewardLayout && collect.tapPanel.Interactable, 400));
+        host.Step(10);
+        Assert.True(host.SaveScreenshot(Shot("bank-open")));
+        host.Click(collect.tapPanel.SceneObject);
+        // Then the step rewards still open, in the pass's reward grid.
+        Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassRewardGridCollectUI) is RewardGridCollectUI, 400));
+        var grid = (RewardGridCollectUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassRewardGridCollectUI)!;
+        Assert.True(host.StepUntil(() => layout.isRewardLayout && grid.tapPanel.Interactable, 400));
+        host.Step(10);
         Assert.True(host.SaveScreenshot(Shot("rewards")));
-        collect = (GoldenPassBonusRewardUI)Quorvane.UI.UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
-        host.Click(collect.tapPanel.SceneObject);
+        host.Click(grid.tapPanel.SceneObject);
         Assert.True(host.StepUntil(() => Quorvane.UI.UIManager.Instance.GetTopUIName() == UIName.GoldenPassStartUI, 400));
         host.Step(20);
         Assert.Equal(GActivityStatus.Go, pass.activity.status);

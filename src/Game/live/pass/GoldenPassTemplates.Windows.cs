@@ -30,12 +30,16 @@ public static partial class GoldenPassTemplates
         var dim = UIArt.Fill(root, "Dim").AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.72f);
         RewardArt.Rays(root, "Rays", 1100, Gold.WithAlpha(0.35f), 14).RectTransform!.AnchoredPosition = new Vector2(0, 120);
-        ui.titleText = UIArt.Label(root, "Title", "REWARDS", UITheme.FontTitle + 16, Gold, new Vector2(1000, 140), new Vector2(0, 620), TextAnchor.MiddleCenter, true);
-        ui.grid = UIArt.Node(root, "Grid", new Vector2(900, 700), new Vector2(0, 120));
-        ui.cPosArray = [ui.grid];
-        ui.tapText = UIArt.Label(root, "TapText", "Tap to collect", UITheme.FontBody, UITheme.TextLight, new Vector2(900, 100), new Vector2(0, -520), TextAnchor.MiddleCenter, true);
-        ui.tapPanel = UIArt.Fill(root, "TapPanel").AddComponent<Button>();
-        ui.tapPanel.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        UIArt.Label(root, "Title", "COIN BANK", UITheme.FontTitle + 16, Gold, new Vector2(1000, 140), new Vector2(0, 620), TextAnchor.MiddleCenter, true);
+        // Where the chest lands and opens; the coins burst out above it.
+        ui.cPosArray.Add(UIArt.Node(root, "CPos0", new Vector2(10, 10), new Vector2(0, -120)));
+        var panel = UIArt.Fill(root, "TapPanel");
+        var face = panel.AddComponent<Image>();
+        face.Color = Color.Clear;
+        ui.tapPanel = panel.AddComponent<Button>();
+        ui.tapPanel.TargetGraphic = face;
+        ui.tapText = UIArt.Label(root, "TapText", "", UITheme.FontBody, UITheme.TextLight, new Vector2(900, 100), new Vector2(0, -520), TextAnchor.MiddleCenter, true);
+        ui.tapText.Transform.LocalScale = Vector2.Zero;
         return root;
     }
 

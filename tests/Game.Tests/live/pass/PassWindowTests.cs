@@ -167,6 +167,72 @@ public sealed class PassWindowTests : PassFixture
         Assert.DoesNotContain(UIName.GoldenPassProgressUI, UIManager.Instance!.GetStackUINames());
     }
 
+    /// <summary>A finished cycle at step 3 with the pass bought and coins in the bank; the result window on top.</summary>
+    private GoldenPassFinishUI FinishedWithBank(bool home, out RewardLayoutManager manager)
+    {
+        BootScreenTemplates.Register();
+        RewardTemplates.Register();
+        manager = RewardTemplates.CreateLayoutManager(UIManager.Instance!.uicanvas);
+        InCycleAt(3, bonus: 150);
+        Saved.passTicket = true;
+        Saved.Save();
+        if (home) UIHelp.Open(UIName.MainUI);
+        Steps(5);
+        Utc = CycleEnd.AddSeconds(1);
+        Pass.updateStatus();
+        GoldenPassEntry.Open();
+        Steps(20);
+        return (GoldenPassFinishUI)UIManager.Instance.GetUIByName(UIName.GoldenPassFinishUI)!;
+    }
+
+    [Fact]
+    public void The_result_flies_the_bank_chest_from_the_pass_icon_then_shows_the_open_steps_in_the_pass_reward_grid()
+    {
+        var finish = FinishedWithBank(home: true, out var manager);
+        var icon = ((MainUI)UIManager.Instance!.GetUIByName(UIName.MainUI)!).mainPage.goldenPassWidget!;
+        var cash = Player.Cash;
+        finish.onBtnClick();
+        var bank = (GoldenPassBonusRewardUI)UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI)!;
+        var chest = manager.container!;
+        Assert.Equal(icon.Transform.Position, chest.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector2(GoldenPassFinishUI.BankChestScale), chest.Transform.LocalScale);
+        Assert.Equal(0.46f, GoldenPassFinishUI.BankChestScale);
+
+        // The window's own tap handler does nothing; the chest opens and pays on the sequence's taps.
+        bank.onTapPanelClick();
+        Steps(5);
+        Assert.Same(bank, UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI));
+        Assert.True(Host.StepUntil(() => bank.tapPanel.Interactable, 300));
+        Host.Click(bank.tapPanel.SceneObject);
+        Assert.True(Host.StepUntil(() => manager.isRewardLayout && bank.tapPanel.Interactable, 300));
+        Host.Click(bank.tapPanel.SceneObject);
+        Assert.True(Host.StepUntil(() => UIManager.Instance.GetUIByName(UIName.GoldenPassRewardGridCollectUI) is RewardGridCollectUI, 400));
+        Assert.Null(UIManager.Instance.GetUIByName(UIName.GoldenPassBonusRewardUI));
+        Assert.True(Player.Cash >= cash + 150);
+
+        var grid = (RewardGridCollectUI)UIManager.Instance.GetUIByName(UIName.GoldenPassRewardGridCollectUI)!;
+        Assert.Equal(Pass.showRewardsList.Count, manager.items.Count);
+        Assert.True(Host.StepUntil(() => manager.isRewardLayout && grid.tapPanel.Interactable, 300));
+        Host.Click(grid.tapPanel.SceneObject);
+        Assert.True(Host.StepUntil(() => UIManager.Instance.GetUIByName(UIName.GoldenPassFinishUI) == null, 600));
+    }
+
+    [Fact]
+    public void Without_the_home_screen_the_bank_is_paid_without_a_window_that_would_wait_for_a_chest()
+    {
+        var finish = FinishedWithBank(home: false, out var manager);
+        var cash = Player.Cash;
+        finish.onBtnClick();
+        Steps(2);
+        Assert.Null(UIManager.Instance!.GetUIByName(UIName.GoldenPassBonusRewardUI));
+        var stepCoins = Pass.showRewardsList.Where(r => r.type == InventoryItemType.Cash).Sum(r => r.count);
+        Assert.Equal(cash + 150 + stepCoins, Player.Cash);
+        var grid = (RewardGridCollectUI)UIManager.Instance.GetUIByName(UIName.GoldenPassRewardGridCollectUI)!;
+        Assert.True(Host.StepUntil(() => manager.isRewardLayout && grid.tapPanel.Interactable, 300));
+        Host.Click(grid.tapPanel.SceneObject);
+        Assert.True(Host.StepUntil(() => UIManager.Instance.GetUIByName(UIName.GoldenPassFinishUI) == null, 600));
+    }
+
     [Theory]
     [InlineData(OutType.Space, BattlePassBuyUIFrom.OutOfSpace)]
     [InlineData(OutType.Time, BattlePassBuyUIFrom.OutOfTime)]
