@@ -12,6 +12,7 @@ public sealed partial class MapManager
     protected override void Update()
     {
         StepTimers(Time.DeltaTime);
+        KeepDebugOpenerAside();
         if (Input.PointerPressed) OnPointerDown(Input.PointerPosition);
         if (Input.PointerReleased) OnPointerUp();
     }

@@ -37,6 +37,20 @@ public class GmOptions
         if (Current != null) panel.RemoveOptionContainer(Current);
         Current = new GmOptions();
         panel.AddOptionContainer(Current);
+        panel.HideOpenButton = DialogOpen;
+    }
+
+    /// <summary>
+    /// A dialog stands over the main or the level screen: the developers' buttons then stand aside, so that
+    /// they are never drawn over it (the tutorial's overlay, the tip and the coin fly do not count).
+    /// </summary>
+    public static bool DialogOpen()
+    {
+        var stack = UIManager.Instance?.uiStack;
+        if (stack == null) return false;
+        for (var i = 1; i < stack.Count; i++)
+            if (!stack[i].IsClosing && !UIManager.LeavesPanelAlone(stack[i].uiName)) return true;
+        return false;
     }
 
     /// <summary>Forgets the options of an earlier run (the reset point of the game's statics).</summary>
@@ -91,6 +105,10 @@ public class GmOptions
 
     // ---- player ----
 
+    /// <summary>
+    /// The player's level. During a level the board switches to it at once (the level-clear title then names
+    /// it); elsewhere it becomes the level PLAY starts. Either way the change is shown in a tip.
+    /// </summary>
     [Category("Player 信息"), DisplayName("Level"), Sort(0), Increment(1)]
     public int PlayerLevel
     {
@@ -100,10 +118,32 @@ public class GmOptions
             value = Math.Max(1, value);
             if (value == Player.Level) return;
             var board = MapManager.Instance;
-            if (board == null || !board.DebugSwitchLevel(value, board.GetSubLevel())) return;
+            if (board == null || UIManager.Instance?.GetUIByName(UIName.MainUI) != null)
+            {
+                Player.Level = value;
+                Player.Save();
+                (UIManager.Instance?.GetUIByName(UIName.MainUI) as MainUI)?.mainPage.refreshLevel();
+                Say(string.Format(CultureInfo.InvariantCulture, "Level {0}: PLAY starts it", value));
+                return;
+            }
+            var subLevel = board.GetSubLevel();
+            if (!board.DebugSwitchLevel(value, subLevel))
+            {
+                Say(string.Format(CultureInfo.InvariantCulture, "Level {0} has no sub-level {1}", value, subLevel + 1));
+                return;
+            }
+            GameUtils.SetLevel(GameUtils.PlayType, value);
             Player.Level = value;
             Player.Save();
+            Say(string.Format(CultureInfo.InvariantCulture, "Playing level {0}", value));
         }
+    }
+
+    /// <summary>Tells the developer what an option did, in a tip on the screen and in the log.</summary>
+    private static void Say(string text)
+    {
+        LogMsg(text);
+        UIHelp.ShowTip(text);
     }
 
     [Category("Player 信息"), DisplayName("SubLevel"), Sort(1), Increment(1)]
@@ -228,6 +268,13 @@ public class GmOptions
     public static async Task AddAndOtherUpdateScore(int count)
     {
         var data = LogicMng.Instance.LeagueRankLogic.GetCurrentRankData();
+        if (data.RaceTimes <= 0)
+        {
+            // Window 0 is no league week: the server refuses every upload until the player has joined one.
+            LogError("AddAndOtherUpdateScore: join the league first");
+            UIHelp.ShowTip("Join the league first");
+            return;
+        }
         try
         {
             for (var i = 1; i <= count; i++)
@@ -328,30 +375,89 @@ public class GmOptions
         LogMsg(string.Format("Level Auto Play : From {0} To {1}， End！", from, to));
     }
 
-    /// <summary>One level of the auto-play run: wait for play, tap the lineup booster each second, then on to the next level.</summary>
+    /// <summary>Seconds auto-play gives one level, from its start to the level-clear screen, before it ends the run.</summary>
+    public const float AutoPlayLevelSeconds = 300f;
+
+    /// <summary>Seconds between two taps of auto-play.</summary>
+    public const float AutoPlayTapSeconds = 0.25f;
+
+    /// <summary>
+    /// One level of the auto-play run: wait for play, then tap each sub-level's blocks along a line the level
+    /// proofs' search finds for it (the lineup booster once a sub-level has no line), then on to the next level.
+    /// A level that has not reached its level-clear screen within <see cref="AutoPlayLevelSeconds"/> ends the run.
+    /// </summary>
     private static IEnumerator AutoPlayLevel(int level, StringBuilder buffer)
     {
         var ui = UIManager.Instance!;
         var ctrl = GameCtrl.Instance;
-        if (Player.getItemNum(InventoryItemType.Grid) <= 10) Player.addItemNum(InventoryItemType.Grid, 300);
+        var started = Time.RealtimeSinceStartup;
+        void CheckTime()
+        {
+            if (Time.RealtimeSinceStartup - started > AutoPlayLevelSeconds)
+                throw new TimeoutException(string.Format(CultureInfo.InvariantCulture, "level {0} did not end within {1} s", level, AutoPlayLevelSeconds));
+        }
         buffer.Append(string.Format("关卡{0}开始……", level));
-        yield return new WaitUntil(() => ui.GetTopUIName() == UIName.GameUI);
-        yield return new WaitUntil(() => ctrl.isGamingTouch);
+        while (ui.GetTopUIName() != UIName.GameUI || !ctrl.isGamingTouch)
+        {
+            CheckTime();
+            // From level 10 on the level-clear screen's continue leads home: the next level starts from there.
+            if (ui.GetTopUIName() == UIName.MainUI)
+            {
+                Press((ui.GetUIByName(UIName.MainUI) as MainUI)?.playBtn);
+                yield return new WaitForSeconds(1);
+                continue;
+            }
+            yield return null;
+        }
+        TopUpLineup(ui);
         yield return new WaitForSeconds(1);
+        var line = new Queue<(int Row, int Column)>();
+        var lineOf = -1;
         while (ctrl.isGaming)
         {
+            CheckTime();
+            var board = MapManager.Instance;
+            if (board == null || !board.CanPerformMapAction())
+            {
+                yield return null;
+                continue;
+            }
+            if (board.GetSubLevel() != lineOf)
+            {
+                lineOf = board.GetSubLevel();
+                line = new Queue<(int, int)>(board.DebugSolveShownBoard() ?? []);
+                LogMsg(string.Format(CultureInfo.InvariantCulture, "Level Auto Play : {0}-{1} {2} taps", level, lineOf, line.Count));
+            }
+            if (line.TryDequeue(out var cell))
+            {
+                // A tap that does not go out means the board is not where the line thinks: no line for the rest.
+                if (board.GetLogicDynamicGrid(cell.Row, cell.Column) is not GridBlock view || board.SelectOneBlock(view) != Plomberry.Board.TapResult.Sent)
+                    line.Clear();
+                yield return new WaitForSeconds(AutoPlayTapSeconds);
+                continue;
+            }
+            Press((ui.GetUIByName(UIName.GameUI) as GameUI)?.bottomView?.hintItem.itemBtn);
             yield return new WaitForSeconds(1);
-            if (ctrl.isGaming) Press((ui.GetUIByName(UIName.GameUI) as GameUI)?.bottomView?.hintItem.itemBtn);
         }
         buffer.Append("完成");
         while (ui.GetTopUIName() != UIName.LevelClearUI)
         {
+            CheckTime();
             if (ui.GetTopUIName() == UIName.PiggyBankUI) Press((ui.GetUIByName(UIName.PiggyBankUI) as PiggyBankUI)?.closeBtn);
             yield return new WaitForSeconds(1);
         }
         yield return new WaitForSeconds(1);
         Press((ui.GetUIByName(UIName.LevelClearUI) as LevelClearUI)?.nextBtn);
         buffer.AppendLine();
+    }
+
+    /// <summary>Keeps the lineup booster stocked for a run and shows the new count on the level's buttons at once.</summary>
+    private static void TopUpLineup(UIManager ui)
+    {
+        if (Player.getItemNum(InventoryItemType.Grid) > 10) return;
+        Player.addItemNum(InventoryItemType.Grid, 300);
+        Player.Save();
+        foreach (var item in (ui.GetUIByName(UIName.GameUI) as GameUI)?.bottomView?.Items() ?? []) item.initStatus();
     }
 
     private static void Press(Button? button)

@@ -91,6 +91,14 @@ public class MainPage : Component
         initPlayBtn(level);
     }
 
+    /// <summary>The level labels and the play button again, for a level changed while the screen shows.</summary>
+    public void refreshLevel()
+    {
+        var level = DataMng.Instance.PlayerData.Level;
+        foreach (var text in levelTexts) text.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
+        initPlayBtn(level);
+    }
+
     private void initPlayBtn(int level)
     {
         var hard = Math.Clamp(HardnessOf(level), 0, playBtns.Length - 1);

@@ -40,6 +40,16 @@ public sealed class DebugOptionsPanel : Component
 
     public IReadOnlyList<DebugOptionSet> Sets => _sets;
 
+    /// <summary>While this answers true the GM button stands aside (the game shows a dialog); an open panel stays.</summary>
+    public Func<bool>? HideOpenButton { get; set; }
+
+    protected override void Update()
+    {
+        if (OpenButton == null) return;
+        var show = IsOpen || HideOpenButton?.Invoke() != true;
+        if (OpenButton.SceneObject.ActiveSelf != show) OpenButton.SceneObject.SetActive(show);
+    }
+
     /// <summary>Makes the panel (once per run of the game); later calls return the same one.</summary>
     public static DebugOptionsPanel Init()
     {

@@ -64,7 +64,7 @@ public sealed partial class LayeringTests
     }
 
     [Theory]
-    [InlineData("core", new[] { "boot", "player", "ui", "board", "play", "ads", "economy", "online", "live", "league", "analytics", "devtools" })]
+    [InlineData("core", new[] { "boot", "player", "ui", "board", "play", "ads", "economy", "online", "live", "league", "race", "analytics", "devtools" })]
     [InlineData("board", new[] { "play" })]
     public void A_folder_names_no_type_declared_only_in_the_folders_above_it(string folder, string[] above)
     {

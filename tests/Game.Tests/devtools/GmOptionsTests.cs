@@ -140,6 +140,77 @@ public sealed class GmOptionsTests : LevelFlowFixture
     }
 
     [Fact]
+    public void On_the_main_screen_the_level_field_sets_the_level_play_starts_and_says_so()
+    {
+        Levels[1] = [TestMaps.Map(Columns)];
+        Levels[2] = [TestMaps.Map(Columns)];
+        Player.Level = 1;
+        UIHelp.Open(UIName.MainUI);
+        Host.Step(5);
+        _gm.PlayerLevel = 2;
+        Assert.Equal((2, 2), (Player.Level, ReadSavedLevel()));
+        Assert.Equal("Level 2", Screen<MainUI>(UIName.MainUI)!.levelText.Value);
+        Assert.NotNull(Screen<BaseUI>(UIName.TipUI));
+        Assert.Contains(Log.Lines, l => l.Message.Contains("Level 2: PLAY starts it"));
+    }
+
+    [Fact]
+    public void After_a_level_switch_in_play_the_instant_win_s_clear_screen_names_the_new_level()
+    {
+        Levels[1] = [TestMaps.Map(Columns)];
+        Levels[2] = [TestMaps.Map(Columns)];
+        SetLives(4);
+        Player.Level = 1;
+        StartAndWaitForPlay();
+        _gm.PlayerLevel = 2;
+        Assert.Equal(2, Board.Game.GetLevel());
+        _gm.QuickPassLevel();
+        Assert.True(Host.StepUntil(() => Screen<LevelClearUI>(UIName.LevelClearUI) != null, 200), LogText);
+        var clear = Screen<LevelClearUI>(UIName.LevelClearUI)!;
+        Host.Step(5);
+        Assert.Equal("Level 2", clear.titleTexts[0].Value);
+        Assert.Equal(3, Player.Level);
+    }
+
+    [Fact]
+    public void Auto_play_taps_along_a_solved_line_through_its_range_and_its_top_up_shows_at_once()
+    {
+        // Above the lineup's unlock level, so that its button shows the count.
+        var first = LogicMng.Instance.HintLogic.getUnlockLevel(InventoryItemType.Grid) + 1;
+        Levels[first] = [TestMaps.Map(Columns)];
+        Levels[first + 1] = [TestMaps.Map(Columns), TestMaps.Map(Columns)];
+        Levels[first + 2] = [TestMaps.Map(Columns)];
+        SetLives(5);
+        Player.Level = first;
+        Player.setItemNum(InventoryItemType.Grid, 3);
+        UIHelp.Open(UIName.MainUI);
+        Host.Step(5);
+        _gm.RobotStartLevel = first;
+        _gm.RobotEndLevel = first + 1;
+        var run = Routines.Start(_gm.StartAutoPlay());
+        Assert.True(Host.StepUntil(() => Screen<GameUI>(UIName.GameUI) != null && Ctrl.isGamingTouch, 300), LogText);
+        Host.Step(2);
+        Assert.Equal(303, Player.getItemNum(InventoryItemType.Grid));
+        Assert.Equal("303", Screen<GameUI>(UIName.GameUI)!.bottomView!.hintItem.countText.Value);
+        Assert.True(Host.StepUntil(() => run.IsDone, 20000), LogText);
+        Assert.True(first + 2 == Player.Level, LogText);
+        Assert.Contains(Log.Lines, l => l.Message.Contains($"Level Auto Play : From {first} To {first + 1}， End！"));
+        Assert.DoesNotContain(Log.Lines, l => l.Message.Contains("异常"));
+        // Every sub-level was played along its line, not by the lineup booster.
+        Assert.Equal(303, Player.getItemNum(InventoryItemType.Grid));
+    }
+
+    [Fact]
+    public void Fake_players_wait_for_the_player_to_join_a_league_week()
+    {
+        LogicMng.Instance.LeagueRankLogic.GetCurrentRankData().RaceTimes = 0;
+        var upload = GmOptions.AddAndOtherUpdateScore(5);
+        Assert.True(upload.IsCompleted);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("join the league first"));
+        Assert.NotNull(Screen<BaseUI>(UIName.TipUI));
+    }
+
+    [Fact]
     public void The_quick_pass_wins_the_running_sub_level()
     {
         Levels[1] = [TestMaps.Map(Columns)];
@@ -192,5 +263,47 @@ public sealed class GmPanelStartUpTests
         Assert.True(panel.IsOpen);
         Assert.Contains("金币", boot.Host.DrawList.AllText());
         Assert.Contains("Player 信息", boot.Host.DrawList.AllText());
+    }
+
+    [Fact]
+    public void A_number_typed_into_a_field_and_ended_with_Enter_sets_its_option()
+    {
+        using var boot = new BootFixture();
+        AppConfig.debugMode = true;
+        try
+        {
+            boot.BootTo(UIName.MainUI);
+            var panel = DebugOptionsPanel.Instance!;
+            boot.Host.Click(panel.OpenButton.SceneObject);
+            boot.Host.Step(2);
+            var field = SceneObject.FindByPath(DebugOptionsPanel.RootName)!.Find("Panel/List/Content/Option:PlayerLevel/Value")!;
+            boot.Host.Click(field);
+            boot.Host.Type("", backspaces: 4);
+            boot.Host.Type("7", submit: true);
+            boot.Host.Step(2);
+            Assert.Equal(7, DataMng.Instance.PlayerData.Level);
+        }
+        finally
+        {
+            AppConfig.debugMode = false;
+        }
+    }
+
+    [Fact]
+    public void The_GM_button_stands_aside_while_a_dialog_is_open_and_comes_back_after()
+    {
+        using var boot = new BootFixture();
+        AppConfig.debugMode = true;
+        boot.BootTo(UIName.MainUI);
+        var button = DebugOptionsPanel.Instance!.OpenButton.SceneObject;
+        boot.Host.Step(2);
+        Assert.True(button.ActiveSelf);
+        UIHelp.Open(UIName.SettingUI);
+        boot.Host.Step(2);
+        Assert.False(button.ActiveSelf);
+        Assert.DoesNotContain("GM", boot.Host.DrawList.AllText().Split('\n'));
+        UIHelp.Close(UIName.SettingUI);
+        Assert.True(boot.Host.StepUntil(() => button.ActiveSelf, 120));
+        AppConfig.debugMode = false;
     }
 }

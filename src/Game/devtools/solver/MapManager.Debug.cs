@@ -78,6 +78,14 @@ public sealed partial class MapManager
         OpenDebugPanelBtn.OnClick.AddListener(OpenDebugSolutionUI);
     }
 
+    /// <summary>The solver's opener stands aside while a dialog is over the level; an open panel stays.</summary>
+    private void KeepDebugOpenerAside()
+    {
+        if (OpenDebugPanelBtn == null) return;
+        var show = IsDebugSolutionUIOpen() || !GmOptions.DialogOpen();
+        if (OpenDebugPanelBtn.SceneObject.ActiveSelf != show) OpenDebugPanelBtn.SceneObject.SetActive(show);
+    }
+
     /// <summary>Reloads the board at another level and sub-level with the current seed, the tray shown at once.</summary>
     public bool DebugSwitchLevel(int level, int subLevel) => DebugSwitchLevel(level, subLevel, Seed);
 
@@ -380,6 +388,23 @@ public sealed partial class MapManager
         }
         // As on the board, every pipe first puts a block into its free output cell.
         _debugMapLogic.ProcessPipeSpawn();
+    }
+
+    /// <summary>
+    /// A line of taps that clears the shown sub-level from its start, found by the level proofs' fast search on a
+    /// model of its own (the board's level, sub-level, seed and difficulty); none when it finds none within
+    /// <paramref name="tryLimit"/> tries. Map cells as (row, column).
+    /// </summary>
+    public List<(int Row, int Column)>? DebugSolveShownBoard(long tryLimit = 2_000_000)
+    {
+        GetLevel(out var level, out var subLevel, out _);
+        var model = NewModel();
+        if (level <= 0 || !model.LoadMap(level, subLevel, Seed, _game.Difficulty, _game.OverDifficulty)) return null;
+        var board = new MapLogicProverBoard(model);
+        var prover = new LevelProver(board) { MaxTryCount = tryLimit };
+        prover.FindSolutionBegin();
+        var line = prover.Solve();
+        return line.Success ? line.Taps.Select(cell => (cell / board.Width, cell % board.Width)).ToList() : null;
     }
 
     private MapLogic NewModel() =>
