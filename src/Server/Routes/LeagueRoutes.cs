@@ -65,16 +65,16 @@ public static class LeagueRoutes
         var window = c.Settings.League.Window(times);
         var now = Math.Min(c.NowMs, window.endTime);
         var rows = LeagueGroupFill.Rows(groupId, members, window, now, c.Settings.GroupSize, c.Settings.SimulatedTopScore);
-        var secret = await c.Secret(PseudonymSecret);
+        var secret = Convert.FromBase64String(await c.Secret(PseudonymSecret));
         foreach (var row in rows)
             if (row.playerId != caller) row.playerId = Pseudonym(secret, groupId, row.playerId);
         return rows;
     }
 
     /// <summary>A member's name in one group: the same at every fetch (the game keeps a row's looks by it), different in every group, and not traceable to the id without the server's secret.</summary>
-    public static string Pseudonym(string secret, int groupId, string playerId)
+    public static string Pseudonym(byte[] secret, int groupId, string playerId)
     {
-        var mac = HMACSHA256.HashData(Convert.FromBase64String(secret), Encoding.UTF8.GetBytes(groupId + ":" + playerId));
+        var mac = HMACSHA256.HashData(secret, Encoding.UTF8.GetBytes(groupId + ":" + playerId));
         return "m-" + Convert.ToHexStringLower(mac, 0, 10);
     }
 }

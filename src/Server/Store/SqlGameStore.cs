@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Text.Json;
+using System.Threading.Channels;
 using Quorvane.Data;
 
 namespace Plomberry.Server.Store;
@@ -63,8 +64,62 @@ public sealed class SqlGameStore : IGameStore
     private const int PruneEvery = 1024;
     private int _proofsSincePrune;
 
-    public Task<ProofOutcome> AcceptProof(string kind, string id, string publicKey, string nonce, long proofTime, long now, long pruneBefore) => Write(async (c, tx) =>
+    private sealed record PendingProof(string Kind, string Id, string PublicKey, string Nonce, long ProofTime, long Now, long PruneBefore)
     {
+        public readonly TaskCompletionSource<ProofOutcome> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    private readonly object _proofGate = new();
+    private Channel<PendingProof>? _proofQueue;
+    private Task? _proofWriter;
+    private const int ProofBatch = 256;
+
+    public Task<ProofOutcome> AcceptProof(string kind, string id, string publicKey, string nonce, long proofTime, long now, long pruneBefore)
+    {
+        if (_writeGate == null) return Write((c, tx) => AcceptProof(c, tx, new PendingProof(kind, id, publicKey, nonce, proofTime, now, pruneBefore)));
+        // With one writer at a time, every request's proof would wait for a transaction of its own: the proofs that
+        // arrive together are checked in one transaction instead, each with its own outcome.
+        var pending = new PendingProof(kind, id, publicKey, nonce, proofTime, now, pruneBefore);
+        lock (_proofGate)
+        {
+            if (_proofQueue == null)
+            {
+                _proofQueue = Channel.CreateUnbounded<PendingProof>(new UnboundedChannelOptions { SingleReader = true });
+                _proofWriter = Task.Run(WriteProofs);
+            }
+        }
+        if (!_proofQueue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqlGameStore));
+        return pending.Done.Task;
+    }
+
+    private async Task WriteProofs()
+    {
+        var reader = _proofQueue!.Reader;
+        var batch = new List<PendingProof>(ProofBatch);
+        while (await reader.WaitToReadAsync())
+        {
+            batch.Clear();
+            while (batch.Count < ProofBatch && reader.TryRead(out var next)) batch.Add(next);
+            try
+            {
+                var outcomes = await Write<ProofOutcome[]>(async (c, tx) =>
+                {
+                    var result = new ProofOutcome[batch.Count];
+                    for (var i = 0; i < batch.Count; i++) result[i] = await AcceptProof(c, tx, batch[i]);
+                    return result;
+                });
+                for (var i = 0; i < batch.Count; i++) batch[i].Done.SetResult(outcomes[i]);
+            }
+            catch (Exception e)
+            {
+                foreach (var p in batch) p.Done.TrySetException(e);
+            }
+        }
+    }
+
+    private async Task<ProofOutcome> AcceptProof(DbConnection c, DbTransaction tx, PendingProof p)
+    {
+        var (kind, id, publicKey, nonce, proofTime, now, pruneBefore) = (p.Kind, p.Id, p.PublicKey, p.Nonce, p.ProofTime, p.Now, p.PruneBefore);
         var bound = await BoundKey(c, tx, kind, id);
         if (bound == null)
         {
@@ -75,7 +130,7 @@ public sealed class SqlGameStore : IGameStore
         if (bound != publicKey) return ProofOutcome.OtherKey;
         if (!await SpendNonce(c, tx, nonce, proofTime, pruneBefore)) return ProofOutcome.Replayed;
         return ProofOutcome.Accepted;
-    });
+    }
 
     public Task<ProofOutcome> RebindPlayer(string socialId, int socialType, string playerId, string publicKey, string nonce, long proofTime, long now, long pruneBefore) => Write(async (c, tx) =>
     {
@@ -320,9 +375,13 @@ public sealed class SqlGameStore : IGameStore
         return cmd;
     }
 
-    public ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
+        if (_proofQueue != null)
+        {
+            _proofQueue.Writer.TryComplete();
+            await _proofWriter!;
+        }
         _writeGate?.Dispose();
-        return ValueTask.CompletedTask;
     }
 }

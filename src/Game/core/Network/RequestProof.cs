@@ -54,15 +54,47 @@ public sealed record RequestProof(string Id, long Time, string Nonce, string Pub
     /// <summary>Whether the signature is the public key's over this request.</summary>
     public bool Verify(string kind, string route, byte[] body)
     {
-        using var key = ECDsa.Create();
-        try
+        var key = VerifyingKeys.For(PublicKey);
+        if (key == null) return false;
+        var message = Message(kind, Id, route, Time, Nonce, body);
+        lock (key)
         {
-            key.ImportSubjectPublicKeyInfo(Convert.FromBase64String(PublicKey), out _);
-            return key.KeySize == 256 && key.VerifyData(Message(kind, Id, route, Time, Nonce, body), Signature, HashAlgorithmName.SHA256);
+            try
+            {
+                return key.VerifyData(message, Signature, HashAlgorithmName.SHA256);
+            }
+            catch (CryptographicException)
+            {
+                return false;
+            }
         }
-        catch (Exception e) when (e is CryptographicException or FormatException)
+    }
+
+    /// <summary>
+    /// The public keys seen lately, imported once: a player's requests come one after another, each with its key.
+    /// A key is used by one verification at a time. The cache forgets everything when it grows large.
+    /// </summary>
+    private static class VerifyingKeys
+    {
+        private const int MostKept = 8192;
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, ECDsa> Keys = new(StringComparer.Ordinal);
+
+        public static ECDsa? For(string publicKey)
         {
-            return false;
+            if (Keys.TryGetValue(publicKey, out var kept)) return kept;
+            var key = ECDsa.Create();
+            try
+            {
+                key.ImportSubjectPublicKeyInfo(Convert.FromBase64String(publicKey), out _);
+                if (key.KeySize != 256) throw new CryptographicException("not a P-256 key");
+            }
+            catch (Exception e) when (e is CryptographicException or FormatException)
+            {
+                key.Dispose();
+                return null;
+            }
+            if (Keys.Count >= MostKept) Keys.Clear();
+            return Keys.GetOrAdd(publicKey, key);
         }
     }
 
