@@ -11,6 +11,13 @@ public sealed partial class GridBlock
     private SceneObject _rest = null!;
     private ShapeRenderer _body = null!;
     private ShapeRenderer _restBody = null!;
+
+    // The colour's mark, on the awake face and on the sleeping block.
+    private ShapeRenderer[] _mark = [];
+    private ShapeRenderer[] _restMark = [];
+
+    /// <summary>How wide a colour's mark is drawn on the face.</summary>
+    public const float MarkSize = 0.19f;
     private ShapeRenderer _legLeft = null!;
     private ShapeRenderer _legRight = null!;
     private Transform _eyes = null!;
@@ -52,6 +59,7 @@ public sealed partial class GridBlock
         BoardArt.Shape(face, "FaceLeft", ShapeKind.Ellipse, c + new Vector2(-0.26f, -0.02f), new Vector2(0.11f, 0.06f), Color.Hex("#FF8FA3").WithAlpha(0.8f), 4);
         BoardArt.Shape(face, "FaceRight", ShapeKind.Ellipse, c + new Vector2(0.26f, -0.02f), new Vector2(0.11f, 0.06f), Color.Hex("#FF8FA3").WithAlpha(0.8f), 4);
         BoardArt.Shape(face, "Mouth", ShapeKind.Rectangle, c + new Vector2(0, -0.06f), new Vector2(0.12f, 0.045f), BoardArt.Outline, 4, 0.02f);
+        _mark = BoardArt.MarkSlots(face, "Mark", c + new Vector2(0, -0.165f), 4);
 
         _rest = new SceneObject("block_rest", SceneObject);
         _rest.Transform.LocalPosition = c;
@@ -62,10 +70,20 @@ public sealed partial class GridBlock
         BoardArt.Shape(_rest, "EyesSleepRight", ShapeKind.Line, new Vector2(0.13f, 0.02f), new Vector2(0.15f, 0.035f), BoardArt.Outline, 4);
         BoardArt.Shape(_rest, "FaceLeftSleep", ShapeKind.Ellipse, new Vector2(-0.27f, -0.08f), new Vector2(0.1f, 0.05f), Color.Hex("#FF8FA3").WithAlpha(0.6f), 4);
         BoardArt.Shape(_rest, "FaceRightSleep", ShapeKind.Ellipse, new Vector2(0.27f, -0.08f), new Vector2(0.1f, 0.05f), Color.Hex("#FF8FA3").WithAlpha(0.6f), 4);
+        _restMark = BoardArt.MarkSlots(_rest, "Mark", new Vector2(0, -0.155f), 4);
 
         var collider = SceneObject.AddComponent<BoxCollider2D>();
         collider.Size = new Vector2(0.9f, 0.9f);
         collider.Offset = c;
+    }
+
+    /// <summary>The shapes of the colour's mark shown now on the face and on the sleeping block.</summary>
+    public IEnumerable<ShapeRenderer> MarkShapes(bool awake) => (awake ? _mark : _restMark).Where(s => s.SceneObject.ActiveSelf);
+
+    private void PaintMarks(int colorType)
+    {
+        BoardArt.PaintMark(_mark, colorType, MarkSize);
+        BoardArt.PaintMark(_restMark, colorType, MarkSize);
     }
 
     /// <summary>Wakes or puts to sleep, with a small squash when it changes.</summary>

@@ -53,6 +53,7 @@ public sealed partial class GridBlock : GridBase
         _restBody.Color = BoardArt.Darker(colour, 0.86f);
         _restBody.GradientBottom = BoardArt.Darker(colour, 0.66f);
         _legLeft.Color = _legRight.Color = BoardArt.Darker(colour, 0.6f);
+        PaintMarks(block.GetColorType());
         Clean();
         SetActiveWithoutAnim(false);
     }

@@ -20,7 +20,7 @@ public sealed class GridLock : GridBase
 
     protected override void BuildLooks()
     {
-        BoardArt.Shape(SceneObject, "Plate", ShapeKind.Rectangle, CellCentre, new Vector2(0.9f, 0.9f), Color.Hex("#6B5A7A"), 0, 0.16f, Color.Hex("#4A3D57"));
+        BoardArt.Shape(SceneObject, "Plate", ShapeKind.Rectangle, CellCentre, new Vector2(0.9f, 0.9f), BoardArt.LockPlate, 0, 0.16f, Color.Hex("#4A3D57"));
         _lock = new SceneObject("lock", SceneObject);
         _lock.Transform.LocalPosition = CellCentre;
         _shackle = BoardArt.Shape(_lock, "Shackle", ShapeKind.Ellipse, new Vector2(0, 0.14f), new Vector2(0.42f, 0.5f), Color.Clear, 1);
@@ -44,9 +44,9 @@ public sealed class GridLock : GridBase
 
     public static Color LookColor(KeyType look) => look switch
     {
-        KeyType.Silver => Color.Hex("#D5DEE6"),
+        KeyType.Silver => BoardArt.Silver,
         KeyType.Gold => BoardArt.Gold,
-        _ => Color.Hex("#D08A4E"),
+        _ => BoardArt.Bronze,
     };
 
     public void SetKeyType(KeyType keyType)

@@ -5,7 +5,7 @@ using Plomberry.Board;
 namespace Plomberry;
 
 /// <summary>
-/// A pipe: a green tube whose mouth faces its direction and pushes its next block out into the free cell
+/// A pipe: a teal-blue tube (a colour no block has) whose mouth faces its direction and pushes its next block out into the free cell
 /// there; small lamps on its back count the blocks still inside.
 /// </summary>
 public sealed class GridPipe : GridBase
@@ -22,10 +22,10 @@ public sealed class GridPipe : GridBase
 
     protected override void BuildLooks()
     {
-        _body = BoardArt.Shape(SceneObject, "pipe", ShapeKind.Rectangle, CellCentre, new Vector2(0.86f, 0.86f), Color.Hex("#39B7A5"), 0, 0.2f, Color.Hex("#1F7E73"));
+        _body = BoardArt.Shape(SceneObject, "pipe", ShapeKind.Rectangle, CellCentre, new Vector2(0.86f, 0.86f), BoardArt.Pipe, 0, 0.2f, BoardArt.Darker(BoardArt.Pipe, 0.7f));
         _body.OutlineColor = BoardArt.Outline.WithAlpha(0.55f);
         _body.OutlineWidth = 0.03f;
-        _mouth = BoardArt.Shape(SceneObject, "Mouth", ShapeKind.Rectangle, CellCentre, new Vector2(0.96f, 0.3f), Color.Hex("#2A9C8D"), 1, 0.1f);
+        _mouth = BoardArt.Shape(SceneObject, "Mouth", ShapeKind.Rectangle, CellCentre, new Vector2(0.96f, 0.3f), BoardArt.Darker(BoardArt.Pipe, 0.86f), 1, 0.1f);
         _hole = BoardArt.Shape(SceneObject, "Hole", ShapeKind.Ellipse, CellCentre, new Vector2(0.6f, 0.2f), BoardArt.Outline.WithAlpha(0.85f), 2);
         for (int i = 0; i < MaxLamps; i++)
             _lamps[i] = BoardArt.Shape(SceneObject, "Lamp" + i, ShapeKind.Ellipse, CellCentre, new Vector2(0.11f, 0.11f), Color.Hex("#FFF3A6"), 3);
