@@ -50,11 +50,11 @@ public static class Program
 #endif
         Application.ProductName = Plomberry.GameInfo.Name;
         var dataFolder = options.DataDir ?? Application.PersistentDataPath;
-        if (HoldDataFolder(dataFolder, out var folderHold) is { } inUse)
+        if (HoldDataFolder(dataFolder, out var folderHold) is { } refused)
         {
-            Console.Error.WriteLine("Plomberry: " + inUse);
+            Console.Error.WriteLine("Plomberry: " + refused);
             // A player who started it from an icon has no console: the same words in a window, where one can open.
-            RaylibMessageWindow.Show(Plomberry.GameInfo.Name, "Plomberry: " + inUse);
+            RaylibMessageWindow.Show(Plomberry.GameInfo.Name, "Plomberry: " + refused);
             return 2;
         }
         using var heldFolder = folderHold;
@@ -139,23 +139,28 @@ public static class Program
     }
 
     /// <summary>
-    /// Holds the data folder for this run; the message when another game holds it. A folder that cannot hold the
-    /// lock (read-only) is used without it: its saves fail and the game says so.
+    /// Holds the data folder for this run; the message when it cannot: another game holds it, or the lock cannot
+    /// be taken at all (then no game could tell that another runs on the folder).
     /// </summary>
     private static string? HoldDataFolder(string dir, out FileStream? hold)
     {
         hold = null;
+        const string Overwrite = "two games on one folder would overwrite each other's progress";
         try
         {
             Directory.CreateDirectory(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return null;
+            return $"the data folder \"{dir}\" cannot be locked for this game ({e.Message}); without the lock {Overwrite}";
         }
-        return DataFolderLock.TryHold(dir, out hold) == DataFolderLock.Outcome.InUse
-            ? $"the game is already running with the data folder \"{dir}\"; two games on one folder would overwrite each other's progress"
-            : null;
+        return DataFolderLock.TryHold(dir, out hold) switch
+        {
+            DataFolderLock.Outcome.InUse => $"the game is already running with the data folder \"{dir}\"; {Overwrite}",
+            DataFolderLock.Outcome.NotLockable =>
+                $"the data folder \"{dir}\" cannot be locked for this game (\"{DataFolderLock.FileName}\" in it cannot be opened as the lock file); without the lock {Overwrite}",
+            _ => null,
+        };
     }
 
     /// <summary>Why the folder cannot hold the player's files, or null when it can (it is made when missing).</summary>

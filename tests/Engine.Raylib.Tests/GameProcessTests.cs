@@ -63,6 +63,26 @@ public class GameProcessTests
     }
 
     [Fact]
+    public async Task A_data_folder_whose_lock_cannot_be_taken_stops_the_start_as_a_held_one_does()
+    {
+        var data = Directory.CreateTempSubdirectory("plomberry-unlockable-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data.FullName, Platform.DataFolderLock.FileName)); // a folder in place of the lock file
+            using var game = StartGame(data.FullName, 200, display: false);
+            var error = game.StandardError.ReadToEndAsync();
+            Assert.True(game.WaitForExit(20_000), "the game did not stop at once");
+            Assert.Equal(2, game.ExitCode);
+            Assert.Contains("cannot be locked for this game", await error);
+            Assert.Equal([Platform.DataFolderLock.FileName], data.EnumerateFileSystemInfos().Select(f => f.Name));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task A_settings_file_the_game_cannot_start_with_says_why_in_a_window_and_on_the_console()
     {
         // The game's own folder with a broken settings file beside it, as a player's copy would have.

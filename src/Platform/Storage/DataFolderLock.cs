@@ -18,7 +18,10 @@ public static class DataFolderLock
         /// <summary>Another run holds the folder.</summary>
         InUse,
 
-        /// <summary>The lock file cannot be made (a read-only folder, for one); the game runs without the lock and reports its saves failing as usual.</summary>
+        /// <summary>
+        /// The lock cannot be taken (a folder or anything else where the lock file should be, a read-only
+        /// folder): no run can tell whether another holds the folder, so the game does not start on it.
+        /// </summary>
         NotLockable,
     }
 

@@ -26,5 +26,9 @@ public sealed class DataFolderLockTests : IDisposable
 
         Assert.Equal(DataFolderLock.Outcome.NotLockable, DataFolderLock.TryHold(blocked, out var hold));
         Assert.Null(hold);
+
+        Directory.CreateDirectory(Path.Combine(_folder, DataFolderLock.FileName)); // a folder in place of the lock file
+        Assert.Equal(DataFolderLock.Outcome.NotLockable, DataFolderLock.TryHold(_folder, out hold));
+        Assert.Null(hold);
     }
 }
