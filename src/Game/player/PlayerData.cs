@@ -76,10 +76,12 @@ public class PlayerData : Storage
             fixes.Add(name + " " + value + " -> " + kept);
             return kept;
         }
+        // A trusted clock near the calendar's end must not push the bound past it.
+        static DateTime Later(DateTime t, TimeSpan span) => t > DateTime.MaxValue - span ? DateTime.MaxValue : t + span;
         DateTime Ahead(string name, DateTime value, TimeSpan span)
         {
-            if (value == DateTime.MinValue || value <= now + span) return value;
-            var kept = now + span;
+            var kept = Later(now, span);
+            if (value == DateTime.MinValue || value <= kept) return value;
             fixes.Add(name + " " + value.ToString("u", System.Globalization.CultureInfo.InvariantCulture) + " -> " + kept.ToString("u", System.Globalization.CultureInfo.InvariantCulture));
             return kept;
         }
@@ -99,7 +101,7 @@ public class PlayerData : Storage
         UnlimitedLifeTime = Ahead("unlimited lives", UnlimitedLifeTime, MaxPeriodAhead);
         FirstAccessTime = Ahead("first start", FirstAccessTime, MaxPastAhead);
         LostLifeTime = Ahead("life refill start", LostLifeTime, MaxPastAhead);
-        var stampMax = new DateTimeOffset(now.ToUniversalTime() + MaxPastAhead).ToUnixTimeMilliseconds();
+        var stampMax = new DateTimeOffset(Later(now.ToUniversalTime(), MaxPastAhead), TimeSpan.Zero).ToUnixTimeMilliseconds();
         if (LoseLifeTimeStamp < 0 || LoseLifeTimeStamp > stampMax)
         {
             fixes.Add("life stamp " + LoseLifeTimeStamp + " -> 0");
