@@ -32,7 +32,8 @@ public class BoardColoursScreenshotTests
         host.Step(40);
         if (screens.GetUIByName(UIName.GuideUI) is GuideUI { MaskBtn.Interactable: true } tip)
         {
-            // A tip that waits for a tap: its picture, then the tap that closes it, so the board is seen unmasked.
+            // A tip that waits for a tap says so; its picture, then the tap that closes it, so the board is seen unmasked.
+            Assert.Contains(GuideUI.TapToContinue, host.DrawList.AllText());
             Assert.True(host.SaveScreenshot(Path.Combine(WindowSession.ShotFolder, $"level-{level}-tip.png")));
             host.Click(tip.MaskBtn.SceneObject);
             Assert.True(host.StepUntil(() => screens.GetUIByName(UIName.GuideUI) == null, 120), "the tip stayed after its tap");

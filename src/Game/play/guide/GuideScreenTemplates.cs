@@ -50,6 +50,7 @@ public static class GuideScreenTemplates
         ui.MaskBtn.TargetGraphic = catcher;
 
         (ui.NoButtonPanel, ui.NoButtonTxt) = Panel(root, "NoButtonPanel", PanelHeight);
+        ui.TapHint = TapHint(ui.NoButtonPanel);
         (ui.WithButtonPanel, ui.WithButtonTxt) = Panel(root, "WithButtonPanel", PanelHeight + 150);
         ui.WithButtonTxt.RectTransform!.AnchoredPosition = new Vector2(0, 60);
         ui.WithButtonOKBtn = UIArt.TextButton(ui.WithButtonPanel, "OKBtn", "OK", ButtonStyle.Primary, new Vector2(300, 120), new Vector2(0, -110));
@@ -97,6 +98,16 @@ public static class GuideScreenTemplates
         text.Wrap = true;
         panel.SetActive(false);
         return (panel, text);
+    }
+
+    /// <summary>"Tap to continue" on a dark pill just under a panel's lower edge, clear of its text.</summary>
+    private static SceneObject TapHint(SceneObject panel)
+    {
+        var hint = UIArt.Node(panel, "TapHint", new Vector2(420, 64), new Vector2(0, -PanelHeight / 2 - PanelShadowDrop - 44));
+        UIArt.Panel(hint, "Back", new Vector2(420, 64), UITheme.ToastFill, 32).RaycastTarget = false;
+        UIArt.Label(hint, "Text", GuideUI.TapToContinue, UITheme.FontSmall, Color.White, new Vector2(400, 60), new Vector2(0, 2), TextAnchor.MiddleCenter, true).RaycastTarget = false;
+        hint.SetActive(false);
+        return hint;
     }
 
     /// <summary>The pointing hand: its fingertip is the object's origin, so placing the object points at the target.</summary>

@@ -25,6 +25,11 @@ public class GuideUI : BaseUI
     public Button MaskBtn = null!;
     public SceneObject NoButtonPanel = null!;
     public Text NoButtonTxt = null!;
+
+    /// <summary>Under the panel of a step that waits for a tap anywhere: says how to go on.</summary>
+    public SceneObject? TapHint;
+
+    public const string TapToContinue = "Tap to continue";
     public SceneObject WithButtonPanel = null!;
     public Text WithButtonTxt = null!;
     public Button WithButtonOKBtn = null!;
@@ -63,6 +68,7 @@ public class GuideUI : BaseUI
         SceneObject.SetActive(true);
         MaskNode.SetActive(false);
         NoButtonPanel.SetActive(false);
+        TapHint?.SetActive(false);
         WithButtonPanel.SetActive(false);
         WithOutButtonPanel.SetActive(false);
         WithArrowPanel.SetActive(false);
@@ -150,6 +156,8 @@ public class GuideUI : BaseUI
         var at = new Vector2(0, -1.5f * h);
         if (type == GuideType.AddStorage && chooseObjs.Count > 0) at = LocalAbove(chooseObjs, -450);
         ShowPanel(NoButtonPanel, NoButtonTxt, row, at);
+        // Nothing on the panel is a button: the line under it says that a tap anywhere goes on.
+        TapHint?.SetActive(true);
     }
 
     private void OnTapToGoOn()

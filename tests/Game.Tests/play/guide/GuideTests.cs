@@ -107,6 +107,8 @@ public sealed class GuideTests : LevelRulesFixture
         Assert.True(Guide.isGuidingByGuideType(GuideType.Tips));
         Assert.Equal(("The tray holds seven.\nPlan ahead.", false, false), (ui.NoButtonTxt.Value, ui.canvasGroup.BlocksRaycasts, ui.MaskNode.ActiveSelf));
         Assert.True(ui.NoButtonPanel.RectTransform!.AnchoredPosition.Y > 0); // near the top, clear of the board
+        Host.Step(2);
+        Assert.DoesNotContain(GuideUI.TapToContinue, DrawnText()); // a tip waits for no tap
         TapMapCell(2, 1);
         Host.Step(5);
         Assert.Single(Board.Game.Selection.Blocks);
@@ -157,6 +159,19 @@ public sealed class GuideTests : LevelRulesFixture
         LeaveLevel();
     }
 
+    /// <summary>Every text drawn in the last frame.</summary>
+    private string DrawnText()
+    {
+        var list = Host.DrawList;
+        var parts = new List<string>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.Kind == Engine.Rendering.DrawKind.Text && c.Text != null) parts.Add(c.Text.Substring(c.TextStart, c.TextLength));
+        }
+        return string.Join(" ", parts);
+    }
+
     /// <summary>The upper edge of the board's top row, in screen pixels from the bottom.</summary>
     private float TopEdgeOfBoard()
     {
@@ -174,6 +189,8 @@ public sealed class GuideTests : LevelRulesFixture
         Assert.Equal(2, ui.chooseObjs.Count); // the empty part and the cell outside the map are skipped
         Assert.All(lifted, p => Assert.All(p.SceneObject.GetComponentsInChildren<Engine.Renderer>(true), r => Assert.Equal(GuideUI.GuideLayer, r.SortingLayerName)));
         Assert.True(ui.MaskNode.ActiveSelf);
+        Host.Step(2);
+        Assert.Contains(GuideUI.TapToContinue, DrawnText()); // the panel has no button: the line says how to go on
 
         TapMapCell(2, 1); // the tap lands on the tutorial's tap area: step 2, and the board took nothing
         Host.Step(5);
