@@ -61,6 +61,9 @@ public static class CoreLinks
         GameTable.IsInit ? GameTable.GetTable<PaidUserCoinMultiplierTable>().GetAllElement() : Array.Empty<PaidUserCoinMultiplierElement>();
 
     /// <summary>The player's save id, told to the remote configuration (data manager); "" before the data manager is linked.</summary>
+    /// <summary>Shows the player a notice with a title and a message, and an OK button that closes it.</summary>
+    public static Action<string, string> ShowNotice = (_, _) => throw NotConnected(nameof(ShowNotice), "GameCtrl.LinkCore");
+
     public static Func<string> PlayerId = () => "";
 
     /// <summary>Who the player is, as the remote configuration is told at every fetch (data manager).</summary>

@@ -104,6 +104,7 @@ public partial class GameCtrl
         CoreLinks.LevelStatInventoryNum = kind => LogicMng.Instance.LevelStatLogic.GetCurLevelStatInfo()?.getItemNum(TrackHelper.ItemKind2ItemType(kind)) ?? 0;
         CoreLinks.AddLoopIndex = () => LogicMng.Instance.LoopLevelLogic.addLoopIndex();
         CoreLinks.UpdateCashDisplay = UIHelp.UpdateLogicCashToDisplay;
+        CoreLinks.ShowNotice = (title, message) => UIHelp.Prompt(message, title, null, "OK");
     }
 
     public void Init()

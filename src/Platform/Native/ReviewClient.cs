@@ -5,6 +5,9 @@ public sealed class ReviewRequest;
 
 public sealed class ReviewException(string errorName) : Exception($"review failed: {errorName}")
 {
+    /// <summary>The desktop's review: the store page it opens instead could not be opened on this machine.</summary>
+    public const string StorePageNotOpened = "StorePageNotOpened";
+
     public string ErrorName { get; } = errorName;
 }
 
@@ -26,7 +29,11 @@ public sealed class DesktopReviewClient : IReviewClient
         {
             StorePages.OpenGPStore("");
         }
-        catch (Exception e) when (e is ArgumentException or SettingsException or System.ComponentModel.Win32Exception)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            throw new ReviewException(ReviewException.StorePageNotOpened);
+        }
+        catch (Exception e) when (e is ArgumentException or SettingsException)
         {
             throw new ReviewException(e.GetType().Name);
         }

@@ -12,18 +12,26 @@ public static partial class StorePages
     public static IUrlOpener Opener { get; set; } = new DesktopUrlOpener();
 
     /// <summary>Opens the Google Play page of the package id, or of this app when the text is empty.</summary>
-    public static void OpenGPStore(string? text) =>
-        Open("Store.Page.GP", string.IsNullOrEmpty(text) ? OwnId("Package.GP") : RequirePackageId(text));
+    public static void OpenGPStore(string? text) => Opener.Open(GPPage(text));
 
-    public static void OpenAmazonStore(string? text) =>
-        Open("Store.Page.Amazon", string.IsNullOrEmpty(text) ? OwnId("Package.Amazon") : RequirePackageId(text));
+    public static void OpenAmazonStore(string? text) => Opener.Open(AmazonPage(text));
 
     /// <summary>Opens the iOS store page of a numeric app id.</summary>
-    public static void OpenAppleStore(string appleAppId)
+    public static void OpenAppleStore(string appleAppId) => Opener.Open(ApplePage(appleAppId));
+
+    /// <summary>The Google Play page of the package id, or of this app when the text is empty.</summary>
+    public static Uri GPPage(string? text) =>
+        PageAddress("Store.Page.GP", string.IsNullOrEmpty(text) ? OwnId("Package.GP") : RequirePackageId(text));
+
+    public static Uri AmazonPage(string? text) =>
+        PageAddress("Store.Page.Amazon", string.IsNullOrEmpty(text) ? OwnId("Package.Amazon") : RequirePackageId(text));
+
+    /// <summary>The iOS store page of a numeric app id.</summary>
+    public static Uri ApplePage(string appleAppId)
     {
         if (!AppleIdPattern().IsMatch(appleAppId ?? ""))
             throw new ArgumentException($"\"{appleAppId}\" is not a numeric store id");
-        Open("Store.Page.Apple", appleAppId!);
+        return PageAddress("Store.Page.Apple", appleAppId!);
     }
 
     /// <summary>The address the page of that id would open; no browser is involved.</summary>
@@ -34,8 +42,6 @@ public static partial class StorePages
             throw new SettingsException($"\"{templateSetting}\" must hold \"{{0}}\" where the app id goes");
         return WebAddress.Parse(template.Replace("{0}", Uri.EscapeDataString(id)));
     }
-
-    private static void Open(string templateSetting, string id) => Opener.Open(PageAddress(templateSetting, id));
 
     private static string OwnId(string setting) => RequirePackageId(AppSettings.Require().Get(setting));
 

@@ -32,6 +32,12 @@ public sealed class CrossPromotionTests : IAsyncLifetime
         public void Open(Uri url) => opened.Add(url);
     }
 
+    /// <summary>A machine without a program that opens web pages.</summary>
+    private sealed class NoOpener : IUrlOpener
+    {
+        public void Open(Uri url) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
     private string Bundles => Path.Combine(_serverFolder, "CrossPromotion", "android");
 
     private static string BundleJson(string title) =>
@@ -142,11 +148,19 @@ public sealed class CrossPromotionTests : IAsyncLifetime
         Assert.Equal("https://play.google.com/store/apps/details?id=com.plomberry.berrysort", Assert.Single(_opened).AbsoluteUri);
         Assert.Single(_records.OfType<CrossPromotionMainClickTrackEvent>());
 
+        // Where the machine cannot open the page, the player is shown its address; the click is recorded all the same.
+        StorePages.Opener = new NoOpener();
+        tile.OnSelect();
+        var notice = Assert.IsType<NoticeUI>(_f.Manager.GetUIByName(UIName.NoticeUI));
+        Assert.Contains("https://play.google.com/store/apps/details?id=com.plomberry.berrysort", notice.ShowMsg.Value);
+        Assert.Equal(2, _records.OfType<CrossPromotionMainClickTrackEvent>().Count());
+        StorePages.Opener = new RecordingOpener(_opened);
+
         // an app without an id in the running store opens nothing and sends no record
         tile.appInfo = cp.basicInfo.appInfos[1];
         tile.OnSelect();
         Assert.Single(_opened);
-        Assert.Single(_records.OfType<CrossPromotionMainClickTrackEvent>());
+        Assert.Equal(2, _records.OfType<CrossPromotionMainClickTrackEvent>().Count());
 
         // a bundle on the device is never fetched again, even when the server has new content under its name
         var kept = File.ReadAllText(Path.Combine(Folder, "berry_main"));

@@ -84,6 +84,34 @@ public sealed class NativeUtilTests : IDisposable
     }
 
     [Fact]
+    public async Task TheDesktopReviewWithoutAnOpenerTellsWhereTheStorePageIs()
+    {
+        StorePages.Opener = new ThrowingOpener();
+        NativeUtil._reviewManager = new DesktopReviewClient();
+        OutsidePage.Reset();
+        var previousNotice = CoreLinks.ShowNotice;
+        var notices = new List<string>();
+        CoreLinks.ShowNotice = (title, message) => notices.Add(title + ": " + message);
+        try
+        {
+            await NativeUtil.GPRate();
+            var page = StorePages.GPPage("").AbsoluteUri;
+            Assert.Contains(page, Assert.Single(notices));
+            Assert.True(_log.Contains(page + " cannot be opened"));
+        }
+        finally
+        {
+            CoreLinks.ShowNotice = previousNotice;
+            OutsidePage.Reset();
+        }
+    }
+
+    private sealed class ThrowingOpener : IUrlOpener
+    {
+        public void Open(Uri url) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
+    [Fact]
     public async Task FailedReviewStepsAreLoggedNotThrown()
     {
         NativeUtil._reviewManager = new FakeReview(prepareFails: true, launchFails: false);

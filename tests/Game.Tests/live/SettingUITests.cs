@@ -37,6 +37,11 @@ public sealed class SettingUITests : IDisposable
         _f.Dispose();
     }
 
+    private sealed class NoOpener : IUrlOpener
+    {
+        public void Open(Uri url) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
     private static SettingData Stored => DataMng.Instance.SettingData;
 
     private SettingUI Open()
@@ -125,5 +130,41 @@ public sealed class SettingUITests : IDisposable
             Assert.Equal(new Uri(AppSettings.Current.Get("Url.Privacy")), _opened[1]);
         }
         finally { Util.EditorIapProvider = provider; }
+    }
+
+    [Fact]
+    public void Without_an_opener_on_the_machine_contact_us_and_the_privacy_policy_show_where_to_go_and_log_it_once()
+    {
+        var log = new Engine.MemoryLogSink();
+        var previousSink = Engine.Log.Sink;
+        Engine.Log.Sink = log;
+        SettingUI.LinkOpener = new NoOpener();
+        OutsidePage.Reset();
+        try
+        {
+            var ui = Open();
+            var email = AppSettings.Current!.Get("Contact.Email");
+            for (int press = 0; press < 2; press++)
+            {
+                _f.Host.Click(ui.contactUsBtn.SceneObject);
+                _f.Host.Step(20);
+                var notice = Assert.IsType<NoticeUI>(_f.Manager.GetUIByName(UIName.NoticeUI));
+                Assert.Contains("Write to us at:\n" + email, notice.ShowMsg.Value);
+                Assert.DoesNotContain("subject=", notice.ShowMsg.Value);
+                _f.Host.Click(notice.OkBtn.SceneObject);
+                _f.Host.Step(30);
+            }
+            Assert.Single(log.Lines, e => e.Message.Contains("cannot be opened") && e.Message.Contains(email));
+
+            _f.Host.Click(ui.SceneObject.Find("Window/Body/VersionPrivacy/PrivacyPolicyBtn")!);
+            _f.Host.Step(20);
+            var page = Assert.IsType<NoticeUI>(_f.Manager.GetUIByName(UIName.NoticeUI));
+            Assert.Contains(AppSettings.Current.Get("Url.Privacy"), page.ShowMsg.Value);
+        }
+        finally
+        {
+            Engine.Log.Sink = previousSink;
+            OutsidePage.Reset();
+        }
     }
 }

@@ -10,9 +10,11 @@ public static class NativeUtil
     public static ReviewRequest? _playReviewInfo;
 
     /// <summary>Opens the Google Play page of another app, or of this app for an empty text.</summary>
-    public static void OpenGPStore(string text) => StorePages.OpenGPStore(text);
+    /// <summary>Opens the Google Play page of another app, or of this app for an empty text; where the machine cannot
+    /// open it the player is shown its address.</summary>
+    public static void OpenGPStore(string text) => OutsidePage.Open(StorePages.GPPage(text), StorePages.Opener, "NativeUtil OpenGPStore");
 
-    public static void OpenAmazonStore(string text) => StorePages.OpenAmazonStore(text);
+    public static void OpenAmazonStore(string text) => OutsidePage.Open(StorePages.AmazonPage(text), StorePages.Opener, "NativeUtil OpenAmazonStore");
 
     public static void showAppStoreByIdString(string id)
     {
@@ -30,7 +32,7 @@ public static class NativeUtil
             case IapProvider.Apple:
                 try
                 {
-                    StorePages.OpenAppleStore(appleAppId);
+                    OutsidePage.Open(StorePages.ApplePage(appleAppId), StorePages.Opener, "NativeUtil GoToStore");
                 }
                 catch (Exception e)
                 {
@@ -82,6 +84,8 @@ public static class NativeUtil
         catch (ReviewException e)
         {
             Log.Error("GP _reviewManager.LaunchReviewFlow Fail: " + e.ErrorName);
+            // The desktop's review is the store page: the player is told where it is.
+            if (e.ErrorName == ReviewException.StorePageNotOpened) OutsidePage.CannotOpen(StorePages.GPPage(""), "NativeUtil GPRate", e.ErrorName);
         }
         finally
         {

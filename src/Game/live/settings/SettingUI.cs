@@ -99,14 +99,15 @@ public class SettingUI : BaseUI
         SendMail();
     }
 
-    /// <summary>Opens a support mail prefilled with what the support team needs to find the player.</summary>
+    /// <summary>Opens a support mail prefilled with what the support team needs to find the player; where no mail
+    /// program can be opened the player is shown the address to write to.</summary>
     public static void SendMail()
     {
         try
         {
-            LinkOpener.Open(SupportMailLink());
+            OutsidePage.Open(SupportMailLink(), LinkOpener, "SettingUI-->SendMail");
         }
-        catch (Exception e) when (e is ArgumentException or UriFormatException or System.ComponentModel.Win32Exception or InvalidOperationException or SettingsException)
+        catch (Exception e) when (e is ArgumentException or UriFormatException or SettingsException)
         {
             Log.Error("SettingUI-->SendMail " + e.Message);
         }

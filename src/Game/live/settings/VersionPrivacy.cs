@@ -22,9 +22,9 @@ public class VersionPrivacy : Component
     {
         try
         {
-            SettingUI.LinkOpener.Open(WebAddress.Parse(AppConfig.PrivacyUrl));
+            OutsidePage.Open(WebAddress.Parse(AppConfig.PrivacyUrl), SettingUI.LinkOpener, "VersionPrivacy-->OpenPrivacy");
         }
-        catch (Exception e) when (e is ArgumentException or System.ComponentModel.Win32Exception or InvalidOperationException or SettingsException)
+        catch (Exception e) when (e is ArgumentException or SettingsException)
         {
             Log.Error("VersionPrivacy-->OpenPrivacy " + e.Message);
         }
