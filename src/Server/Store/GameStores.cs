@@ -37,6 +37,6 @@ public static class GameStores
     public static SqlGameStore PostgreSql(string connectionString)
     {
         var dataSource = NpgsqlDataSource.Create(connectionString);
-        return new SqlGameStore(() => dataSource.CreateConnection(), SqlDialect.PostgreSql, oneWriterAtATime: false);
+        return new SqlGameStore(() => dataSource.CreateConnection(), SqlDialect.PostgreSql, oneWriterAtATime: false, source: dataSource);
     }
 }

@@ -20,9 +20,13 @@ public sealed class SqlGameStore : IGameStore
 
     public SqlDialect Dialect => _dialect;
 
-    public SqlGameStore(Func<DbConnection> connect, SqlDialect dialect, bool oneWriterAtATime, Func<DbConnection, Task>? onOpen = null)
+    // what the connections come from, closed with the store (its pooled connections with it)
+    private readonly IAsyncDisposable? _source;
+
+    public SqlGameStore(Func<DbConnection> connect, SqlDialect dialect, bool oneWriterAtATime, Func<DbConnection, Task>? onOpen = null, IAsyncDisposable? source = null)
     {
         _connect = connect;
+        _source = source;
         _dialect = dialect;
         _onOpen = onOpen;
         _writeGate = oneWriterAtATime ? new SemaphoreSlim(1, 1) : null;
@@ -383,5 +387,6 @@ public sealed class SqlGameStore : IGameStore
             await _proofWriter!;
         }
         _writeGate?.Dispose();
+        if (_source != null) await _source.DisposeAsync();
     }
 }
