@@ -318,7 +318,8 @@ public partial class LeagueRankLogic
         updateStatus();
     }
 
-    /// <summary>The own row shows the profile's name and avatar again (after the player edited them).</summary>
+    /// <summary>The own row shows the profile's name and avatar again (after the player edited them); a member
+    /// who showed the name the player took now shows another.</summary>
     public void refreshSelfNickNameAndAvatarIndex()
     {
         var mine = rankData.RankList.Find(r => r.isSelf);
@@ -327,6 +328,7 @@ public partial class LeagueRankLogic
             var avatars = LogicMng.Instance.AvatarLogic;
             mine.PlayerName = avatars.getAvatarName();
             mine.AvatarImageIndex = avatars.getAvatarIndex();
+            DistinctNames(rankData.RankList);
         }
         rankData.Save();
     }

@@ -57,6 +57,11 @@ public sealed class LeagueGroupTests : EconomyFixture
         League.GetRankList(rows);
         Assert.Equal(renamed, (At(27).PlayerName, At(40).PlayerName));
 
+        // The player takes a name a member shows: the member shows another at once.
+        LogicMng.Instance.AvatarLogic.ChangeNickNameAndAvatarIndex(At(3).PlayerName, 2);
+        League.refreshSelfNickNameAndAvatarIndex();
+        Assert.Equal(50, Names().Distinct().Count());
+
         // With every table name in use, a free one is made with a number.
         var table = GameTable.GetTable<NickNameTable>().GetAllElement().Select(r => r.NickName);
         var taken = new HashSet<string>(table, StringComparer.OrdinalIgnoreCase);
