@@ -124,6 +124,7 @@ public sealed class WinStreakTests : LevelRulesFixture
         Player.WinContinuityLevel = 2;
         badge.Init(); // still locked: the badge stays as it was built
         Assert.Equal(("0/3", 0f), (badge.progressText.Value, badge.maskTrans.SizeDelta.X));
+        Assert.Equal([true, false, false, false], badge.crowns.Select(c => c.ActiveSelf));
 
         GameConfig.WinContinuity.UnlockLevel = 20;
         foreach (var (streak, width) in new[] { (0, 0f), (1, 120f), (3, 360f), (2, 240f) })

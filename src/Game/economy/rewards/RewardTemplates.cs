@@ -68,7 +68,7 @@ public static class RewardTemplates
         burst.StartSizeMax = 34f;
         burst.EndSizeFactor = 0.3f;
         burst.StartColor = UITheme.Coin;
-        burst.EndColor = Color.White.WithAlpha(0f);
+        burst.EndColor = Color.Lerp(UITheme.Coin, Color.White, 0.6f).WithAlpha(0f);
         burst.Bursts.Add((0f, 12));
         burst.MaxParticles = 12;
         root.AddComponent<UIParticles>();

@@ -43,7 +43,11 @@ public class WinContinuityWidget : Component
         var root = UIArt.Node(parent, name, new Vector2(640, 160), offset);
         var widget = root.AddComponent<WinContinuityWidget>();
         var crowns = new SceneObject[GameConfig.WinContinuity.MaxWinLevel + 1];
-        for (var i = 0; i < crowns.Length; i++) crowns[i] = LevelWidgetTemplates.Crown(root, "Crown" + i, 130, i, new Vector2(-240, 0));
+        for (var i = 0; i < crowns.Length; i++)
+        {
+            crowns[i] = LevelWidgetTemplates.Crown(root, "Crown" + i, 130, i, new Vector2(-240, 0));
+            crowns[i].SetActive(i == 0);
+        }
         widget.crowns = crowns;
         var bar = UIArt.Node(root, "Bar", new Vector2(widget.width, 44), new Vector2(10, -10));
         var bg = UIArt.Panel(bar, "Bg", new Vector2(widget.width, 44), UITheme.PanelInner, 22, default, UITheme.PanelBorder);
