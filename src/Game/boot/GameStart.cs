@@ -327,8 +327,9 @@ public class GameStart : Component
 
     /// <summary>
     /// Restarts the game in place after the saves were replaced: the named persistent objects go, both buses
-    /// are emptied, and the start scene loads again, whose start-up runs anew. The data manager, the logic
-    /// registry and this class's static flags live on.
+    /// are emptied, the logic registry is let go, and the start scene loads again, whose start-up runs anew and
+    /// sets everything up as a start does. The data manager (holding the restored saves) and this class's
+    /// static flags live on.
     /// </summary>
     public void restartApp()
     {
@@ -337,6 +338,9 @@ public class GameStart : Component
             foreach (var root in scene.Roots.ToList())
                 if (RestartDestroyedRoots.Contains(root.Name)) SceneObject.Destroy(root);
         GameReset.Buses();
+        // New logic objects, as in a new process: the old ones hold the replaced saves and what they learnt
+        // from them (the league's windows, set-ups already done), which the new start-up would take as its own.
+        LogicMng.Restart();
         SceneManager.LoadScene(StartScene.Name);
     }
 }

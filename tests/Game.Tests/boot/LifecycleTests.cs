@@ -1,3 +1,6 @@
+using Platform;
+using Plomberry.Server;
+using Quorvane;
 using Quorvane.EventManager;
 using Quorvane.Track;
 
@@ -158,6 +161,73 @@ public class LifecycleTests
         Window(run).Focused = (false);
         run.Host.Step();
         Assert.Equal(1, backgrounds);
+    }
+
+    [Fact]
+    public void After_a_cloud_load_the_in_place_restart_sets_the_league_up_again_as_a_start_does()
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("restart-server-").FullName;
+        var savedSettings = AppSettings.Current;
+        var game = AppSettings.LoadBesideApp();
+        var server = Blocking(() => GameServer.StartAsync(ServerSettings.From(ServerSettings.LoadBesideApp().With(
+            (ServerSettings.DataFolderSetting, serverFolder), (ServerSettings.PortSetting, "0"), ("Keys.Network", game.Get("Keys.Network")))), _ => { }));
+        AppSettings.Current = game.With(("Server.Release", server.BaseUrl), ("Server.Test", server.BaseUrl), (HttpTransport.TrustStoreSetting, server.TrustFile));
+        HttpTransport.Reset();
+        GameNetwork.Reset();
+        UIUtil2.IsReachable = () => true;
+        try
+        {
+            using var run = new BootFixture(spy: false);
+            run.BootTo(UIName.MainUI);
+            var player = DataMng.Instance.PlayerData;
+            player.Level = GameConfig.RankActivity.OpenLevel;
+            player.Save();
+            LogicMng.Instance.GActivityManagerLogic.InitActivityInfo();
+            RealTimeUntil(run, LeagueShown, "the league icon before the load");
+
+            // The cloud load: the saves replaced, then the game restarted in place.
+            Assert.True(DataMng.Instance.SetAllData(DataMng.Instance.GetAllData()));
+            var oldStart = GameStart.instance!;
+            oldStart.restartApp();
+            run.StepUntil(() => GameStart.instance != oldStart && GameStart.instance?.CurrentStep == "" && run.TopScreen == UIName.MainUI,
+                "the main screen of the new start-up");
+            RealTimeUntil(run, LeagueShown, "the league icon after the load");
+            Assert.Same(DataMng.Instance.LeagueRankData, LogicMng.Instance.LeagueRankLogic.GetCurrentRankData());
+        }
+        finally
+        {
+            UIUtil2.IsReachable = Util.IsInternetReachable;
+            GameNetwork.Reset();
+            Blocking(async () =>
+            {
+                await server.DisposeAsync();
+                return true;
+            });
+            AppSettings.Current = savedSettings;
+            HttpTransport.Reset();
+            Directory.Delete(serverFolder, true);
+        }
+    }
+
+    /// <summary>Frames on the real clock until the condition holds: the game server answers in real time.</summary>
+    private static void RealTimeUntil(BootFixture run, Func<bool> condition, string what)
+    {
+        for (var end = DateTime.UtcNow.AddSeconds(15); DateTime.UtcNow < end; Thread.Sleep(5))
+        {
+            run.Host.Step(1f / 30f);
+            if (condition()) return;
+        }
+        throw new Xunit.Sdk.XunitException("not reached within 15 s: " + what);
+    }
+
+    private static T Blocking<T>(Func<Task<T>> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    private static bool LeagueShown()
+    {
+        var league = LogicMng.Instance.LeagueRankLogic;
+        var icon = (BootFixture.Screens.GetUIByName(UIName.MainUI) as MainUI)?.mainPage.leagueIconWidget;
+        if (icon != null && league.IsStatusShow()) icon.initView();
+        return league.IsStatusShow() && icon?.SceneObject.Transform.LocalScale == System.Numerics.Vector2.One;
     }
 
     /// <summary>The headless window, whose focus and minimised state the host reads every frame.</summary>
