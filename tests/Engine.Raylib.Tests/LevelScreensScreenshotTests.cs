@@ -298,6 +298,7 @@ public class LevelScreensScreenshotTests
             var ctrl = GameCtrl.Instance;
             ctrl.startPuzzle();
             Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            LogicMng.Instance.GoldenPassLogic.activity.status = GActivityStatus.Go; // the pass is sold while a cycle runs
             ctrl.lastChanceSlot();
             Settle(host, screens, UIName.OutOfUI);
             var offer = (OutOfUI)screens.GetUIByName(UIName.OutOfUI)!;
