@@ -15,8 +15,10 @@ public sealed class SqlGameStore : IGameStore
     private readonly SqlDialect _dialect;
     private readonly Func<DbConnection, Task>? _onOpen;
 
-    // SQLite takes one writer at a time; queueing writers here spares them the database's busy retries.
-    private readonly SemaphoreSlim? _writeGate;
+    // SQLite takes one writer at a time: the writes queue here for one writer of ours (sparing them the database's
+    // busy retries), which commits those that wait together in one transaction.
+    private readonly Channel<PendingWrite>? _writeQueue;
+    private readonly Task? _writer;
 
     public SqlDialect Dialect => _dialect;
 
@@ -29,7 +31,11 @@ public sealed class SqlGameStore : IGameStore
         _source = source;
         _dialect = dialect;
         _onOpen = onOpen;
-        _writeGate = oneWriterAtATime ? new SemaphoreSlim(1, 1) : null;
+        if (oneWriterAtATime)
+        {
+            _writeQueue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+            _writer = Task.Run(WriteAll);
+        }
     }
 
     public async Task CreateSchema()
@@ -68,58 +74,10 @@ public sealed class SqlGameStore : IGameStore
     private const int PruneEvery = 1024;
     private int _proofsSincePrune;
 
-    private sealed record PendingProof(string Kind, string Id, string PublicKey, string Nonce, long ProofTime, long Now, long PruneBefore)
-    {
-        public readonly TaskCompletionSource<ProofOutcome> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    }
+    private sealed record PendingProof(string Kind, string Id, string PublicKey, string Nonce, long ProofTime, long Now, long PruneBefore);
 
-    private readonly object _proofGate = new();
-    private Channel<PendingProof>? _proofQueue;
-    private Task? _proofWriter;
-    private const int ProofBatch = 256;
-
-    public Task<ProofOutcome> AcceptProof(string kind, string id, string publicKey, string nonce, long proofTime, long now, long pruneBefore)
-    {
-        if (_writeGate == null) return Write((c, tx) => AcceptProof(c, tx, new PendingProof(kind, id, publicKey, nonce, proofTime, now, pruneBefore)));
-        // With one writer at a time, every request's proof would wait for a transaction of its own: the proofs that
-        // arrive together are checked in one transaction instead, each with its own outcome.
-        var pending = new PendingProof(kind, id, publicKey, nonce, proofTime, now, pruneBefore);
-        lock (_proofGate)
-        {
-            if (_proofQueue == null)
-            {
-                _proofQueue = Channel.CreateUnbounded<PendingProof>(new UnboundedChannelOptions { SingleReader = true });
-                _proofWriter = Task.Run(WriteProofs);
-            }
-        }
-        if (!_proofQueue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqlGameStore));
-        return pending.Done.Task;
-    }
-
-    private async Task WriteProofs()
-    {
-        var reader = _proofQueue!.Reader;
-        var batch = new List<PendingProof>(ProofBatch);
-        while (await reader.WaitToReadAsync())
-        {
-            batch.Clear();
-            while (batch.Count < ProofBatch && reader.TryRead(out var next)) batch.Add(next);
-            try
-            {
-                var outcomes = await Write<ProofOutcome[]>(async (c, tx) =>
-                {
-                    var result = new ProofOutcome[batch.Count];
-                    for (var i = 0; i < batch.Count; i++) result[i] = await AcceptProof(c, tx, batch[i]);
-                    return result;
-                });
-                for (var i = 0; i < batch.Count; i++) batch[i].Done.SetResult(outcomes[i]);
-            }
-            catch (Exception e)
-            {
-                foreach (var p in batch) p.Done.TrySetException(e);
-            }
-        }
-    }
+    public Task<ProofOutcome> AcceptProof(string kind, string id, string publicKey, string nonce, long proofTime, long now, long pruneBefore) =>
+        Write((c, tx) => AcceptProof(c, tx, new PendingProof(kind, id, publicKey, nonce, proofTime, now, pruneBefore)));
 
     private async Task<ProofOutcome> AcceptProof(DbConnection c, DbTransaction tx, PendingProof p)
     {
@@ -343,18 +301,71 @@ public sealed class SqlGameStore : IGameStore
 
     private async Task<T> Write<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
-        if (_writeGate != null) await _writeGate.WaitAsync();
-        try
+        if (_writeQueue != null)
         {
-            await using var c = await Open();
-            await using var tx = await c.BeginTransactionAsync();
-            var result = await work(c, tx);
-            await tx.CommitAsync();
-            return result;
+            var pending = new PendingWrite(async (c, tx) => await work(c, tx));
+            if (!_writeQueue.Writer.TryWrite(pending)) throw new ObjectDisposedException(nameof(SqlGameStore));
+            return (T)(await pending.Done.Task)!;
         }
-        finally
+        await using var connection = await Open();
+        await using var transaction = await connection.BeginTransactionAsync();
+        var result = await work(connection, transaction);
+        await transaction.CommitAsync();
+        return result;
+    }
+
+    private sealed record PendingWrite(Func<DbConnection, DbTransaction, Task<object?>> Work)
+    {
+        public readonly TaskCompletionSource<object?> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    private const int WriteBatch = 256;
+
+    /// <summary>
+    /// The one writer of a store that takes one at a time (SQLite): the writes that wait together run in one
+    /// transaction, each inside a savepoint of its own, so a write that fails is undone alone and the others keep
+    /// theirs. Each caller hears of its write only once the transaction is committed.
+    /// </summary>
+    private async Task WriteAll()
+    {
+        var reader = _writeQueue!.Reader;
+        var batch = new List<PendingWrite>(WriteBatch);
+        var outcomes = new List<(object? Result, Exception? Error)>(WriteBatch);
+        while (await reader.WaitToReadAsync())
         {
-            _writeGate?.Release();
+            batch.Clear();
+            outcomes.Clear();
+            while (batch.Count < WriteBatch && reader.TryRead(out var next)) batch.Add(next);
+            try
+            {
+                await using var connection = await Open();
+                await using var transaction = await connection.BeginTransactionAsync();
+                foreach (var write in batch)
+                {
+                    await transaction.SaveAsync("w");
+                    try
+                    {
+                        var result = await write.Work(connection, transaction);
+                        await transaction.ReleaseAsync("w");
+                        outcomes.Add((result, null));
+                    }
+                    catch (Exception e)
+                    {
+                        await transaction.RollbackAsync("w");
+                        await transaction.ReleaseAsync("w");
+                        outcomes.Add((null, e));
+                    }
+                }
+                await transaction.CommitAsync();
+            }
+            catch (Exception e)
+            {
+                foreach (var write in batch) write.Done.TrySetException(e);
+                continue;
+            }
+            for (var i = 0; i < batch.Count; i++)
+                if (outcomes[i].Error is { } error) batch[i].Done.TrySetException(error);
+                else batch[i].Done.TrySetResult(outcomes[i].Result);
         }
     }
 
@@ -381,12 +392,11 @@ public sealed class SqlGameStore : IGameStore
 
     public async ValueTask DisposeAsync()
     {
-        if (_proofQueue != null)
+        if (_writeQueue != null)
         {
-            _proofQueue.Writer.TryComplete();
-            await _proofWriter!;
+            _writeQueue.Writer.TryComplete();
+            await _writer!;
         }
-        _writeGate?.Dispose();
         if (_source != null) await _source.DisposeAsync();
     }
 }
