@@ -82,6 +82,17 @@ public sealed class SqlGameStore : IGameStore
     private async Task<ProofOutcome> AcceptProof(DbConnection c, DbTransaction tx, PendingProof p)
     {
         var (kind, id, publicKey, nonce, proofTime, now, pruneBefore) = (p.Kind, p.Id, p.PublicKey, p.Nonce, p.ProofTime, p.Now, p.PruneBefore);
+        // the usual case in one statement: the id is bound to this key and the nonce is new
+        await using (var spend = Command(c, tx, "INSERT INTO proof_nonce (nonce, proof_time) SELECT @nonce, @time WHERE EXISTS " +
+            "(SELECT 1 FROM proof_key WHERE kind = @kind AND id = @id AND public_key = @key) ON CONFLICT (nonce) DO NOTHING",
+            ("nonce", nonce), ("time", proofTime), ("kind", kind), ("id", id), ("key", publicKey)))
+        {
+            if (await spend.ExecuteNonQueryAsync() == 1)
+            {
+                await PruneNow(c, tx, pruneBefore);
+                return ProofOutcome.Accepted;
+            }
+        }
         var bound = await BoundKey(c, tx, kind, id);
         if (bound == null)
         {
@@ -117,10 +128,15 @@ public sealed class SqlGameStore : IGameStore
         return await cmd.ExecuteScalarAsync() as string;
     }
 
-    private async Task<bool> SpendNonce(DbConnection c, DbTransaction tx, string nonce, long proofTime, long pruneBefore)
+    private async Task PruneNow(DbConnection c, DbTransaction tx, long pruneBefore)
     {
         if (Interlocked.Increment(ref _proofsSincePrune) % PruneEvery == 0)
             await Execute(c, tx, "DELETE FROM proof_nonce WHERE proof_time < @before", ("before", pruneBefore));
+    }
+
+    private async Task<bool> SpendNonce(DbConnection c, DbTransaction tx, string nonce, long proofTime, long pruneBefore)
+    {
+        await PruneNow(c, tx, pruneBefore);
         await using var insert = Command(c, tx, "INSERT INTO proof_nonce (nonce, proof_time) VALUES (@nonce, @time) ON CONFLICT (nonce) DO NOTHING", ("nonce", nonce), ("time", proofTime));
         return await insert.ExecuteNonQueryAsync() == 1;
     }
