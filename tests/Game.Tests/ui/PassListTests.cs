@@ -15,34 +15,12 @@ public sealed class PassListTests : IDisposable
 
     public PassListTests()
     {
-        var canvas = Canvas.Create("PassList", 500).SceneObject;
-        canvas.SetActive(false);
-        var viewport = UIArt.Node(canvas, "Viewport", new Vector2(800, 600)); // exactly six rows
-        viewport.AddComponent<Image>();
-        viewport.AddComponent<RectMask2D>();
-        _scroll = viewport.AddComponent<ScrollRect>();
-        var content = SceneObject.CreateUI("Content", viewport);
-        content.RectTransform!.AnchorMin = new Vector2(0, 1);
-        content.RectTransform.AnchorMax = new Vector2(1, 1);
-        content.RectTransform.Pivot = new Vector2(0.5f, 1);
-        content.RectTransform.SizeDelta = Vector2.Zero;
-        _scroll.Content = content.RectTransform;
-        _list = viewport.AddComponent<PassUIScrollView>();
-        _list.ScrollRect = _scroll;
-        _list.ExtraItemCount = 2;
-        _list.headSpace = Head;
-        _list.tailSpace = 60;
-        _list.Item = Row(canvas);
-        _list.Item.SceneObject.SetActive(false);
-        _list.ItemBuilder = () => Row(null).SceneObject;
-        canvas.SetActive(true);
-    }
-
-    private static RowView Row(SceneObject? parent)
-    {
-        var row = SceneObject.CreateUI("Row", parent);
-        row.RectTransform!.SizeDelta = new Vector2(800, 100);
-        return row.AddComponent<RowView>();
+        _list = TestList.Build<PassUIScrollView>("PassList", new Vector2(800, 600), out _scroll, list => // exactly six rows
+        {
+            list.ExtraItemCount = 2;
+            list.headSpace = Head;
+            list.tailSpace = 60;
+        });
     }
 
     public void Dispose() => _f.Dispose();

@@ -21,6 +21,45 @@ public sealed class RowView : SVItem
     }
 }
 
+/// <summary>
+/// A vertical list under test: a canvas, a masked viewport of the given size, a top-anchored content, and the list
+/// with its hidden row template and row builder (rows of 800 x 100). <paramref name="configure"/> sets the list up
+/// before the canvas turns on.
+/// </summary>
+public static class TestList
+{
+    public static T Build<T>(string name, Vector2 viewportSize, out ScrollRect scroll, Action<T>? configure = null) where T : UIScrollView, new()
+    {
+        var canvas = Canvas.Create(name, 500).SceneObject;
+        canvas.SetActive(false);
+        var viewport = UIArt.Node(canvas, "Viewport", viewportSize);
+        viewport.AddComponent<Image>();
+        viewport.AddComponent<RectMask2D>();
+        scroll = viewport.AddComponent<ScrollRect>();
+        var content = SceneObject.CreateUI("Content", viewport);
+        content.RectTransform!.AnchorMin = new Vector2(0, 1);
+        content.RectTransform.AnchorMax = new Vector2(1, 1);
+        content.RectTransform.Pivot = new Vector2(0.5f, 1);
+        content.RectTransform.SizeDelta = Vector2.Zero;
+        scroll.Content = content.RectTransform;
+        var list = viewport.AddComponent<T>();
+        list.ScrollRect = scroll;
+        configure?.Invoke(list);
+        list.Item = Row(canvas);
+        list.Item.SceneObject.SetActive(false);
+        list.ItemBuilder = () => Row(null).SceneObject;
+        canvas.SetActive(true);
+        return list;
+    }
+
+    private static RowView Row(SceneObject? parent)
+    {
+        var row = SceneObject.CreateUI("Row", parent);
+        row.RectTransform!.SizeDelta = new Vector2(800, 100);
+        return row.AddComponent<RowView>();
+    }
+}
+
 [Collection(ScreenCollection.Name)]
 public sealed class UIScrollViewTests : IDisposable
 {
@@ -30,32 +69,7 @@ public sealed class UIScrollViewTests : IDisposable
 
     public UIScrollViewTests()
     {
-        var canvas = Canvas.Create("Lists", 500).SceneObject;
-        canvas.SetActive(false);
-        var viewport = UIArt.Node(canvas, "Viewport", new Vector2(800, 500));
-        viewport.AddComponent<Image>();
-        viewport.AddComponent<RectMask2D>();
-        _scroll = viewport.AddComponent<ScrollRect>();
-        var content = SceneObject.CreateUI("Content", viewport);
-        content.RectTransform!.AnchorMin = new Vector2(0, 1);
-        content.RectTransform.AnchorMax = new Vector2(1, 1);
-        content.RectTransform.Pivot = new Vector2(0.5f, 1);
-        content.RectTransform.SizeDelta = Vector2.Zero;
-        _scroll.Content = content.RectTransform;
-        _list = viewport.AddComponent<UIScrollView>();
-        _list.ScrollRect = _scroll;
-        _list.ExtraItemCount = 1;
-        _list.Item = BuildRow(canvas);
-        _list.Item.SceneObject.SetActive(false);
-        _list.ItemBuilder = () => BuildRow(null).SceneObject;
-        canvas.SetActive(true);
-    }
-
-    private static RowView BuildRow(SceneObject? parent)
-    {
-        var row = SceneObject.CreateUI("Row", parent);
-        row.RectTransform!.SizeDelta = new Vector2(800, 100);
-        return row.AddComponent<RowView>();
+        _list = TestList.Build<UIScrollView>("Lists", new Vector2(800, 500), out _scroll, list => list.ExtraItemCount = 1);
     }
 
     public void Dispose() => _f.Dispose();
