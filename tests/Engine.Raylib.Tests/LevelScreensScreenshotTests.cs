@@ -25,6 +25,18 @@ public class LevelScreensScreenshotTests
     private static void Settle(GameHost host, UIManager screens, string name) =>
         Assert.True(host.StepUntil(() => screens.GetUIByName(name) is { canClick: true, IsClosing: false }, 120), name + " did not open");
 
+    /// <summary>Starts the level with lives to spare and waits until the board takes taps.</summary>
+    private static GameCtrl StartLevel(GameHost host, int level)
+    {
+        var player = DataMng.Instance.PlayerData;
+        player.Level = level;
+        player.addUnlimitedLifeTime(60);
+        var ctrl = GameCtrl.Instance;
+        ctrl.startPuzzle();
+        Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+        return ctrl;
+    }
+
     [Fact]
     public void Boosters_from_the_bar_then_pause_and_quit()
     {
@@ -114,12 +126,7 @@ public class LevelScreensScreenshotTests
     {
         Run("Plomberry sub-level slide", (host, screens) =>
         {
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 22;
-            player.addUnlimitedLifeTime(60);
-            var ctrl = GameCtrl.Instance;
-            ctrl.startPuzzle();
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var ctrl = StartLevel(host, 22);
             var game = (GameUI)screens.GetUIByName(UIName.GameUI)!;
             var board = MapManager.Instance!;
             for (int guard = 0; guard < 600 && board.GetSubLevel() == 0; guard++)
@@ -172,12 +179,7 @@ public class LevelScreensScreenshotTests
     {
         Run("Plomberry second board", (host, screens) =>
         {
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 11;
-            player.addUnlimitedLifeTime(60);
-            var ctrl = GameCtrl.Instance;
-            ctrl.startPuzzle();
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var ctrl = StartLevel(host, 11);
             var board = MapManager.Instance!;
             for (int guard = 0; guard < 600 && board.GetSubLevel() == 0; guard++)
             {
@@ -222,12 +224,7 @@ public class LevelScreensScreenshotTests
     {
         Run("Plomberry level clear", (host, screens) =>
         {
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 10;
-            player.addUnlimitedLifeTime(60);
-            var ctrl = GameCtrl.Instance;
-            ctrl.startPuzzle();
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var ctrl = StartLevel(host, 10);
             var board = MapManager.Instance!;
             for (int guard = 0; guard < 900 && screens.GetUIByName(UIName.LevelClearUI) == null; guard++)
             {
@@ -258,12 +255,7 @@ public class LevelScreensScreenshotTests
     {
         Run("Plomberry give up", (host, screens) =>
         {
-            var player = DataMng.Instance.PlayerData;
-            player.Level = 6;
-            player.addUnlimitedLifeTime(60);
-            var ctrl = GameCtrl.Instance;
-            ctrl.startPuzzle();
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var ctrl = StartLevel(host, 6);
             ctrl.lastChanceSlot();
             Settle(host, screens, UIName.OutOfUI);
             var offer = (OutOfUI)screens.GetUIByName(UIName.OutOfUI)!;
@@ -292,12 +284,7 @@ public class LevelScreensScreenshotTests
     {
         Run("Plomberry out of space", (host, screens) =>
         {
-            var player = DataMng.Instance.PlayerData;
-            player.Level = GameConfig.GoldenPass.UnlockLevel;
-            player.addUnlimitedLifeTime(60);
-            var ctrl = GameCtrl.Instance;
-            ctrl.startPuzzle();
-            Assert.True(host.StepUntil(() => ctrl.isGamingTouch, 200), "play never began");
+            var ctrl = StartLevel(host, GameConfig.GoldenPass.UnlockLevel);
             LogicMng.Instance.GoldenPassLogic.activity.status = GActivityStatus.Go; // the pass is sold while a cycle runs
             ctrl.lastChanceSlot();
             Settle(host, screens, UIName.OutOfUI);
